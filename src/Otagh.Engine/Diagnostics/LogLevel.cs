@@ -1,0 +1,7 @@
+namespace Otagh.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

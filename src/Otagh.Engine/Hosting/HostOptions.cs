@@ -1,0 +1,36 @@
+using System.Reflection;
+using Otagh.Engine.Core;
+using Otagh.Engine.Scenes;
+
+namespace Otagh.Engine.Hosting;
+
+/// <summary>How to set up a host: where the data lives, which scenes exist and which one opens first.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The data directory; null resolves it as <see cref="Storage.DataDirectory"/> does.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Keep the key-value store in memory only (no data directory is touched for it).</summary>
+    public bool InMemoryStore { get; init; }
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
+
+    /// <summary>The scene a normal start opens.</summary>
+    public string? BootScene { get; init; }
+
+    /// <summary>Open the game at this scene instead of the boot scene.</summary>
+    public string? StartScene { get; init; }
+
+    public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = [];
+
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Where log lines are echoed; null keeps them off the console.</summary>
+    public TextWriter? Console { get; init; }
+
+    /// <summary>Whether the log is also written to "otagh.log" in the data directory.</summary>
+    public bool WriteLogFile { get; init; } = true;
+
+    /// <summary>Adds systems (input, contacts, audio, drawing) to a new world before any scene loads.</summary>
+    public Action<World>? Configure { get; init; }
+}

@@ -1,0 +1,166 @@
+using Otagh.Engine.Core;
+
+namespace Otagh.Engine.Scenes;
+
+/// <summary>
+/// Finds scenes by name and loads them, singly or additively. A load asked for while a frame runs takes
+/// effect at the end of that frame, after its destroys; one asked for between frames takes effect at once.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
+    private readonly List<LoadedScene> _loaded = [];
+    private readonly Queue<(string Name, SceneLoadMode Mode)> _pending = new();
+    private int _handles;
+    private bool _applying;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        SurvivorScene = new LoadedScene("(survivors)", ++_handles);
+        ActiveScene = new LoadedScene("(untitled)", ++_handles);
+        _loaded.Add(ActiveScene);
+    }
+
+    /// <summary>Raised once a scene has been built and its active objects created and enabled.</summary>
+    public event Action<LoadedScene, SceneLoadMode>? Loaded;
+
+    /// <summary>The scene last loaded singly; objects created at run time join it.</summary>
+    public LoadedScene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects marked to survive single loads.</summary>
+    public LoadedScene SurvivorScene { get; }
+
+    public IReadOnlyList<LoadedScene> LoadedScenes => _loaded;
+
+    public IEnumerable<SceneDefinition> Definitions => _definitions.Values;
+
+    public void Define(SceneDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        if (!_definitions.TryAdd(definition.Name, definition))
+        {
+            throw new ArgumentException($"A scene named '{definition.Name}' is already defined.", nameof(definition));
+        }
+    }
+
+    public bool Exists(string name) => name is not null && _definitions.ContainsKey(name);
+
+    public bool IsLoaded(string name) => _loaded.Exists(s => s.Name == name);
+
+    public void LoadSingle(string name) => Load(name, SceneLoadMode.Single);
+
+    public void LoadAdditive(string name) => Load(name, SceneLoadMode.Additive);
+
+    /// <summary>Asks for a load. An unknown name logs an error naming it and loads nothing.</summary>
+    public void Load(string name, SceneLoadMode mode)
+    {
+        if (!Exists(name))
+        {
+            _world.Log.Error($"Scene '{name}' cannot be loaded: no scene has that name.");
+            return;
+        }
+
+        _pending.Enqueue((name, mode));
+        if (!_world.InFrame && !_applying)
+        {
+            ApplyPending();
+        }
+    }
+
+    /// <summary>Destroys the objects of an additively loaded scene.</summary>
+    public void Unload(LoadedScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!_loaded.Remove(scene))
+        {
+            return;
+        }
+
+        scene.IsLoaded = false;
+        foreach (var obj in RootsOf(scene))
+        {
+            _world.Destroy(obj);
+        }
+    }
+
+    internal void ApplyPending()
+    {
+        if (_applying)
+        {
+            return;
+        }
+
+        _applying = true;
+        try
+        {
+            // Loads asked for by a scene's own callbacks are applied in the same pass, in order; the guard stops a scene that reloads itself forever.
+            var applied = 0;
+            while (_pending.Count > 0 && applied++ < 32)
+            {
+                var (name, mode) = _pending.Dequeue();
+                Apply(_definitions[name], mode);
+            }
+
+            if (_pending.Count > 0)
+            {
+                _world.Log.Error($"Scene loads kept asking for more loads; {_pending.Count} left for the next frame.");
+            }
+        }
+        finally
+        {
+            _applying = false;
+        }
+    }
+
+    private void Apply(SceneDefinition definition, SceneLoadMode mode)
+    {
+        var scene = new LoadedScene(definition.Name, ++_handles);
+        SceneBuilder built;
+        try
+        {
+            // Built and checked before anything is destroyed: a bad scene leaves the current ones standing.
+            built = SceneBuilder.Prepare(_world, definition, scene);
+        }
+        catch (SceneLoadException ex)
+        {
+            _world.Log.Error(ex.Message);
+            return;
+        }
+
+        if (mode == SceneLoadMode.Single)
+        {
+            foreach (var old in _loaded)
+            {
+                old.IsLoaded = false;
+                foreach (var obj in RootsOf(old))
+                {
+                    _world.FinishDestroyNow(obj);
+                }
+            }
+
+            _loaded.Clear();
+            ActiveScene = scene;
+        }
+
+        _loaded.Add(scene);
+        built.CommitAndActivate();
+        _world.Log.Info($"Scene '{definition.Name}' loaded ({(mode == SceneLoadMode.Single ? "single" : "additive")}).");
+        Loaded?.Invoke(scene, mode);
+    }
+
+    private List<SceneObject> RootsOf(LoadedScene scene)
+    {
+        var roots = new List<SceneObject>();
+        foreach (var obj in _world.Objects)
+        {
+            if (obj.Parent is null && obj.IsAlive && ReferenceEquals(obj.Scene, scene))
+            {
+                roots.Add(obj);
+            }
+        }
+
+        return roots;
+    }
+}

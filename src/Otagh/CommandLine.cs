@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Otagh;
+
+/// <summary>The executable's options.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Bench { get; init; }
+
+    public const string Usage = """
+        Usage: Otagh [options]
+          --headless          run without a window (needs --frames)
+          --frames N          run N frames, then exit
+          --scene NAME        open the game at scene NAME
+          --data-dir DIR      keep saved data and the log in DIR
+          --screenshot PATH   with --frames: save the last frame as a PNG and exit
+          --bench             measure frame time and allocations, then exit
+        """;
+
+    /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
+    public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--bench":
+                    options = options with { Bench = true };
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        return (null, $"--frames needs a positive whole number, not '{text}'.");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() ?? string.Empty };
+                    if (options.Scene.Length == 0)
+                    {
+                        return (null, "--scene needs a scene name.");
+                    }
+
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value() ?? string.Empty };
+                    if (options.DataDirectory.Length == 0)
+                    {
+                        return (null, "--data-dir needs a directory.");
+                    }
+
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() ?? string.Empty };
+                    if (options.ScreenshotPath.Length == 0)
+                    {
+                        return (null, "--screenshot needs a file path.");
+                    }
+
+                    break;
+                default:
+                    return (null, $"Unknown option '{arg}'.");
+            }
+        }
+
+        if (options.Headless && options.Frames is null)
+        {
+            return (null, "--headless needs --frames N.");
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            return (null, "--screenshot needs --frames N.");
+        }
+
+        return (options, null);
+    }
+}

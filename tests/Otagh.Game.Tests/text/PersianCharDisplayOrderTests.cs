@@ -1,0 +1,44 @@
+using Otagh.Game.Text;
+
+namespace Otagh.Game.Tests.Text;
+
+public class PersianCharDisplayOrderTests
+{
+    private readonly PersianChar shaper = new();
+
+    [Theory]
+    [InlineData("0633 0644 0627 0645", "FEE1 FEFC FEB3")]
+    [InlineData("0061 0062 0020 0031 0032", "0031 0032 0020 0062 0061")] // "ab 12" -> "12 ba"
+    [InlineData("0628 0020 0031 0032 003A 0033 0030", "0033 0030 003A 0031 0032 0020 FE8F")] // the colon splits the runs
+    [InlineData("0628 0020 002D 0031 0032 002E 0035 0025", "002D 0031 0032 002E 0035 0025 0020 FE8F")] // "-12.5%" stays whole
+    [InlineData("0031 002C 0030 0030 0030", "0030 0030 0030 002C 0031")] // the comma is not a number character
+    [InlineData("0061 0024 0031 0032", "0024 0031 0032 0061")] // "$" is one
+    [InlineData("0031 0032 0020 0061 0020 0033 0034", "0033 0034 0020 0061 0020 0031 0032")]
+    [InlineData("0028 0628 0029", "0029 FE8F 0028")] // brackets are not mirrored
+    [InlineData("06F1 06F2", "06F2 06F1")]
+    [InlineData("0661 0662", "0662 0661")]
+    [InlineData("0664", "0664")]
+    [InlineData("0031", "0031")]
+    public void TarqenPersianText_ReversesAllButNumberRuns(string input, string expected)
+    {
+        Assert.Equal(expected, CodePoints.Hex(shaper.TarqenPersianText(CodePoints.Text(input))));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void TarqenPersianText_OfNothingIsEmpty(string? input)
+    {
+        Assert.Equal(string.Empty, shaper.TarqenPersianText(input));
+    }
+
+    [Fact]
+    public void TarqenPersianText_LongText_KeepsNumberRunsAcrossTheWholeText()
+    {
+        string unit = CodePoints.Text("0633 0644 0627 0645 0020 0031 0032 0033 0020");
+        string text = string.Concat(Enumerable.Repeat(unit, 300));
+
+        string expected = string.Concat(Enumerable.Repeat(shaper.TarqenPersianText(unit), 300));
+        Assert.Equal(expected, shaper.TarqenPersianText(text));
+    }
+}

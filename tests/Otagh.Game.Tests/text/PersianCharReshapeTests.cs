@@ -1,0 +1,130 @@
+using Otagh.Game.Text;
+
+namespace Otagh.Game.Tests.Text;
+
+public class PersianCharReshapeTests
+{
+    private readonly PersianChar shaper = new();
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("0633 0644 0627 0645", "FEB3 FEFC FEE1")] // initial SEEN, final LAM-ALEF, isolated MEEM
+    [InlineData("0644 0627", "FEFB")] // isolated LAM-ALEF
+    [InlineData("0628 0644 0627", "FE91 FEFC")]
+    [InlineData("0644 0622", "FEF5")]
+    [InlineData("0628 0644 0623", "FE91 FEF8")]
+    [InlineData("0644 0625", "FEF9")]
+    [InlineData("0644 0644 0627", "FEDF FEFC")]
+    [InlineData("0628 0628 0628", "FE91 FE92 FE90")] // initial, medial, final
+    [InlineData("067E 06CC 0686", "FB58 FBFF FB7B")]
+    [InlineData("06A9 062A 0627 0628", "FB90 FE98 FE8E FE8F")] // the alef does not join forward
+    [InlineData("0627 0628", "FE8D FE8F")]
+    [InlineData("06D3", "FBB0")]
+    [InlineData("0628 06D3", "FE91 FBB1")]
+    [InlineData("068E", "FB86")]
+    [InlineData("0628 068E", "FE91 FB87")]
+    [InlineData("0621", "FE80")] // HAMZA takes its isolated glyph
+    [InlineData("0628 0621 0628", "FE8F FE80 FE8F")] // and never joins
+    [InlineData("0628 0640 0628", "FE91 0640 FE90")] // TATWEEL joins both sides
+    [InlineData("0664", "0664")]
+    [InlineData("0628 0664 0628", "FE8F 0664 FE8F")]
+    [InlineData("066E", "065E")]
+    [InlineData("066F 0628", "065F FE8F")]
+    [InlineData("0628 0020 0628", "FE8F 0020 FE8F")]
+    [InlineData("0628 06F1 0628", "FE8F 06F1 FE8F")] // Persian digits are outside the table
+    [InlineData("0628 0041 0628", "FE8F 0041 FE8F")]
+    [InlineData("0628 0670 0628", "FE8F 0670 FE8F")] // a row of the table that is not handled
+    [InlineData("060C", "060C")]
+    [InlineData("D83D DE00 0628", "D83D DE00 FE8F")]
+    public void Reshape_GivesEachLetterTheFormOfItsNeighbours(string input, string expected)
+    {
+        Assert.Equal(expected, CodePoints.Hex(shaper.reshape(CodePoints.Text(input))));
+    }
+
+    [Theory]
+    [InlineData("0628 064E 062A", "FE91 064E FE96")] // a TASHKEEL is looked through both ways
+    [InlineData("0628 064E", "FE8F 064E")]
+    [InlineData("064E 0628", "064E FE8F")]
+    [InlineData("0628 064E 0651 062A", "FE8F 064E 0651 FE96")] // forward by one position only, backward through any run
+    [InlineData("0628 064B 062A", "FE8F 064B FE95")] // a TANWEEN is looked through neither way
+    [InlineData("0628 064B 064E 062A", "FE8F 064B 064E FE95")] // a TASHKEEL after a TANWEEN stops at the TANWEEN
+    [InlineData("0644 064E 0627", "FEDF 064E FE8E")] // a diacritic between LAM and alef prevents the ligature
+    [InlineData("0628 064E 0644 0627", "FE91 064E FEFC")]
+    [InlineData("0633 064E 0644 0627 0645", "FEB3 064E FEFC FEE1")]
+    [InlineData("0645 064F 062D 064E 0645 0651 064E 062F", "FEE3 064F FEA4 064E FEE2 0651 064E FEAA")] // two diacritics hide the DAL from the MEEM
+    public void Reshape_LooksThroughDiacritics(string input, string expected)
+    {
+        Assert.Equal(expected, CodePoints.Hex(shaper.reshape(CodePoints.Text(input))));
+    }
+
+    [Theory]
+    [InlineData("060C", "002C")]
+    [InlineData("0628 060C 0628", "FE8F 002C FE8F")]
+    [InlineData("0628 064E 060C 062A", "FE8F 064E 002C FE95")]
+    [InlineData("0633 0644 0627 0645", "FEB3 FEFC FEE1")]
+    public void ReshapeBrowser_WritesTheArabicCommaAsAsciiComma(string input, string expected)
+    {
+        Assert.Equal(expected, CodePoints.Hex(shaper.reshape_browser(CodePoints.Text(input))));
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("0645 0627 0644 0633", "FEE1 FEFC FEB3")]
+    [InlineData("062A 064E 0628", "FE96 064E FE91")]
+    [InlineData("0627 064E 0644", "FE8E 064E FEDF")]
+    [InlineData("062A 0651 064E 0628", "FE95 0651 064E FE8F")] // one diacritic is looked through, either way
+    public void ReshapeReverse_ShapesTextGivenBackwards(string input, string expected)
+    {
+        Assert.Equal(expected, CodePoints.Hex(shaper.reshape_reverse(CodePoints.Text(input))));
+    }
+
+    [Fact]
+    public void ReshapeReverse_MatchesReshapeOfTheReversedText_WithoutDiacritics()
+    {
+        var random = new Random(1234);
+        char[] alphabet = LettersWithoutDiacritics();
+        for (int sample = 0; sample < 3000; sample++)
+        {
+            int length = sample % 100 == 0 ? random.Next(500, 1500) : random.Next(0, 24);
+            var units = new char[length];
+            for (int k = 0; k < length; k++)
+            {
+                units[k] = alphabet[random.Next(alphabet.Length)];
+            }
+
+            string text = new(units);
+            string expected = CodePoints.Reversed(shaper.reshape(CodePoints.Reversed(text)));
+            Assert.Equal(CodePoints.Hex(expected), CodePoints.Hex(shaper.reshape_reverse(text)));
+        }
+    }
+
+    [Fact]
+    public void Reshape_LongText_ShapesLikeItsParts()
+    {
+        string unit = CodePoints.Text("0633 0644 0627 0645 0020 0628 064E 062A 0020 0644 0627 0020");
+        string text = string.Concat(Enumerable.Repeat(unit, 400));
+
+        Assert.Equal(string.Concat(Enumerable.Repeat(shaper.reshape(unit), 400)), shaper.reshape(text));
+    }
+
+    [Fact]
+    public void Reshape_RejectsNull()
+    {
+        Assert.Throws<ArgumentNullException>(() => shaper.reshape(null!));
+    }
+
+    // Every table letter but the diacritics, weighted towards LAM and the alefs so that ligatures are common.
+    private static char[] LettersWithoutDiacritics()
+    {
+        var letters = new List<char> { ' ', 'a', '1', '\u060C', '\u06F1', '\u0644', '\u0644', '\u0644', '\u0627', '\u0627', '\u0622' };
+        for (char ch = '\u0621'; ch <= '\u06D3'; ch++)
+        {
+            if (ch < '\u064B' || ch > '\u0652')
+            {
+                letters.Add(ch);
+            }
+        }
+
+        return [.. letters];
+    }
+}
