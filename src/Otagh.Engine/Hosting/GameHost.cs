@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
             World.Scenes.Define(scene);
         }
 
+        EngineSystems.AddDefaults(World);
         options.Configure?.Invoke(World);
     }
 

@@ -30,6 +30,12 @@ public sealed class PersianChar
     private const int Columns = 6;
     private const char ArabicComma = '\u060C';
 
+    // Classes whose glyph depends on joining to the letter before (1, 3, 4, 6), to the letter after (1, 3),
+    // and classes copied through unchanged (0, 15).
+    private const int FormsAfterJoining = (1 << RIGHT_LEFT_CHAR) | (1 << RIGHT_LEFT_CHAR_LAM) | (1 << RIGHT_NOLEFT_CHAR) | (1 << RIGHT_NOLEFT_CHAR_ALEF);
+    private const int FormsBeforeJoining = (1 << RIGHT_LEFT_CHAR) | (1 << RIGHT_LEFT_CHAR_LAM);
+    private const int CopiedClasses = (1 << NOTARABIC_CHAR) | (1 << NOTUSED_CHAR);
+
     // Texts up to this length are shaped in a stack buffer; longer ones in a pooled array.
     private const int StackBufferLength = 512;
 
@@ -172,66 +178,50 @@ public sealed class PersianChar
     }
 
     /// <summary>Writes the shaped form of <paramref name="text"/> (reading order) and returns its length.</summary>
+    /// <remarks>
+    /// Apart from the LAM-ALEF ligature and a diacritic after a letter, which are rare, the glyph is chosen
+    /// without branching on the letters, so mixed text does not stall on mispredictions.
+    /// </remarks>
     private int Shape(ReadOnlySpan<char> text, Span<char> output, bool browserComma)
     {
         int n = text.Length;
-        output = output[..n];
         int written = 0;
 
         // Case word of the letter before cur. A TASHKEEL leaves it unchanged, so the letter after a
         // diacritic joins to the letter before it (the "last" rule); a TANWEEN does not.
         int prevCase = NOTARABIC_CHAR;
-        int curCase = CaseOf(text[0]);
+        int curCase = Lookup(text[0], out int curRow);
         int i = 0;
         while (i < n)
         {
             char cur = text[i];
-            int nextCase = i + 1 < n ? CaseOf(text[i + 1]) : NOTARABIC_CHAR;
-            int prevJoins = (prevCase & LEFT_CHAR_MASK) != 0 ? 1 : 0;
-            switch (curCase & ClassMask)
+            int nextCase = Lookup(i + 1 < n ? text[i + 1] : ' ', out int nextRow);
+            int joiningClass = curCase & ClassMask;
+            int prevJoins = (prevCase & LEFT_CHAR_MASK) >> 7;
+            if (joiningClass == RIGHT_LEFT_CHAR_LAM && (nextCase & ClassMask) == RIGHT_NOLEFT_CHAR_ALEF)
             {
-                case NOTARABIC_CHAR:
-                case NOTUSED_CHAR:
-                    output[written++] = browserComma && cur == ArabicComma ? ',' : cur;
-                    break;
-                case RIGHT_LEFT_CHAR_LAM when (nextCase & ClassMask) == RIGHT_NOLEFT_CHAR_ALEF:
-                    // LAM and the alef become one ligature glyph from the alef's row.
-                    output[written++] = Glyph(text[i + 1], 2 + prevJoins);
-                    prevCase = nextCase;
-                    i += 2;
-                    curCase = i < n ? CaseOf(text[i]) : NOTARABIC_CHAR;
-                    continue;
-                case RIGHT_LEFT_CHAR:
-                case RIGHT_LEFT_CHAR_LAM:
-                    {
-                        // One diacritic after the letter is looked through.
-                        int afterCase = nextCase != TASHKEEL ? nextCase
-                            : i + 2 < n ? CaseOf(text[i + 2]) : NOTARABIC_CHAR;
-                        int nextJoins = (afterCase & RIGHT_NOLEFT_CHAR_MASK) != 0 ? 2 : 0;
-                        output[written++] = Glyph(cur, nextJoins + prevJoins);
-                        break;
-                    }
-
-                case RIGHT_NOLEFT_CHAR:
-                case RIGHT_NOLEFT_CHAR_ALEF:
-                    output[written++] = Glyph(cur, prevJoins);
-                    break;
-                case TASHKEEL:
-                    output[written++] = Glyph(cur, 0);
-                    curCase = nextCase;
-                    i++;
-                    continue;
-                case NORIGHT_NOLEFT_CHAR:
-                case TATWEEL_CHAR:
-                case TANWEEN:
-                default:
-                    // Also the digits and U+066E/U+066F: form 0 is their only glyph.
-                    output[written++] = Glyph(cur, 0);
-                    break;
+                // LAM and the alef become one ligature glyph, taken from the alef's row (form 2 or 3).
+                output[written++] = Cell(nextRow + 4 + prevJoins);
+                prevCase = nextCase;
+                i += 2;
+                curCase = Lookup(i < n ? text[i] : ' ', out curRow);
+                continue;
             }
 
-            prevCase = curCase;
+            // One diacritic after the letter is looked through.
+            int afterCase = nextCase == TASHKEEL ? Lookup(i + 2 < n ? text[i + 2] : ' ', out _) : nextCase;
+            int nextJoins = (afterCase & RIGHT_NOLEFT_CHAR_MASK) >> 11;
+            int form = (prevJoins & (FormsAfterJoining >> joiningClass))
+                | ((nextJoins & (FormsBeforeJoining >> joiningClass)) << 1);
+            int shaped = Cell(curRow + 2 + form);
+            int copied = browserComma && cur == ArabicComma ? ',' : cur;
+            int keepCopied = -((CopiedClasses >> joiningClass) & 1);
+            output[written++] = (char)(shaped ^ ((shaped ^ copied) & keepCopied));
+
+            int isTashkeel = curCase == TASHKEEL ? -1 : 0;
+            prevCase = curCase ^ ((curCase ^ prevCase) & isTashkeel);
             curCase = nextCase;
+            curRow = nextRow;
             i++;
         }
 
@@ -327,19 +317,23 @@ public sealed class PersianChar
     private static char Padded(ReadOnlySpan<char> text, int k) =>
         (uint)(k - 1) < (uint)text.Length ? text[k - 1] : ' ';
 
+    private int CaseOf(char ch) => Lookup(ch, out _);
+
+    /// <summary>The case word of <paramref name="ch"/> and the start of its row; outside the table, 0 and row 0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CaseOf(char ch)
+    private int Lookup(char ch, out int rowStart)
     {
-        uint row = (uint)(ch - FirstCode);
-        return row < RowCount ? Cell(row, 1) : NOTARABIC_CHAR;
+        int row = ch - FirstCode;
+        int outside = (row | (RowCount - 1 - row)) >> 31;
+        rowStart = (row & ~outside) * Columns;
+        return Cell(rowStart + 1) & ~outside;
     }
 
     /// <summary>Form <paramref name="form"/> of a letter known to lie in the table.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private char Glyph(char ch, int form) => Cell((uint)(ch - FirstCode), 2 + form);
+    private char Glyph(char ch, int form) => Cell((ch - FirstCode) * Columns + 2 + form);
 
-    // Every caller has checked the row, and columns are 0..5, so the bounds check is skipped.
+    // Every index is a row start inside the table plus a column 0..5, so the bounds check is skipped.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private char Cell(uint row, int column) =>
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(allchar), (nint)(row * Columns) + column);
+    private char Cell(int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(allchar), index);
 }

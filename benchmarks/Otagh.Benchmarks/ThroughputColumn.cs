@@ -1,0 +1,45 @@
+using System.Globalization;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Otagh.Benchmarks;
+
+/// <summary>Megabytes of UTF-8 input shaped per second, from the mean time of one operation.</summary>
+internal sealed class ThroughputColumn(Func<BenchmarkCase, double> inputBytes) : IColumn
+{
+    public string Id => nameof(ThroughputColumn);
+
+    public string ColumnName => "MB/s (UTF-8)";
+
+    public bool AlwaysShow => true;
+
+    public ColumnCategory Category => ColumnCategory.Custom;
+
+    public int PriorityInCategory => 0;
+
+    public bool IsNumeric => true;
+
+    public UnitType UnitType => UnitType.Dimensionless;
+
+    public string Legend => "Megabytes (10^6) of UTF-8 input per second";
+
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+        GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+    {
+        var statistics = summary[benchmarkCase]?.ResultStatistics;
+        if (statistics is null)
+        {
+            return "NA";
+        }
+
+        double megabytesPerSecond = inputBytes(benchmarkCase) / statistics.Mean * 1e9 / 1e6;
+        return megabytesPerSecond.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    public bool IsAvailable(Summary summary) => true;
+
+    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+}
