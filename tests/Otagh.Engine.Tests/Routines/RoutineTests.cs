@@ -1,0 +1,111 @@
+using Otagh.Engine.Core;
+using Otagh.Engine.Routines;
+using Otagh.Engine.Tests.Fixtures;
+
+namespace Otagh.Engine.Tests.Routines;
+
+public sealed class RoutineTests
+{
+    [Fact]
+    public void The_first_part_runs_inside_the_call_that_starts_it()
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        var marks = new List<string>();
+
+        owner.StartRoutine(Steps(marks, 0.5f));
+
+        Assert.Equal(["began"], marks);
+    }
+
+    [Fact]
+    public void A_wait_counts_scaled_time_freezes_at_scale_zero_and_resumes_where_it_stopped()
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        var marks = new List<string>();
+        owner.StartRoutine(Steps(marks, 0.7f));
+
+        host.RunFrames(10, 0.05f);
+        host.World.Time.TimeScale = 0f;
+        host.RunFrames(100, 0.05f);
+        Assert.Equal(["began"], marks);
+
+        host.World.Time.TimeScale = 1f;
+        host.RunFrames(3, 0.05f);
+        Assert.Equal(["began"], marks);
+        host.RunFrames(2, 0.05f);
+        Assert.Equal(["began", "ended"], marks);
+    }
+
+    [Fact]
+    public void Hiding_the_owner_stops_the_routine_for_good()
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        var marks = new List<string>();
+        var routine = owner.StartRoutine(Steps(marks, 0.1f));
+
+        owner.Object.SetActive(false);
+        owner.Object.SetActive(true);
+        host.RunFrames(20, 0.05f);
+
+        Assert.Equal(["began"], marks);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_stops_the_routine()
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        var marks = new List<string>();
+        owner.StartRoutine(Steps(marks, 0.1f));
+
+        host.World.Destroy(owner.Object);
+        host.RunFrames(20, 0.05f);
+
+        Assert.Equal(["began"], marks);
+    }
+
+    [Fact]
+    public void A_routine_cannot_start_on_a_hidden_object()
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        owner.Object.SetActive(false);
+
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(Steps([], 0.1f)));
+    }
+
+    [Fact]
+    public void Until_continues_on_the_first_frame_its_condition_holds_and_a_failing_routine_is_logged()
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        var open = false;
+        var marks = new List<string>();
+        owner.StartRoutine(UntilThenFail(() => open, marks));
+
+        host.RunFrames(3, TestHost.Frame);
+        open = true;
+        host.Step(TestHost.Frame);
+
+        Assert.Equal(["opened"], marks);
+        Assert.Contains(host.Log.Entries, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("'Owner'", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<Wait?> Steps(List<string> marks, float seconds)
+    {
+        marks.Add("began");
+        yield return Wait.Seconds(seconds);
+        marks.Add("ended");
+    }
+
+    private static IEnumerable<Wait?> UntilThenFail(Func<bool> condition, List<string> marks)
+    {
+        yield return Wait.Until(condition);
+        marks.Add("opened");
+        throw new InvalidOperationException("the sequence broke");
+    }
+}
