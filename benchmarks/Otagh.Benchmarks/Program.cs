@@ -1,13 +1,22 @@
+// Shaping throughput over a generated Persian text of 2^20 UTF-16 units. Run from the repository root:
+//   dotnet run -c Release --project benchmarks/Otagh.Benchmarks -- --filter '*' --job short
+// ("--job short" gives a quick figure; leave it out for the full statistics.)
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Otagh.Benchmarks;
 
-// In-process, so the benchmark needs no second build and leaves nothing in the source tree.
+// In-process, so the benchmark needs no second build and leaves nothing in the source tree; a job given
+// on the command line takes the place of the default one.
+bool jobGiven = args.Any(arg => arg is "--job" or "-j" || arg.StartsWith("--job=", StringComparison.Ordinal));
 var config = DefaultConfig.Instance
-    .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance))
-    .AddColumn(new ThroughputColumn(ShapingBenchmarks.InputBytes))
+    .AddColumn(new ThroughputColumn("UTF-16", ShapingBenchmarks.Utf16Bytes))
+    .AddColumn(new ThroughputColumn("UTF-8", ShapingBenchmarks.Utf8Bytes))
     .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "Otagh.Benchmarks"));
+if (!jobGiven)
+{
+    config = config.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+}
 
-BenchmarkRunner.Run<ShapingBenchmarks>(config, args);
+BenchmarkRunner.Run<ShapingBenchmarks>(config, jobGiven ? [.. args, "--inProcess"] : args);

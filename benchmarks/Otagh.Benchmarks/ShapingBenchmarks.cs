@@ -35,11 +35,19 @@ public class ShapingBenchmarks
         return total;
     }
 
-    /// <summary>UTF-8 size of what one operation of the case reads.</summary>
-    public static double InputBytes(BenchmarkCase benchmarkCase) =>
-        benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(TarqenPersianText_Lines)
+    /// <summary>Size of what one operation of the case reads, as the UTF-16 the shaper takes.</summary>
+    public static double Utf16Bytes(BenchmarkCase benchmarkCase) => 2.0 * InputLength(benchmarkCase);
+
+    /// <summary>Size of the same input encoded as UTF-8, for comparing with shapers that read UTF-8.</summary>
+    public static double Utf8Bytes(BenchmarkCase benchmarkCase) =>
+        IsLines(benchmarkCase)
             ? (double)Encoding.UTF8.GetByteCount(string.Concat(Lines)) / Lines.Length
             : Encoding.UTF8.GetByteCount(LongText);
+
+    private static double InputLength(BenchmarkCase benchmarkCase) => IsLines(benchmarkCase) ? LineLength : LongText.Length;
+
+    private static bool IsLines(BenchmarkCase benchmarkCase) =>
+        benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(TarqenPersianText_Lines);
 
     private static string[] CutIntoLines(string text)
     {

@@ -5,12 +5,12 @@ using BenchmarkDotNet.Running;
 
 namespace Otagh.Benchmarks;
 
-/// <summary>Megabytes of UTF-8 input shaped per second, from the mean time of one operation.</summary>
-internal sealed class ThroughputColumn(Func<BenchmarkCase, double> inputBytes) : IColumn
+/// <summary>Megabytes (10^6 bytes) of input per second, from the mean time of one operation.</summary>
+internal sealed class ThroughputColumn(string encoding, Func<BenchmarkCase, double> inputBytes) : IColumn
 {
-    public string Id => nameof(ThroughputColumn);
+    public string Id => nameof(ThroughputColumn) + encoding;
 
-    public string ColumnName => "MB/s (UTF-8)";
+    public string ColumnName => $"MB/s ({encoding} in)";
 
     public bool AlwaysShow => true;
 
@@ -22,7 +22,7 @@ internal sealed class ThroughputColumn(Func<BenchmarkCase, double> inputBytes) :
 
     public UnitType UnitType => UnitType.Dimensionless;
 
-    public string Legend => "Megabytes (10^6) of UTF-8 input per second";
+    public string Legend => $"Megabytes (10^6 bytes) per second of the input measured as {encoding}";
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
         GetValue(summary, benchmarkCase, SummaryStyle.Default);

@@ -30,21 +30,22 @@ public sealed class PersianChar
     private const int Columns = 6;
     private const char ArabicComma = '\u060C';
 
-    // Classes whose glyph depends on joining to the letter before (1, 3, 4, 6), to the letter after (1, 3),
-    // and classes copied through unchanged (0, 15).
-    private const int FormsAfterJoining = (1 << RIGHT_LEFT_CHAR) | (1 << RIGHT_LEFT_CHAR_LAM) | (1 << RIGHT_NOLEFT_CHAR) | (1 << RIGHT_NOLEFT_CHAR_ALEF);
-    private const int FormsBeforeJoining = (1 << RIGHT_LEFT_CHAR) | (1 << RIGHT_LEFT_CHAR_LAM);
+    // Joining class -> bit set: whose glyph depends on the letter before (1, 3, 4, 6), on the letter
+    // after (1, 3), and which are copied through unchanged (0, 15). Diacritics, HAMZA, TATWEEL and the
+    // digits are in none of the first two, so they always take form 0.
+    private const int JoinsBeforeClasses = (1 << RIGHT_LEFT_CHAR) | (1 << RIGHT_LEFT_CHAR_LAM) | (1 << RIGHT_NOLEFT_CHAR) | (1 << RIGHT_NOLEFT_CHAR_ALEF);
+    private const int JoinsAfterClasses = (1 << RIGHT_LEFT_CHAR) | (1 << RIGHT_LEFT_CHAR_LAM);
     private const int CopiedClasses = (1 << NOTARABIC_CHAR) | (1 << NOTUSED_CHAR);
 
     // Texts up to this length are shaped in a stack buffer; longer ones in a pooled array.
     private const int StackBufferLength = 512;
 
-    // Bit c set for each ASCII number character c: # $ % * + - . / and 0..9.
-    private const ulong NumberCharacters =
-        (1UL << '#') | (1UL << '$') | (1UL << '%') | (1UL << '*') | (1UL << '+')
-        | (1UL << '-') | (1UL << '.') | (1UL << '/') | (0x3FFUL << '0');
+    private static readonly SearchValues<char> NumberCharacters = SearchValues.Create("#$%*+-./0123456789");
 
-    /// <summary>Row r describes U+0621 + r: code point, case word, then the glyphs of forms 0..3.</summary>
+    /// <summary>
+    /// 179 rows of 6 columns, row after row: row r describes U+0621 + r with its code point, its case
+    /// word and the glyphs of forms 0 (isolated), 1 (final), 2 (initial) and 3 (medial).
+    /// </summary>
     private readonly char[] allchar = new char[RowCount * Columns];
 
     public PersianChar()
@@ -66,7 +67,7 @@ public sealed class PersianChar
     }
 
     /// <summary>The case word of <paramref name="ch"/>: joining class in the low 4 bits plus joining flags; 0 outside the table.</summary>
-    public int getCase(char ch) => CaseOf(ch);
+    public int getCase(char ch) => Lookup(ref MemoryMarshal.GetArrayDataReference(allchar), ch) & 0xFFFF;
 
     /// <summary>The glyph of form <paramref name="which_shape"/> (0 isolated, 1 final, 2 initial, 3 medial) of a table letter.</summary>
     public char getShape(char ch, int which_shape)
@@ -139,19 +140,41 @@ public sealed class PersianChar
         return result;
     }
 
-    private static bool isNumber(char ch) => ch < 64 && ((NumberCharacters >> ch) & 1) != 0;
+    private static bool isNumber(char ch) => NumberCharacters.Contains(ch);
 
-    private void FillRows(ReadOnlySpan<char> pairs, int caseWord, int form1, int form2, int form3, int form4)
+    /// <summary>Reverses <paramref name="shaped"/> into <paramref name="display"/>, then turns each run of number characters back.</summary>
+    private static void WriteDisplayOrder(ReadOnlySpan<char> shaped, Span<char> display)
+    {
+        shaped.CopyTo(display);
+        display.Reverse();
+
+        // Reversal keeps runs whole, so each run of the display text is one run of the shaped text backwards.
+        int start = display.IndexOfAny(NumberCharacters);
+        while (start >= 0)
+        {
+            int end = start + 1;
+            while (end < display.Length && isNumber(display[end]))
+            {
+                end++;
+            }
+
+            display[start..end].Reverse();
+            int next = display[end..].IndexOfAny(NumberCharacters);
+            start = next < 0 ? -1 : end + next;
+        }
+    }
+
+    private void FillRows(ReadOnlySpan<char> pairs, int caseWord, int form0, int form1, int form2, int form3)
     {
         for (int k = 0; k < pairs.Length; k += 2)
         {
             int row = (pairs[k] - FirstCode) * Columns;
             char isolated = pairs[k + 1];
             allchar[row + 1] = (char)caseWord;
-            allchar[row + 2] = (char)(isolated + form1);
-            allchar[row + 3] = (char)(isolated + form2);
-            allchar[row + 4] = (char)(isolated + form3);
-            allchar[row + 5] = (char)(isolated + form4);
+            allchar[row + 2] = (char)(isolated + form0);
+            allchar[row + 3] = (char)(isolated + form1);
+            allchar[row + 4] = (char)(isolated + form2);
+            allchar[row + 5] = (char)(isolated + form3);
         }
     }
 
@@ -177,163 +200,152 @@ public sealed class PersianChar
         return result;
     }
 
-    /// <summary>Writes the shaped form of <paramref name="text"/> (reading order) and returns its length.</summary>
+    /// <summary>Writes the shaped form of <paramref name="text"/> (reading order, not empty) and returns its length.</summary>
     /// <remarks>
-    /// Apart from the LAM-ALEF ligature and a diacritic after a letter, which are rare, the glyph is chosen
-    /// without branching on the letters, so mixed text does not stall on mispredictions.
+    /// Each character is looked up once, as the letter after the current one. Apart from the LAM-ALEF
+    /// ligature and a diacritic after a letter, which are rare, the glyph is chosen without branching on
+    /// the letters, so mixed text does not stall on mispredictions.
     /// </remarks>
     private int Shape(ReadOnlySpan<char> text, Span<char> output, bool browserComma)
     {
+        ref char table = ref MemoryMarshal.GetArrayDataReference(allchar);
+        ref char source = ref MemoryMarshal.GetReference(text);
+        ref char target = ref MemoryMarshal.GetReference(output);
+        if (output.Length < text.Length)
+        {
+            throw new ArgumentException("The output is shorter than the text.", nameof(output));
+        }
+
         int n = text.Length;
+        int last = n - 1;
         int written = 0;
 
-        // Case word of the letter before cur. A TASHKEEL leaves it unchanged, so the letter after a
-        // diacritic joins to the letter before it (the "last" rule); a TANWEEN does not.
-        int prevCase = NOTARABIC_CHAR;
-        int curCase = Lookup(text[0], out int curRow);
+        // 1 when the letter before cur connects to what follows it. A TASHKEEL leaves it as it was, so a
+        // letter after diacritics joins to the letter before them; a TANWEEN does not connect.
+        int prevJoins = 0;
+        int cur = Lookup(ref table, source);
         int i = 0;
-        while (i < n)
+        while (true)
         {
-            char cur = text[i];
-            int nextCase = Lookup(i + 1 < n ? text[i + 1] : ' ', out int nextRow);
-            int joiningClass = curCase & ClassMask;
-            int prevJoins = (prevCase & LEFT_CHAR_MASK) >> 7;
-            if (joiningClass == RIGHT_LEFT_CHAR_LAM && (nextCase & ClassMask) == RIGHT_NOLEFT_CHAR_ALEF)
+            int next = i < last ? Lookup(ref table, Unsafe.Add(ref source, i + 1)) : 0;
+            int joiningClass = cur & ClassMask;
+            if ((joiningClass == RIGHT_LEFT_CHAR_LAM) & ((next & ClassMask) == RIGHT_NOLEFT_CHAR_ALEF))
             {
-                // LAM and the alef become one ligature glyph, taken from the alef's row (form 2 or 3).
-                output[written++] = Cell(nextRow + 4 + prevJoins);
-                prevCase = nextCase;
+                // LAM and the alef become one glyph, the isolated or final ligature from the alef's row.
+                Unsafe.Add(ref target, written++) = Unsafe.Add(ref table, (next >> 16) + 4 + prevJoins);
+                prevJoins = Flag(next, LEFT_CHAR_MASK);
                 i += 2;
-                curCase = Lookup(i < n ? text[i] : ' ', out curRow);
+                if (i > last)
+                {
+                    break;
+                }
+
+                cur = Lookup(ref table, Unsafe.Add(ref source, i));
                 continue;
             }
 
             // One diacritic after the letter is looked through.
-            int afterCase = nextCase == TASHKEEL ? Lookup(i + 2 < n ? text[i + 2] : ' ', out _) : nextCase;
-            int nextJoins = (afterCase & RIGHT_NOLEFT_CHAR_MASK) >> 11;
-            int form = (prevJoins & (FormsAfterJoining >> joiningClass))
-                | ((nextJoins & (FormsBeforeJoining >> joiningClass)) << 1);
-            int shaped = Cell(curRow + 2 + form);
-            int copied = browserComma && cur == ArabicComma ? ',' : cur;
-            int keepCopied = -((CopiedClasses >> joiningClass) & 1);
-            output[written++] = (char)(shaped ^ ((shaped ^ copied) & keepCopied));
+            int after = next;
+            if ((next & 0xFFFF) == TASHKEEL)
+            {
+                after = i + 1 < last ? Lookup(ref table, Unsafe.Add(ref source, i + 2)) : 0;
+            }
 
-            int isTashkeel = curCase == TASHKEEL ? -1 : 0;
-            prevCase = curCase ^ ((curCase ^ prevCase) & isTashkeel);
-            curCase = nextCase;
-            curRow = nextRow;
-            i++;
+            int form = (prevJoins & (JoinsBeforeClasses >> joiningClass))
+                | ((Flag(after, RIGHT_NOLEFT_CHAR_MASK) & (JoinsAfterClasses >> joiningClass)) << 1);
+            int shaped = Unsafe.Add(ref table, (cur >> 16) + 2 + form);
+            int copied = Unsafe.Add(ref source, i);
+            if (browserComma && copied == ArabicComma)
+            {
+                copied = ',';
+            }
+
+            int keepCopied = -((CopiedClasses >> joiningClass) & 1);
+            Unsafe.Add(ref target, written++) = (char)(shaped ^ ((shaped ^ copied) & keepCopied));
+
+            int isTashkeel = -(((cur & 0xFFFF) == TASHKEEL) ? 1 : 0);
+            prevJoins ^= (prevJoins ^ Flag(cur, LEFT_CHAR_MASK)) & ~isTashkeel;
+            if (++i > last)
+            {
+                break;
+            }
+
+            cur = next;
         }
 
         return written;
     }
 
-    /// <summary>Writes the shaped form of <paramref name="text"/> (reverse reading order) and returns its length.</summary>
+    /// <summary>Writes the shaped form of <paramref name="text"/> (reverse reading order, not empty) and returns its length.</summary>
+    /// <remarks>
+    /// At index i the letter before the current one in reading order is text[i + 1] and the one after it
+    /// text[i - 1]; outside the text stands a space. Each character is looked up once, two places ahead.
+    /// </remarks>
     private int ShapeReversed(ReadOnlySpan<char> text, Span<char> output)
     {
+        ref char table = ref MemoryMarshal.GetArrayDataReference(allchar);
+        ref char source = ref MemoryMarshal.GetReference(text);
+        ref char target = ref MemoryMarshal.GetReference(output);
+        if (output.Length < text.Length)
+        {
+            throw new ArgumentException("The output is shorter than the text.", nameof(output));
+        }
+
         int n = text.Length;
         int written = 0;
+        int after2 = 0;
+        int after = 0;
+        int cur = Lookup(ref table, source);
+        int before = n > 1 ? Lookup(ref table, Unsafe.Add(ref source, 1)) : 0;
+        int before2 = n > 2 ? Lookup(ref table, Unsafe.Add(ref source, 2)) : 0;
         int i = 0;
         while (i < n)
         {
-            // In s = " " + text + "   ", cur is s[i+1], the letter before it in reading order s[i+2], after it s[i].
-            char cur = text[i];
-            int beforeCase = CaseOf(Padded(text, i + 2));
-            if (beforeCase == TASHKEEL)
+            int joiningClass = cur & ClassMask;
+            if (joiningClass == RIGHT_NOLEFT_CHAR_ALEF && (before & ClassMask) == RIGHT_LEFT_CHAR_LAM)
             {
-                beforeCase = CaseOf(Padded(text, i + 3));
+                Unsafe.Add(ref target, written++) = Unsafe.Add(ref table, (cur >> 16) + 4 + ((before2 >> 7) & 1));
+                after2 = cur;
+                after = before;
+                cur = before2;
+                before = i + 3 < n ? Lookup(ref table, Unsafe.Add(ref source, i + 3)) : 0;
+                before2 = i + 4 < n ? Lookup(ref table, Unsafe.Add(ref source, i + 4)) : 0;
+                i += 2;
+                continue;
             }
 
-            int prevJoins = (beforeCase & LEFT_CHAR_MASK) != 0 ? 1 : 0;
-            switch (CaseOf(cur) & ClassMask)
-            {
-                case NOTARABIC_CHAR:
-                case NOTUSED_CHAR:
-                    output[written++] = cur;
-                    break;
-                case RIGHT_LEFT_CHAR:
-                case RIGHT_LEFT_CHAR_LAM:
-                    {
-                        int afterCase = CaseOf(Padded(text, i));
-                        if (afterCase == TASHKEEL)
-                        {
-                            afterCase = CaseOf(Padded(text, i - 1));
-                        }
+            int prevJoins = (((before & 0xFFFF) == TASHKEEL ? before2 : before) >> 7) & 1;
+            int nextJoins = (((after & 0xFFFF) == TASHKEEL ? after2 : after) >> 11) & 1;
+            int form = (prevJoins & (JoinsBeforeClasses >> joiningClass))
+                | ((nextJoins & (JoinsAfterClasses >> joiningClass)) << 1);
+            char shaped = Unsafe.Add(ref table, (cur >> 16) + 2 + form);
+            Unsafe.Add(ref target, written++) = ((CopiedClasses >> joiningClass) & 1) != 0 ? Unsafe.Add(ref source, i) : shaped;
 
-                        int nextJoins = (afterCase & RIGHT_NOLEFT_CHAR_MASK) != 0 ? 2 : 0;
-                        output[written++] = Glyph(cur, nextJoins + prevJoins);
-                        break;
-                    }
-
-                case RIGHT_NOLEFT_CHAR_ALEF when (CaseOf(Padded(text, i + 2)) & ClassMask) == RIGHT_LEFT_CHAR_LAM:
-                    {
-                        int lamJoins = (CaseOf(Padded(text, i + 3)) & LEFT_CHAR_MASK) != 0 ? 1 : 0;
-                        output[written++] = Glyph(cur, 2 + lamJoins);
-                        i += 2;
-                        continue;
-                    }
-
-                case RIGHT_NOLEFT_CHAR:
-                case RIGHT_NOLEFT_CHAR_ALEF:
-                    output[written++] = Glyph(cur, prevJoins);
-                    break;
-                default:
-                    output[written++] = Glyph(cur, 0);
-                    break;
-            }
-
+            after2 = after;
+            after = cur;
+            cur = before;
+            before = before2;
+            before2 = i + 3 < n ? Lookup(ref table, Unsafe.Add(ref source, i + 3)) : 0;
             i++;
         }
 
         return written;
     }
 
-    /// <summary>Reverses <paramref name="shaped"/> into <paramref name="display"/>, keeping each run of number characters in order.</summary>
-    private static void WriteDisplayOrder(ReadOnlySpan<char> shaped, Span<char> display)
-    {
-        int written = 0;
-        int j = shaped.Length - 1;
-        while (j >= 0)
-        {
-            if (!isNumber(shaped[j]))
-            {
-                display[written++] = shaped[j--];
-                continue;
-            }
-
-            int runEnd = j;
-            while (j >= 0 && isNumber(shaped[j]))
-            {
-                j--;
-            }
-
-            ReadOnlySpan<char> run = shaped.Slice(j + 1, runEnd - j);
-            run.CopyTo(display[written..]);
-            written += run.Length;
-        }
-    }
-
-    /// <summary>s[k] of the padded text " " + text + "   ": a space outside the text.</summary>
-    private static char Padded(ReadOnlySpan<char> text, int k) =>
-        (uint)(k - 1) < (uint)text.Length ? text[k - 1] : ' ';
-
-    private int CaseOf(char ch) => Lookup(ch, out _);
-
-    /// <summary>The case word of <paramref name="ch"/> and the start of its row; outside the table, 0 and row 0.</summary>
+    /// <summary>1 when <paramref name="caseWord"/> has <paramref name="mask"/> (one bit) set, else 0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Lookup(char ch, out int rowStart)
+    private static int Flag(int caseWord, int mask) => (caseWord & mask) != 0 ? 1 : 0;
+
+    /// <summary>
+    /// The case word of <paramref name="ch"/> in the low 16 bits and the index of its row's first cell above
+    /// them; outside the table both are 0, as for a space.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Lookup(ref char table, char ch)
     {
         int row = ch - FirstCode;
         int outside = (row | (RowCount - 1 - row)) >> 31;
-        rowStart = (row & ~outside) * Columns;
-        return Cell(rowStart + 1) & ~outside;
+        int rowStart = (row & ~outside) * Columns;
+        return (rowStart << 16) | (Unsafe.Add(ref table, rowStart + 1) & ~outside);
     }
-
-    /// <summary>Form <paramref name="form"/> of a letter known to lie in the table.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private char Glyph(char ch, int form) => Cell((ch - FirstCode) * Columns + 2 + form);
-
-    // Every index is a row start inside the table plus a column 0..5, so the bounds check is skipped.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private char Cell(int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(allchar), index);
 }

@@ -19,6 +19,11 @@ public class PersianCharDisplayOrderTests
     [InlineData("0661 0662", "0662 0661")]
     [InlineData("0664", "0664")]
     [InlineData("0031", "0031")]
+    [InlineData("0633 0627 0639 062A 0020 0031 0032 003A 0033 0030 0020 0627 0633 062A",
+        "FE96 FEB3 FE8D 0020 0033 0030 003A 0031 0032 0020 FE96 FECB FE8E FEB3")]
+    [InlineData("06A9 0644 0627 0633 0020 06F1 06F2", "06F2 06F1 0020 FEB1 FEFC FB90")]
+    [InlineData("0031 0032", "0031 0032")]
+    [InlineData("0628 0031", "0031 FE8F")]
     public void TarqenPersianText_ReversesAllButNumberRuns(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.TarqenPersianText(CodePoints.Text(input))));

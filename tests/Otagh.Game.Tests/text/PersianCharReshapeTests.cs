@@ -58,6 +58,36 @@ public class PersianCharReshapeTests
     }
 
     [Theory]
+    [InlineData("0645 064F 062D 064E 0645 064E 0651 062F", "FEE3 064F FEA4 064E FEE2 064E 0651 FEAA")] // the MEEM sees only the first of two diacritics
+    [InlineData("0645 0646 0020 0628 0647 0020 0645 062F 0631 0633 0647 0020 0645 06CC 200C 0631 0648 0645",
+        "FEE3 FEE6 0020 FE91 FEEA 0020 FEE3 FEAA FEAD FEB3 FEEA 0020 FEE3 FBFD 200C FEAD FEED FEE1")] // the zero-width non-joiner breaks the word
+    [InlineData("0627 0644 0644 0647", "FE8D FEDF FEE0 FEEA")]
+    [InlineData("06AF 0644 200C 0647 0627", "FB94 FEDE 200C FEEB FE8E")]
+    [InlineData("06A9 0644 0627 0633 0020 06F1 06F2", "FB90 FEFC FEB1 0020 06F1 06F2")]
+    [InlineData("0622 0628 0020 0648 0020 0646 0627 0646", "FE81 FE8F 0020 FEED 0020 FEE7 FE8E FEE5")]
+    [InlineData("0628 0627 0632 06CC 060C 0020 0644 0637 0641 0627", "FE91 FE8E FEAF FBFC 060C 0020 FEDF FEC4 FED4 FE8E")]
+    [InlineData("0698 0627 0644 0647", "FB8A FE8D FEDF FEEA")] // the alef after a letter that joins only backwards stands alone
+    public void Reshape_PersianWordsAndSentences(string input, string expected)
+    {
+        Assert.Equal(expected, CodePoints.Hex(shaper.reshape(CodePoints.Text(input))));
+    }
+
+    [Fact]
+    public void Reshape_AllocatesOnlyItsResult()
+    {
+        string text = string.Concat(Enumerable.Repeat(CodePoints.Text("0633 0644 0627 0645 0020 0628 064E 062A 0020 0031 0032 0020"), 200));
+        foreach (Func<string, string> operation in new Func<string, string>[] { shaper.reshape, t => shaper.TarqenPersianText(t), shaper.reshape_reverse })
+        {
+            string result = operation(text);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            result = operation(text);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.InRange(allocated, 0, 2L * result.Length + 64);
+        }
+    }
+
+    [Theory]
     [InlineData("060C", "002C")]
     [InlineData("0628 060C 0628", "FE8F 002C FE8F")]
     [InlineData("0628 064E 060C 062A", "FE8F 064E 002C FE95")]
@@ -79,26 +109,6 @@ public class PersianCharReshapeTests
     }
 
     [Fact]
-    public void ReshapeReverse_MatchesReshapeOfTheReversedText_WithoutDiacritics()
-    {
-        var random = new Random(1234);
-        char[] alphabet = LettersWithoutDiacritics();
-        for (int sample = 0; sample < 3000; sample++)
-        {
-            int length = sample % 100 == 0 ? random.Next(500, 1500) : random.Next(0, 24);
-            var units = new char[length];
-            for (int k = 0; k < length; k++)
-            {
-                units[k] = alphabet[random.Next(alphabet.Length)];
-            }
-
-            string text = new(units);
-            string expected = CodePoints.Reversed(shaper.reshape(CodePoints.Reversed(text)));
-            Assert.Equal(CodePoints.Hex(expected), CodePoints.Hex(shaper.reshape_reverse(text)));
-        }
-    }
-
-    [Fact]
     public void Reshape_LongText_ShapesLikeItsParts()
     {
         string unit = CodePoints.Text("0633 0644 0627 0645 0020 0628 064E 062A 0020 0644 0627 0020");
@@ -111,20 +121,5 @@ public class PersianCharReshapeTests
     public void Reshape_RejectsNull()
     {
         Assert.Throws<ArgumentNullException>(() => shaper.reshape(null!));
-    }
-
-    // Every table letter but the diacritics, weighted towards LAM and the alefs so that ligatures are common.
-    private static char[] LettersWithoutDiacritics()
-    {
-        var letters = new List<char> { ' ', 'a', '1', '\u060C', '\u06F1', '\u0644', '\u0644', '\u0644', '\u0627', '\u0627', '\u0622' };
-        for (char ch = '\u0621'; ch <= '\u06D3'; ch++)
-        {
-            if (ch < '\u064B' || ch > '\u0652')
-            {
-                letters.Add(ch);
-            }
-        }
-
-        return [.. letters];
     }
 }

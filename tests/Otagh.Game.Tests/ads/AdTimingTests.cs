@@ -1,0 +1,111 @@
+using Otagh.Engine.Hosting;
+using Otagh.Game.Ads;
+using Otagh.Game.Tests.Text;
+
+namespace Otagh.Game.Tests.Ads;
+
+[Collection(SingleInstanceCollection.Name)]
+public sealed class AdTimingTests : IDisposable
+{
+    private readonly GameHost host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });
+    private DateTime now = new(2025, 3, 10, 9, 0, 0);
+
+    public AdTimingTests()
+    {
+        host.World.Clock.Source = () => now;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void FirstRun_StartsTheCountOfToday()
+    {
+        var timing = Start(limit: 3);
+
+        Assert.Same(timing, AdTiming.Instance);
+        Assert.Equal(0, timing.AdCount);
+        Assert.Equal(now.DayOfYear, timing.LastDay);
+        Assert.Equal(now.DayOfYear, host.Store.GetInt("Ad_AdLastDay"));
+    }
+
+    [Fact]
+    public void TheLimit_RefusesFurtherShowsUntilTheDayChanges()
+    {
+        var timing = Start(limit: 3);
+        for (int k = 0; k < 3; k++)
+        {
+            Assert.True(timing.CanPlay());
+            timing.AdPlayed();
+        }
+
+        Assert.False(timing.CanPlay());
+        Assert.Equal(3, host.Store.GetInt("Ad_AdCount"));
+
+        now = now.AddHours(14);
+        Assert.False(timing.CanPlay());
+
+        now = now.AddDays(1);
+        Assert.True(timing.CanPlay());
+        Assert.Equal(0, timing.AdCount);
+    }
+
+    [Fact]
+    public void MovingTheDateBack_StartsANewCountAgain()
+    {
+        var timing = Start(limit: 5);
+        timing.AdPlayed();
+        now = now.AddDays(1);
+        Assert.True(timing.CanPlay());
+        timing.AdPlayed();
+        timing.AdPlayed();
+
+        now = now.AddDays(-1);
+
+        Assert.True(timing.CanPlay());
+        Assert.Equal(0, timing.AdCount);
+    }
+
+    [Fact]
+    public void TheSameDayAYearLater_KeepsTheOldCount()
+    {
+        host.Store.SetInt("Ad_AdCount", 2);
+        host.Store.SetInt("Ad_AdLastDay", now.DayOfYear);
+        now = now.AddYears(1);
+        Assert.Equal(host.Store.GetInt("Ad_AdLastDay"), now.DayOfYear);
+
+        var timing = Start(limit: 3);
+
+        Assert.Equal(2, timing.AdCount);
+        Assert.True(timing.CanPlay());
+        timing.AdPlayed();
+        Assert.False(timing.CanPlay());
+    }
+
+    [Fact]
+    public void AStoredCountOfAnotherDay_IsClearedWhenTheCapStarts()
+    {
+        host.Store.SetInt("Ad_AdCount", 9);
+        host.Store.SetInt("Ad_AdLastDay", now.DayOfYear - 1);
+
+        var timing = Start(limit: 1);
+
+        Assert.Equal(0, host.Store.GetInt("Ad_AdCount"));
+        Assert.True(timing.CanPlay());
+    }
+
+    [Fact]
+    public void ALimitOfZero_RefusesEveryShow()
+    {
+        var timing = Start(limit: 0);
+
+        Assert.False(timing.CanPlay());
+    }
+
+    private AdTiming Start(int limit)
+    {
+        var timing = host.World.CreateObject("Ads").AddBehaviour<AdTiming>();
+        timing.LimitCount = limit;
+        host.Step(0.02f);
+        return timing;
+    }
+}
