@@ -18,14 +18,18 @@ public sealed record CommandLine
 
     public bool Bench { get; init; }
 
+    /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
+    public string? FontPath { get; init; }
+
     public const string Usage = """
         Usage: Otagh [options]
-          --headless          run without a window (needs --frames)
+          --headless          run without a window (needs --frames or --bench)
           --frames N          run N frames, then exit
           --scene NAME        open the game at scene NAME
           --data-dir DIR      keep saved data and the log in DIR
           --screenshot PATH   with --frames: save the last frame as a PNG and exit
           --bench             measure frame time and allocations, then exit
+          --font PATH         draw text with this TrueType font (else OTAGH_FONT, then the system's)
         """;
 
     /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
@@ -77,14 +81,27 @@ public sealed record CommandLine
                     }
 
                     break;
+                case "--font":
+                    options = options with { FontPath = Value() ?? string.Empty };
+                    if (options.FontPath.Length == 0)
+                    {
+                        return (null, "--font needs a file path.");
+                    }
+
+                    break;
                 default:
                     return (null, $"Unknown option '{arg}'.");
             }
         }
 
-        if (options.Headless && options.Frames is null)
+        if (options.Headless && options.Frames is null && !options.Bench)
         {
             return (null, "--headless needs --frames N.");
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return (null, "--screenshot needs the window; leave out --headless.");
         }
 
         if (options.ScreenshotPath is not null && options.Frames is null)

@@ -1,6 +1,6 @@
 using Otagh;
 using Otagh.Engine.Hosting;
-using Otagh.Samples;
+using Otagh.Engine.Rendering;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -13,13 +13,41 @@ if (options is null)
 var hostOptions = new HostOptions
 {
     DataDirectory = options.DataDirectory,
-    Scenes = [EngineSampleScene.Definition],
-    BootScene = EngineSampleScene.Name,
+    Scenes = SceneList.All,
+    BootScene = SceneList.BootScene,
     StartScene = options.Scene,
     Console = Console.Out,
+    FontPath = options.FontPath,
 };
 
-using var host = GameHost.CreateHeadless(hostOptions);
-host.Start();
-host.RunFrames(options.Frames ?? 1, 1f / 30f);
+var runOptions = new WindowOptions
+{
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+    Bench = options.Bench,
+    Report = Console.Out,
+};
+
+try
+{
+    if (options.Headless)
+    {
+        WindowedRunner.RunHeadless(hostOptions, runOptions);
+    }
+    else
+    {
+        WindowedRunner.Run(hostOptions, runOptions);
+    }
+}
+catch (FontNotFoundException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 3;
+}
+catch (WindowUnavailableException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 4;
+}
+
 return 0;

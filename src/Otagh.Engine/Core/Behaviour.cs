@@ -1,4 +1,5 @@
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Physics;
 using Otagh.Engine.Routines;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Services;
@@ -139,6 +140,34 @@ public abstract class Behaviour
     }
 
     protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>This object's collider began touching another; neither is a trigger.</summary>
+    protected internal virtual void OnContactBegin(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnContactEnd(Contact contact)
+    {
+    }
+
+    /// <summary>This object's collider and <paramref name="other"/> began to overlap, and one of them is a trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerLeft(Collider other)
+    {
+    }
+
+    /// <summary>A finger went down on this object's collider, the topmost one under it.</summary>
+    protected internal virtual void OnPointerPressed()
+    {
+    }
+
+    /// <summary>The finger that pressed this object went up, wherever it is now.</summary>
+    protected internal virtual void OnPointerReleased()
     {
     }
 

@@ -232,7 +232,7 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Destroys every object, so every behaviour sees its end and every instance is released.</summary>
+    /// <summary>Destroys every object, so every behaviour sees its end and every instance is released; then releases the systems that hold devices.</summary>
     public void Dispose()
     {
         foreach (var obj in _objects.ToArray())
@@ -248,6 +248,10 @@ public sealed class World : IDisposable
         _behaviours.Clear();
         _joining.Clear();
         _routines.Clear();
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
     }
 
     internal long NextObjectId() => ++_nextObjectId;

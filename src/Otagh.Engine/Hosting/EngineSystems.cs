@@ -1,4 +1,10 @@
+using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
+using Otagh.Engine.Physics;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.Tweens;
+using Otagh.Engine.UI;
 
 namespace Otagh.Engine.Hosting;
 
@@ -8,5 +14,12 @@ public static class EngineSystems
     public static void AddDefaults(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var keyboard = world.AddSystem(new KeyboardInput());
+        var ui = world.AddSystem(new UiSystem(world, keyboard));
+        var fingers = world.AddSystem(new FingerInput(world, ui));
+        world.AddSystem(new RenderSystem(ui));
+        world.AddSystem(new PhysicsSystem(fingers));
+        world.AddSystem(new TweenSystem());
+        world.AddSystem(new AudioSystem(world, new SilentAudioDevice()));
     }
 }

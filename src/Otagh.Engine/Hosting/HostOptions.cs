@@ -31,6 +31,9 @@ public sealed class HostOptions
     /// <summary>Whether the log is also written to "otagh.log" in the data directory.</summary>
     public bool WriteLogFile { get; init; } = true;
 
+    /// <summary>The TrueType font for text in a window; null finds one on the system.</summary>
+    public string? FontPath { get; init; }
+
     /// <summary>Adds systems (input, contacts, audio, drawing) to a new world before any scene loads.</summary>
     public Action<World>? Configure { get; init; }
 }

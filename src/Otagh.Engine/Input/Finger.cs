@@ -1,10 +1,12 @@
 using System.Numerics;
+using Otagh.Engine.Rendering;
 
 namespace Otagh.Engine.Input;
 
 /// <summary>
 /// One finger on the screen: the mouse's left button is finger 0; touch points are further fingers.
 /// Positions are in design pixels of the 1920×1080 canvas, origin at the top left.
+/// A finger object is handed out again for a later touch once it has expired, so keep its values, not the object.
 /// </summary>
 public sealed class Finger
 {
@@ -13,6 +15,9 @@ public sealed class Finger
     public Vector2 ScreenPosition { get; internal set; }
 
     public Vector2 StartScreenPosition { get; internal set; }
+
+    /// <summary>Where the finger was at the frame before this one.</summary>
+    public Vector2 LastScreenPosition { get; internal set; }
 
     /// <summary>Whether the finger is over a user-interface element now.</summary>
     public bool IsOverGui { get; internal set; }
@@ -24,4 +29,26 @@ public sealed class Finger
 
     /// <summary>Unscaled seconds since the finger went down.</summary>
     public float Age { get; internal set; }
+
+    /// <summary>The farthest the finger has been from where it went down, in design pixels.</summary>
+    public float MaxDistance { get; internal set; }
+
+    /// <summary>The world point on the plane z = 0 under the finger, through the main camera.</summary>
+    public Vector3 GetWorldPosition() => Camera.Main?.ScreenToWorld(ScreenPosition) ?? Camera.ScreenToWorld(ScreenPosition, Vector2.Zero);
+
+    internal long ReleasedFrame { get; set; }
+
+    internal void Begin(int index, Vector2 position, bool overGui)
+    {
+        Index = index;
+        ScreenPosition = position;
+        StartScreenPosition = position;
+        LastScreenPosition = position;
+        IsOverGui = overGui;
+        StartedOverGui = overGui;
+        IsDown = true;
+        Age = 0f;
+        MaxDistance = 0f;
+        ReleasedFrame = 0;
+    }
 }

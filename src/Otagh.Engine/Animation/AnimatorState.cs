@@ -1,0 +1,3 @@
+namespace Otagh.Engine.Animation;
+
+public sealed record AnimatorState(string Name, AnimationClip Clip);

@@ -1,0 +1,103 @@
+using Otagh.Engine.Core;
+
+namespace Otagh.Engine.Audio;
+
+/// <summary>
+/// Advances every playing source and hands the mix to the audio device once a frame, after the updates.
+/// Playback runs on unscaled time: pausing the game (a time scale of 0) does not pause music, dialogs or
+/// effects; a Part that wants silence in pause stops its sources or lowers the mixer.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem, IDisposable
+{
+    private readonly World _world;
+    private readonly List<AudioSource> _playing = [];
+    private float[] _mix = [];
+    private double _pendingFrames;
+    private bool _announced;
+
+    public AudioSystem(World world, IAudioDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(device);
+        _world = world;
+        Device = device;
+    }
+
+    public AudioMixer Mixer { get; } = new();
+
+    public IAudioDevice Device { get; private set; }
+
+    /// <summary>Switches output (the windowed host picks its device this way); the old device is closed.</summary>
+    public void UseDevice(IAudioDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        if (ReferenceEquals(device, Device))
+        {
+            return;
+        }
+
+        Device.Dispose();
+        Device = device;
+        _announced = false;
+    }
+
+    void IEngineSystem.AfterUpdate()
+    {
+        if (!_announced)
+        {
+            // Logged at the first frame, so a host that switches devices before it runs logs only its choice.
+            _announced = true;
+            _world.Log.Info($"Audio output: {Device.Name}.");
+        }
+
+        _pendingFrames += _world.Time.UnscaledDeltaTime * (double)AudioClip.SampleRate;
+        var frames = (int)_pendingFrames;
+        _pendingFrames -= frames;
+        if (frames == 0)
+        {
+            return;
+        }
+
+        var mix = Span<float>.Empty;
+        if (Device.IsAudible)
+        {
+            if (_mix.Length < frames)
+            {
+                _mix = new float[frames];
+            }
+
+            mix = _mix.AsSpan(0, frames);
+            mix.Clear();
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            var source = _playing[i];
+            source.Advance(mix, frames);
+            if (source.IsPlaying)
+            {
+                _playing[kept++] = source;
+            }
+            else
+            {
+                source.IsListed = false;
+            }
+        }
+
+        _playing.RemoveRange(kept, _playing.Count - kept);
+        if (!mix.IsEmpty)
+        {
+            for (var i = 0; i < mix.Length; i++)
+            {
+                mix[i] = Math.Clamp(mix[i], -1f, 1f);
+            }
+
+            Device.Submit(mix);
+        }
+    }
+
+    public void Dispose() => Device.Dispose();
+
+    internal void Add(AudioSource source) => _playing.Add(source);
+}

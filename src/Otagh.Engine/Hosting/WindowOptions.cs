@@ -1,0 +1,29 @@
+namespace Otagh.Engine.Hosting;
+
+/// <summary>How to run a host: in a window or without one, for how long, and what to report at the end.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>The window's title: the game's name in Latin letters and in Persian.</summary>
+    public string Title { get; init; } = "Otagh — اتاق";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Frames to run; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the design canvas as a PNG after the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Measure frame time and allocations (ignoring the game's frame pacing) and report them.</summary>
+    public bool Bench { get; init; }
+
+    public int BenchFrames { get; init; } = 300;
+
+    /// <summary>Where the measurements are written.</summary>
+    public TextWriter? Report { get; init; }
+
+    /// <summary>Seconds per frame without a window.</summary>
+    public float HeadlessFrameSeconds { get; init; } = 1f / 30f;
+}

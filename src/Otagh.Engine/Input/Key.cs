@@ -1,0 +1,18 @@
+namespace Otagh.Engine.Input;
+
+/// <summary>The keys the engine and the game listen to.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Tab,
+    Space,
+    Left,
+    Right,
+    Up,
+    Down,
+    F11,
+}

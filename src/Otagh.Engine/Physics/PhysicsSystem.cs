@@ -1,0 +1,315 @@
+using System.Numerics;
+using Otagh.Engine.Core;
+using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
+
+namespace Otagh.Engine.Physics;
+
+/// <summary>
+/// Finds, after every fixed step, which enabled colliders overlap and tells both objects what changed.
+/// <para>Order: within one step, ends come first, in the order those contacts began; then begins, ordered
+/// by the pair's earlier-enabled collider, then by the other one (each collider's order is fixed when it is first
+/// enabled, which for a scene is the order of its objects). Each side of a pair is told with the other side.</para>
+/// <para>A collider that is disabled, deactivated or destroyed ends its contacts at once; the other object is told,
+/// its own object (already going away) is not. Only behaviours that are enabled on an active object are told.</para>
+/// <para>Pointer: a press goes to the topmost collider under the point (highest sorting order of a
+/// <see cref="SpriteRenderer"/> on its object, 0 without one; then lowest z; then the latest enabled); the release
+/// of that finger goes to the same object, unless it has been hidden meanwhile. A finger that goes down on a
+/// user-interface element presses no collider.</para>
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem
+{
+    private static readonly Comparison<ContactPair> ByEnableOrder = static (x, y) =>
+    {
+        var first = x.First.Sequence.CompareTo(y.First.Sequence);
+        return first != 0 ? first : x.Second.Sequence.CompareTo(y.Second.Sequence);
+    };
+
+    private readonly ColliderSweep _flat = new();
+    private readonly ColliderSweep _solid = new();
+    private readonly Dictionary<(long, long), ContactPair> _pairs = [];
+    private readonly List<ContactPair> _active = [];
+    private readonly List<ContactPair> _began = [];
+    private readonly List<ContactEvent> _queue = [];
+    private readonly List<(int Finger, SceneObject Object)> _pressed = [];
+    private long _nextSequence;
+    private long _step;
+    private bool _dispatching;
+
+    /// <summary>Presses and releases follow <paramref name="fingers"/> when given; tests may call the pointer entry points instead.</summary>
+    public PhysicsSystem(FingerInput? fingers = null)
+    {
+        if (fingers is not null)
+        {
+            fingers.FingerDown += OnFingerDown;
+            fingers.FingerUp += OnFingerUp;
+        }
+    }
+
+    /// <summary>The contacts and trigger overlaps now in force.</summary>
+    public int ContactCount => _active.Count;
+
+    /// <summary>Presses the topmost collider under <paramref name="worldPoint"/>; returns its object, if any.</summary>
+    public SceneObject? PointerPress(Vector2 worldPoint, int finger = 0)
+    {
+        var hit = TopmostAt(worldPoint);
+        ForgetPress(finger);
+        if (hit is null)
+        {
+            return null;
+        }
+
+        _pressed.Add((finger, hit.Object));
+        Tell(hit.Object, static b => b.OnPointerPressed(), nameof(Behaviour.OnPointerPressed));
+        return hit.Object;
+    }
+
+    /// <summary>Releases what <paramref name="finger"/> pressed, wherever the finger is now.</summary>
+    public void PointerRelease(int finger = 0)
+    {
+        var pressed = ForgetPress(finger);
+        if (pressed is not null)
+        {
+            Tell(pressed, static b => b.OnPointerReleased(), nameof(Behaviour.OnPointerReleased));
+        }
+    }
+
+    /// <summary>The topmost enabled collider under <paramref name="worldPoint"/>, triggers included.</summary>
+    public Collider? TopmostAt(Vector2 worldPoint)
+    {
+        Collider? best = null;
+        var bestOrder = 0;
+        var bestDepth = 0f;
+        foreach (var sweep in (ReadOnlySpan<ColliderSweep>)[_flat, _solid])
+        {
+            var colliders = sweep.Colliders;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                var shape = collider.PlaceInWorld();
+                if (!ShapeMath.HitsPoint(shape, worldPoint))
+                {
+                    continue;
+                }
+
+                var order = collider.Object.GetBehaviour<SpriteRenderer>()?.SortingOrder ?? 0;
+                var depth = shape.Center.Z;
+                if (best is null || order > bestOrder || (order == bestOrder && (depth < bestDepth
+                    || (depth == bestDepth && collider.Sequence > best.Sequence))))
+                {
+                    best = collider;
+                    bestOrder = order;
+                    bestDepth = depth;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    void IEngineSystem.AfterFixedStep() => Step();
+
+    void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
+    {
+        for (var i = _pressed.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_pressed[i].Object, sceneObject))
+            {
+                _pressed.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void Step()
+    {
+        _step++;
+        _flat.FindOverlaps(this);
+        _solid.FindOverlaps(this);
+
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var pair = _active[i];
+            if (pair.SeenInStep == _step)
+            {
+                _active[kept++] = pair;
+                continue;
+            }
+
+            _pairs.Remove(Key(pair.First, pair.Second));
+            _queue.Add(new ContactEvent(pair, IsBegin: false, Leaving: null));
+        }
+
+        _active.RemoveRange(kept, _active.Count - kept);
+        if (_began.Count > 1)
+        {
+            _began.Sort(ByEnableOrder);
+        }
+
+        foreach (var pair in _began)
+        {
+            _active.Add(pair);
+            _queue.Add(new ContactEvent(pair, IsBegin: true, Leaving: null));
+        }
+
+        _began.Clear();
+        Dispatch();
+    }
+
+    internal void Touch(Collider a, Collider b)
+    {
+        var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
+        var key = Key(first, second);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = new ContactPair(first, second);
+            _pairs.Add(key, pair);
+            _began.Add(pair);
+        }
+
+        pair.SeenInStep = _step;
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Sequence == 0)
+        {
+            collider.Sequence = ++_nextSequence;
+        }
+
+        (collider.IsFlat ? _flat : _solid).Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        (collider.IsFlat ? _flat : _solid).Remove(collider);
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var pair = _active[i];
+            if (!pair.Involves(collider))
+            {
+                _active[kept++] = pair;
+                continue;
+            }
+
+            _pairs.Remove(Key(pair.First, pair.Second));
+            if (pair.Announced)
+            {
+                _queue.Add(new ContactEvent(pair, IsBegin: false, Leaving: collider));
+            }
+            else
+            {
+                pair.Cancelled = true;
+            }
+        }
+
+        _active.RemoveRange(kept, _active.Count - kept);
+        Dispatch();
+    }
+
+    private void OnFingerDown(Finger finger)
+    {
+        if (finger.IsOverGui)
+        {
+            return;
+        }
+
+        var world = Camera.Main?.ScreenToWorld(finger.ScreenPosition) ?? Camera.ScreenToWorld(finger.ScreenPosition, Vector2.Zero);
+        PointerPress(new Vector2(world.X, world.Y), finger.Index);
+    }
+
+    private void OnFingerUp(Finger finger) => PointerRelease(finger.Index);
+
+    private static (long, long) Key(Collider first, Collider second) => (first.Sequence, second.Sequence);
+
+    private void Dispatch()
+    {
+        // Callbacks may disable colliders; their ends join the queue and go out in turn.
+        if (_dispatching)
+        {
+            return;
+        }
+
+        _dispatching = true;
+        try
+        {
+            for (var i = 0; i < _queue.Count; i++)
+            {
+                var (pair, isBegin, leaving) = _queue[i];
+                if (isBegin)
+                {
+                    if (pair.Cancelled)
+                    {
+                        continue;
+                    }
+
+                    pair.Announced = true;
+                }
+
+                Deliver(pair, isBegin, pair.First, pair.Second, leaving);
+                Deliver(pair, isBegin, pair.Second, pair.First, leaving);
+            }
+        }
+        finally
+        {
+            _queue.Clear();
+            _dispatching = false;
+        }
+    }
+
+    private static void Deliver(ContactPair pair, bool isBegin, Collider own, Collider other, Collider? leaving)
+    {
+        if (ReferenceEquals(own, leaving))
+        {
+            return;
+        }
+
+        var behaviours = own.Object.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var world = behaviour.World;
+            _ = (pair.IsTrigger, isBegin) switch
+            {
+                (true, true) => world.Invoke(behaviour, other, static (b, o) => b.OnTriggerEntered(o), nameof(Behaviour.OnTriggerEntered)),
+                (true, false) => world.Invoke(behaviour, other, static (b, o) => b.OnTriggerLeft(o), nameof(Behaviour.OnTriggerLeft)),
+                (false, true) => world.Invoke(behaviour, new Contact(other), static (b, c) => b.OnContactBegin(c), nameof(Behaviour.OnContactBegin)),
+                (false, false) => world.Invoke(behaviour, new Contact(other), static (b, c) => b.OnContactEnd(c), nameof(Behaviour.OnContactEnd)),
+            };
+        }
+    }
+
+    private static void Tell(SceneObject obj, Action<Behaviour> call, string step)
+    {
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsActiveAndEnabled)
+            {
+                behaviour.World.Invoke(behaviour, call, step);
+            }
+        }
+    }
+
+    private SceneObject? ForgetPress(int finger)
+    {
+        for (var i = 0; i < _pressed.Count; i++)
+        {
+            if (_pressed[i].Finger == finger)
+            {
+                var obj = _pressed[i].Object;
+                _pressed.RemoveAt(i);
+                return obj;
+            }
+        }
+
+        return null;
+    }
+}

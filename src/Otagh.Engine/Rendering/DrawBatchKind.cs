@@ -1,0 +1,13 @@
+namespace Otagh.Engine.Rendering;
+
+public enum DrawBatchKind
+{
+    /// <summary>Untextured triangles.</summary>
+    Shapes,
+
+    /// <summary>Triangles textured with a picture.</summary>
+    Picture,
+
+    /// <summary>Characters of text.</summary>
+    Glyphs,
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Otagh.Engine.Rendering;
+
+/// <summary>One character drawn with its line box's top left at <see cref="Position"/> (design pixels).</summary>
+public readonly record struct DrawGlyph(char Character, Vector2 Position, float Size, Color Color);

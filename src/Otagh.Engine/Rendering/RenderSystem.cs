@@ -1,0 +1,116 @@
+using System.Numerics;
+using Otagh.Engine.Core;
+using Otagh.Engine.UI;
+
+namespace Otagh.Engine.Rendering;
+
+/// <summary>
+/// Builds each frame's draw list: world sprites through the main camera (by sorting order, then creation
+/// order), then the user interface on top; then hands it to the <see cref="Renderer"/>.
+/// </summary>
+public sealed class RenderSystem : IEngineSystem
+{
+    private static readonly Color DefaultBackground = Color.FromHex("#1e2230");
+    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly Tessellator _tessellator = new();
+    private readonly UiSystem? _ui;
+    private Camera? _camera;
+
+    public RenderSystem(UiSystem? ui = null)
+    {
+        _ui = ui;
+    }
+
+    public IRenderer Renderer { get; set; } = NullRenderer.Instance;
+
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The sprites in the order the last frame drew them.</summary>
+    internal IReadOnlyList<SpriteRenderer> DrawOrder => _sprites;
+
+    public void Render()
+    {
+        Build();
+        Renderer.Render(DrawList);
+    }
+
+    public void Build()
+    {
+        var list = DrawList;
+        list.Clear();
+        list.ClearColor = _camera?.Background ?? DefaultBackground;
+        var view = Camera.ViewMatrix(_camera?.Center ?? Vector2.Zero);
+        _sprites.Sort(SpriteOrder.Compare);
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            var sprite = _sprites[i];
+            if (!sprite.Visible || sprite.Color.A <= 0f || sprite.DrawnHeight <= 0f || sprite.Shape is null)
+            {
+                continue;
+            }
+
+            var world = sprite.Object.WorldMatrix;
+            var toCanvas = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * view;
+            _tessellator.Draw(list, sprite.Shape, toCanvas, sprite.Color, sprite.DrawnHeight, yUp: true);
+        }
+
+        _ui?.Draw(list, Renderer.Glyphs, _tessellator);
+    }
+
+    internal void Add(SpriteRenderer sprite)
+    {
+        if (!_sprites.Contains(sprite))
+        {
+            _sprites.Add(sprite);
+        }
+    }
+
+    internal void Remove(SpriteRenderer sprite) => _sprites.Remove(sprite);
+
+    internal void SetCamera(Camera camera) => _camera = camera;
+
+    internal void ClearCamera(Camera camera)
+    {
+        if (ReferenceEquals(_camera, camera))
+        {
+            _camera = null;
+        }
+    }
+
+    private static class SpriteOrder
+    {
+        // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+        public static readonly Comparison<SpriteRenderer> Compare = CompareSprites;
+
+        private static int CompareSprites(SpriteRenderer? x, SpriteRenderer? y)
+        {
+            if (ReferenceEquals(x, y))
+            {
+                return 0;
+            }
+
+            var order = x!.SortingOrder.CompareTo(y!.SortingOrder);
+            if (order != 0)
+            {
+                return order;
+            }
+
+            order = x.Object.Id.CompareTo(y.Object.Id);
+            return order != 0 ? order : IndexOn(x).CompareTo(IndexOn(y));
+        }
+
+        private static int IndexOn(SpriteRenderer sprite)
+        {
+            var behaviours = sprite.Object.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (ReferenceEquals(behaviours[i], sprite))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Otagh.Engine.Rendering;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

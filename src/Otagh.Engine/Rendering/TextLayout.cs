@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Otagh.Engine.Rendering;
+
+/// <summary>
+/// Lays text out exactly as given: characters left to right, lines split at line feeds.
+/// Shaping and right-to-left ordering are the caller's; this never reorders or joins anything.
+/// </summary>
+public static class TextLayout
+{
+    public static float MeasureLine(IGlyphMetrics metrics, ReadOnlySpan<char> line, float size)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        var width = 0f;
+        foreach (var c in line)
+        {
+            width += metrics.Advance(c);
+        }
+
+        return width * size;
+    }
+
+    public static int LineCount(ReadOnlySpan<char> text) => text.Count('\n') + 1;
+
+    /// <summary>Adds the glyphs of <paramref name="text"/> placed inside <paramref name="area"/>.</summary>
+    public static void Draw(
+        DrawList list,
+        IGlyphMetrics metrics,
+        string text,
+        Rect area,
+        float size,
+        Color color,
+        TextAlignment alignment,
+        VerticalAlignment vertical)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(metrics);
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.A <= 0f)
+        {
+            return;
+        }
+
+        var span = text.AsSpan();
+        var lineHeight = size * metrics.LineSpacing;
+        var blockHeight = (LineCount(span) - 1) * lineHeight + size;
+        var y = vertical switch
+        {
+            VerticalAlignment.Top => area.Y,
+            VerticalAlignment.Bottom => area.Y + area.Height - blockHeight,
+            _ => area.Y + ((area.Height - blockHeight) / 2f),
+        };
+
+        while (true)
+        {
+            var end = span.IndexOf('\n');
+            var line = end < 0 ? span : span[..end];
+            if (line.Length > 0 && line[^1] == '\r')
+            {
+                line = line[..^1];
+            }
+
+            var width = MeasureLine(metrics, line, size);
+            var x = alignment switch
+            {
+                TextAlignment.Left => area.X,
+                TextAlignment.Right => area.X + area.Width - width,
+                _ => area.X + ((area.Width - width) / 2f),
+            };
+
+            foreach (var c in line)
+            {
+                if (!char.IsWhiteSpace(c))
+                {
+                    list.AddGlyph(new DrawGlyph(c, new Vector2(x, y), size, color));
+                }
+
+                x += metrics.Advance(c) * size;
+            }
+
+            if (end < 0)
+            {
+                return;
+            }
+
+            span = span[(end + 1)..];
+            y += lineHeight;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Otagh.Engine.Rendering;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,82 @@
+using Otagh.Engine.Core;
+using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
+
+namespace Otagh.Engine.UI;
+
+/// <summary>
+/// A rounded button with an optional label. A press that starts and ends on it, with nothing above it,
+/// invokes <see cref="OnClick"/>, unless it is not <see cref="Interactable"/> at either moment.
+/// It looks hovered under the mouse, pressed while held, and greyed when not interactable.
+/// <see cref="Color"/> tints every look, so an animation can fade the whole button.
+/// </summary>
+public sealed class UiButton : UiElement, IColorTarget
+{
+    private static readonly Color Shadow = Color.FromHex("#00000040");
+    private Finger? _pressedBy;
+
+    public bool Interactable { get; set; } = true;
+
+    public SceneEvent OnClick { get; } = new();
+
+    public string Label { get; set; } = string.Empty;
+
+    public float LabelSize { get; set; } = 40f;
+
+    public Color LabelColor { get; set; } = Color.White;
+
+    public float CornerRadius { get; set; } = 18f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public Color NormalColor { get; set; } = Color.FromHex("#3d7be0");
+
+    public Color HoverColor { get; set; } = Color.FromHex("#5590f0");
+
+    public Color PressedColor { get; set; } = Color.FromHex("#2c5fb5");
+
+    public Color DisabledColor { get; set; } = Color.FromHex("#5b6172");
+
+    public bool IsPressed => _pressedBy is not null;
+
+    public bool IsHovered => ReferenceEquals(Ui?.Hovered, this);
+
+    protected internal override void Draw(UiDrawContext context)
+    {
+        var look = !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
+        var rect = LayoutRect;
+        // A held button sinks a little, so a press reads even without colour.
+        var sink = Interactable && IsPressed ? 3f : 0f;
+        context.Rect(rect.Offset(new(0f, 5f)), Shadow * Color, CornerRadius);
+        context.Rect(rect.Offset(new(0f, sink)), look * Color, CornerRadius);
+        if (Label.Length > 0)
+        {
+            var label = Interactable ? LabelColor : LabelColor.WithAlpha(LabelColor.A * 0.55f);
+            context.Text(Label, rect.Offset(new(0f, sink)), LabelSize, label * Color);
+        }
+    }
+
+    protected internal override void OnPointerDown(Finger finger)
+    {
+        if (Interactable && _pressedBy is null)
+        {
+            _pressedBy = finger;
+        }
+    }
+
+    protected internal override void OnPointerUp(Finger finger, bool releasedOver)
+    {
+        if (!ReferenceEquals(_pressedBy, finger))
+        {
+            return;
+        }
+
+        _pressedBy = null;
+        if (releasedOver && Interactable && IsActiveAndEnabled)
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    protected internal override void OnDisabled() => _pressedBy = null;
+}

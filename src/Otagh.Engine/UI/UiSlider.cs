@@ -1,0 +1,135 @@
+using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
+
+namespace Otagh.Engine.UI;
+
+/// <summary>
+/// A horizontal slider from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right). Pressing or
+/// dragging on it moves the handle to the finger. <see cref="OnValueChanged"/> fires whenever
+/// <see cref="Value"/> changes, from code or from a drag, and not when it is set to what it already is.
+/// </summary>
+public sealed class UiSlider : UiElement, IColorTarget
+{
+    private static readonly Color Shadow = Color.FromHex("#00000040");
+    private float _min;
+    private float _max = 1f;
+    private float _value;
+    private Finger? _dragging;
+
+    public float MinValue
+    {
+        get => _min;
+        set
+        {
+            _min = value;
+            Value = _value;
+        }
+    }
+
+    public float MaxValue
+    {
+        get => _max;
+        set
+        {
+            _max = value;
+            Value = _value;
+        }
+    }
+
+    /// <summary>Kept between <see cref="MinValue"/> and <see cref="MaxValue"/>.</summary>
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            var clamped = Clamp(value);
+            if (clamped == _value)
+            {
+                return;
+            }
+
+            _value = clamped;
+            OnValueChanged?.Invoke(_value);
+        }
+    }
+
+    /// <summary>Where the value lies between the ends, from 0 to 1.</summary>
+    public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
+
+    public bool Interactable { get; set; } = true;
+
+    public Color Color { get; set; } = Color.White;
+
+    public Color TrackColor { get; set; } = Color.FromHex("#3a4052");
+
+    public Color FillColor { get; set; } = Color.FromHex("#f0b541");
+
+    public Color HandleColor { get; set; } = Color.FromHex("#fbf7ee");
+
+    public event Action<float>? OnValueChanged;
+
+    private float HandleRadius => LayoutRect.Height / 2f;
+
+    protected internal override void OnPointerDown(Finger finger)
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        _dragging = finger;
+        SetFromPointer(finger.ScreenPosition.X);
+    }
+
+    protected internal override void OnPointerDrag(Finger finger)
+    {
+        if (ReferenceEquals(_dragging, finger) && Interactable)
+        {
+            SetFromPointer(finger.ScreenPosition.X);
+        }
+    }
+
+    protected internal override void OnPointerUp(Finger finger, bool releasedOver)
+    {
+        if (ReferenceEquals(_dragging, finger))
+        {
+            _dragging = null;
+        }
+    }
+
+    protected internal override void OnDisabled() => _dragging = null;
+
+    protected internal override void Draw(UiDrawContext context)
+    {
+        var rect = LayoutRect;
+        var radius = HandleRadius;
+        var trackHeight = MathF.Max(6f, rect.Height * 0.28f);
+        var track = new Rect(rect.X + radius, rect.Center.Y - (trackHeight / 2f), rect.Width - (2f * radius), trackHeight);
+        var tint = Interactable ? Color : Color * new Color(0.6f, 0.6f, 0.6f);
+        context.Rect(track, TrackColor * tint, trackHeight / 2f);
+        var handleX = track.X + (track.Width * NormalizedValue);
+        context.Rect(track with { Width = handleX - track.X }, FillColor * tint, trackHeight / 2f);
+        context.Circle(new(handleX, rect.Center.Y + 3f), radius * 0.92f, Shadow * tint);
+        context.Circle(new(handleX, rect.Center.Y), radius * 0.9f, HandleColor * tint);
+        context.Circle(new(handleX, rect.Center.Y), radius * 0.35f, FillColor * tint);
+    }
+
+    private void SetFromPointer(float x)
+    {
+        var rect = LayoutRect;
+        var radius = HandleRadius;
+        var span = rect.Width - (2f * radius);
+        var t = span <= 0f ? 0f : Math.Clamp((x - rect.X - radius) / span, 0f, 1f);
+        Value = _min + ((_max - _min) * t);
+    }
+
+    private float Clamp(float value)
+    {
+        if (float.IsNaN(value))
+        {
+            return _min;
+        }
+
+        return _max >= _min ? Math.Clamp(value, _min, _max) : _min;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Otagh.Engine.Core;
+using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
+
+namespace Otagh.Engine.UI;
+
+/// <summary>
+/// The user interface as a whole: the order widgets draw in, what is under a point, which widget a
+/// finger pressed, which one is hovered and which one has the keyboard.
+/// </summary>
+public sealed class UiSystem : IEngineSystem
+{
+    private readonly World _world;
+    private readonly KeyboardInput? _keyboard;
+    // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Entry> EntryOrder = CompareEntries;
+    private readonly List<Entry> _ordered = [];
+    private readonly Dictionary<int, UiElement> _pressed = [];
+    private readonly UiDrawContext _context;
+    private long _builtFrame = -1;
+
+    public UiSystem(World world, KeyboardInput? keyboard = null)
+    {
+        _world = world ?? throw new ArgumentNullException(nameof(world));
+        _keyboard = keyboard;
+        _context = new UiDrawContext(new DrawList(), FixedGlyphMetrics.Instance, new Tessellator());
+    }
+
+    /// <summary>The widget with the keyboard, if any.</summary>
+    public UiInputField? Focused { get; private set; }
+
+    /// <summary>The top widget under the pointer.</summary>
+    public UiElement? Hovered { get; private set; }
+
+    public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
+
+    /// <summary>The widgets under a point that the pointer can land on, top first.</summary>
+    public void Raycast(Vector2 designPixels, List<UiElement> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Refresh();
+        for (var i = _ordered.Count - 1; i >= 0; i--)
+        {
+            var element = _ordered[i].Element;
+            if (IsHit(element, designPixels))
+            {
+                results.Add(element);
+            }
+        }
+    }
+
+    public UiElement? RaycastTop(Vector2 designPixels)
+    {
+        Refresh();
+        for (var i = _ordered.Count - 1; i >= 0; i--)
+        {
+            var element = _ordered[i].Element;
+            if (IsHit(element, designPixels))
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
+
+    public void Focus(UiInputField? field) => Focused = field;
+
+    public void ClearFocus() => Focused = null;
+
+    void IEngineSystem.BeforeUpdate()
+    {
+        if (Focused is { } field && !field.IsActiveAndEnabled)
+        {
+            Focused = null;
+        }
+
+        if (Focused is null || _keyboard is null)
+        {
+            return;
+        }
+
+        var typed = _keyboard.Typed;
+        for (var i = 0; i < typed.Count; i++)
+        {
+            Focused.Type(typed[i]);
+        }
+
+        if (_keyboard.IsPressed(Key.Backspace))
+        {
+            Focused.Backspace();
+        }
+
+        if (_keyboard.IsPressed(Key.Enter) || _keyboard.IsPressed(Key.Escape))
+        {
+            Focused = null;
+        }
+    }
+
+    void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
+    {
+        if (Focused is not null && ReferenceEquals(Focused.Object, sceneObject))
+        {
+            Focused = null;
+        }
+    }
+
+    internal void PointerDown(Finger finger)
+    {
+        var top = RaycastTop(finger.ScreenPosition);
+        if (!ReferenceEquals(top, Focused))
+        {
+            Focused = null;
+        }
+
+        if (top is null)
+        {
+            return;
+        }
+
+        _pressed[finger.Index] = top;
+        Guard(top, finger, static (e, f) => e.OnPointerDown(f), nameof(UiElement.OnPointerDown));
+    }
+
+    internal void PointerMove(Finger finger)
+    {
+        if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled)
+        {
+            Guard(element, finger, static (e, f) => e.OnPointerDrag(f), nameof(UiElement.OnPointerDrag));
+        }
+    }
+
+    internal void PointerUp(Finger finger)
+    {
+        if (!_pressed.Remove(finger.Index, out var element))
+        {
+            return;
+        }
+
+        var over = ReferenceEquals(RaycastTop(finger.ScreenPosition), element);
+        Guard(element, finger, over ? static (e, f) => e.OnPointerUp(f, true) : static (e, f) => e.OnPointerUp(f, false), nameof(UiElement.OnPointerUp));
+    }
+
+    internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
+
+    internal void Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator)
+    {
+        _builtFrame = -1;
+        Refresh();
+        _context.List = list;
+        _context.Glyphs = glyphs;
+        _context.Time = _world.Time.UnscaledTime;
+        _context.UseTessellator(tessellator);
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var element = _ordered[i].Element;
+            if (element.Visible && element.IsActiveAndEnabled)
+            {
+                element.Draw(_context);
+            }
+        }
+    }
+
+    private static bool IsHit(UiElement element, Vector2 point) =>
+        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point);
+
+    /// <summary>Lays the widgets out again once a frame, or at every call between frames.</summary>
+    private void Refresh()
+    {
+        var frame = _world.Time.FrameCount;
+        if (_world.InFrame && _builtFrame == frame)
+        {
+            return;
+        }
+
+        _builtFrame = frame;
+        _ordered.Clear();
+        var objects = _world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Parent is null)
+            {
+                Visit(obj, Vector2.Zero, 0, hasOrder: false);
+            }
+        }
+
+        _ordered.Sort(EntryOrder);
+    }
+
+    private void Visit(SceneObject obj, Vector2 origin, int order, bool hasOrder)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var childOrigin = origin;
+        var placed = false;
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is not UiElement { Enabled: true } element)
+            {
+                continue;
+            }
+
+            element.LayoutRect = element.Rect.Offset(origin);
+            if (!hasOrder)
+            {
+                order = element.SortingOrder;
+                hasOrder = true;
+            }
+
+            _ordered.Add(new Entry(element, order, _ordered.Count));
+            if (!placed)
+            {
+                childOrigin = element.LayoutRect.Position;
+                placed = true;
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], childOrigin, order, hasOrder);
+        }
+    }
+
+    private void Guard(UiElement element, Finger finger, Action<UiElement, Finger> call, string step)
+    {
+        try
+        {
+            call(element, finger);
+        }
+        catch (Exception ex)
+        {
+            _world.Log.Write(LogLevel.Error, $"{element.GetType().Name}.{step} on '{element.Object.Name}' failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}", element.Object);
+        }
+    }
+
+    private readonly record struct Entry(UiElement Element, int Order, int Index);
+
+    private static int CompareEntries(Entry x, Entry y)
+    {
+        var order = x.Order.CompareTo(y.Order);
+        return order != 0 ? order : x.Index.CompareTo(y.Index);
+    }
+}

@@ -1,0 +1,47 @@
+using Otagh.Engine.Audio;
+
+namespace Otagh.Engine.Tests.Audio;
+
+public class AudioSynthTests
+{
+    [Fact]
+    public void Babble_is_the_same_for_the_same_text_and_differs_for_another()
+    {
+        var once = AudioSynth.Babble("a", "سلام دنیا");
+        var again = AudioSynth.Babble("b", "سلام دنیا");
+        var other = AudioSynth.Babble("c", "خداحافظ");
+
+        Assert.True(once.Samples.SequenceEqual(again.Samples));
+        Assert.False(once.Samples.SequenceEqual(other.Samples));
+        Assert.InRange(once.Length, 0.5f, 2f);
+    }
+
+    [Fact]
+    public void Sounds_last_as_asked_stay_within_full_scale_and_start_and_end_silent()
+    {
+        AudioClip[] clips =
+        [
+            AudioSynth.Tone("tone", 440f, 0.3f, 1f, Waveform.Square),
+            AudioSynth.Chord("chord", [261.6f, 329.6f, 392f], 0.3f, 1f),
+            AudioSynth.Click("click", seconds: 0.3f),
+            AudioSynth.NoiseBurst("noise", 0.3f, 1f),
+            AudioSynth.Melody("melody", [new Note(Note.FromA4(0), 0.1f), new Note(0, 0.1f), new Note(Note.FromA4(3), 0.1f)], 1f),
+        ];
+
+        foreach (var clip in clips)
+        {
+            Assert.Equal(0.3f, clip.Length, 3);
+            Assert.All(clip.Samples.ToArray(), s => Assert.InRange(s, -1f, 1f));
+            Assert.Equal(0f, clip.Samples[0]);
+            Assert.InRange(clip.Samples[^1], -0.01f, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Sixteen_bit_samples_become_floats_from_minus_one_to_one()
+    {
+        var clip = AudioClip.FromPcm16("pcm", [short.MinValue, 0, 16384]);
+        Assert.Equal([-1f, 0f, 0.5f], clip.Samples.ToArray());
+        Assert.Equal(3f / 44100f, clip.Length);
+    }
+}

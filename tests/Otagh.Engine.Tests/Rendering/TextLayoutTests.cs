@@ -1,0 +1,60 @@
+using Otagh.Engine.Rendering;
+
+namespace Otagh.Engine.Tests.Rendering;
+
+/// <summary>Text goes down as given: no reordering, no shaping, aligned by measured widths (half a size per character here).</summary>
+public sealed class TextLayoutTests
+{
+    private static readonly Rect Area = new(100f, 0f, 200f, 100f);
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 100f)]
+    [InlineData(TextAlignment.Center, 180f)]
+    [InlineData(TextAlignment.Right, 260f)]
+    public void Each_line_is_placed_by_its_own_width(TextAlignment alignment, float firstX)
+    {
+        var list = new DrawList();
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, "abcd\nab", Area, 20f, Color.White, alignment, VerticalAlignment.Top);
+
+        var glyphs = list.Glyphs.ToArray();
+        Assert.Equal(firstX, glyphs[0].Position.X);
+        Assert.Equal([0f, 0f, 0f, 0f, 25f, 25f], glyphs.Select(g => g.Position.Y));
+        var secondLineX = alignment switch
+        {
+            TextAlignment.Left => 100f,
+            TextAlignment.Center => 190f,
+            _ => 280f,
+        };
+        Assert.Equal(secondLineX, glyphs[4].Position.X);
+    }
+
+    [Fact]
+    public void Presentation_forms_are_drawn_left_to_right_exactly_as_given()
+    {
+        // "اتاق" as the game hands it over: already shaped and in display order.
+        const string room = "\uFED5\uFE8E\uFE97\uFE8D";
+        var list = new DrawList();
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, room + " 12", Area, 40f, Color.White, TextAlignment.Left, VerticalAlignment.Top);
+
+        var glyphs = list.Glyphs.ToArray();
+        Assert.Equal(room + "12", new string(glyphs.Select(g => g.Character).ToArray()));
+        Assert.Equal(glyphs.Select(g => g.Position.X).Order(), glyphs.Select(g => g.Position.X));
+        Assert.Equal(100f + (5 * 20f), glyphs[4].Position.X);
+    }
+
+    [Theory]
+    [InlineData(VerticalAlignment.Top, 0f)]
+    [InlineData(VerticalAlignment.Middle, 30f)]
+    [InlineData(VerticalAlignment.Bottom, 60f)]
+    public void A_block_of_lines_sits_at_the_top_middle_or_bottom(VerticalAlignment vertical, float firstY)
+    {
+        var list = new DrawList();
+
+        // Two lines of size 16: 16 × 1.25 + 16 = 36 px tall in a 100 px area.
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, "a\nb", Area with { Height = 96f }, 16f, Color.White, TextAlignment.Left, vertical);
+
+        Assert.Equal(firstY, list.Glyphs[0].Position.Y, 3);
+    }
+}
