@@ -1,0 +1,102 @@
+using System.Globalization;
+using Otagh.Engine.Core;
+using Otagh.Engine.UI;
+using Otagh.Game.Flow;
+
+namespace Otagh.Game.Economy;
+
+/// <summary>
+/// The coin wallet. The balance lives in the store under "Coins"; every price is paid through
+/// <see cref="PurchaseOption"/>, which either takes the coins or opens the shop.
+/// </summary>
+public sealed class CoinManager : SingleInstance<CoinManager>
+{
+    private const string CoinsKey = "Coins";
+
+    public UiText? myCoinText;
+
+    public SceneObject? shopPart;
+
+    private readonly int winPrice = 10;
+
+    public int Coins
+    {
+        get => Store.GetInt(CoinsKey, 0);
+        set => Store.SetInt(CoinsKey, value);
+    }
+
+    public void IncreaseCoin(int amount)
+    {
+        Coins += amount;
+        ShowCoins();
+    }
+
+    /// <summary>Takes coins without a check; callers go through <see cref="PurchaseOption"/>.</summary>
+    public void DecreaseCoin(int amount)
+    {
+        Coins -= amount;
+        ShowCoins();
+    }
+
+    /// <summary>Pays the win reward of the level being played, once per level across all plays.</summary>
+    public void WinPrice()
+    {
+        var level = GamePlay.Instance?._level;
+        if (level is null)
+        {
+            Log.Info("CoinManager: no level is being played; no win reward.", this);
+            return;
+        }
+
+        if (level.IsDone)
+        {
+            return;
+        }
+
+        IncreaseCoin(winPrice);
+        level.IsDone = true;
+    }
+
+    public void NotEnoughCoin()
+    {
+        if (shopPart is null)
+        {
+            Log.Info("CoinManager: no shop panel to open.", this);
+            return;
+        }
+
+        shopPart.SetActive(true);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="amount"/> and answers true, or opens the shop and answers false. The answer comes
+    /// before this returns, after the balance and its text are up to date.
+    /// </summary>
+    public void PurchaseOption(int amount, Action<bool>? result)
+    {
+        if (Coins < amount)
+        {
+            NotEnoughCoin();
+            result?.Invoke(false);
+            return;
+        }
+
+        DecreaseCoin(amount);
+        result?.Invoke(true);
+    }
+
+    protected override void OnStart()
+    {
+        shopPart?.SetActive(false);
+        ShowCoins();
+    }
+
+    // Plain digits, no grouping, whatever the player's culture.
+    private void ShowCoins()
+    {
+        if (myCoinText is not null)
+        {
+            myCoinText.Text = Coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,253 @@
+using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
+using Otagh.Engine.Core;
+using Otagh.Engine.UI;
+using Otagh.Game.Flow;
+using Otagh.Game.Text;
+
+namespace Otagh.Game.Economy;
+
+/// <summary>
+/// The hint panel of the gameplay scene. It offers the level's hand walkthrough until every step is done,
+/// then its two text hints under covers; what was bought is kept per level.
+/// </summary>
+public sealed class Hint_Visual : Behaviour
+{
+    public int handHintAmount = 40;
+
+    public int text_1_HintAmount = 40;
+
+    public int text_2_HintAmount = 60;
+
+    public UiButton? textButton;
+
+    public UiButton? doButton;
+
+    public SceneObject? handHint_Coin;
+
+    public SceneObject? hintPart;
+
+    public SceneObject? coinPart;
+
+    public SceneObject? secondHintButton;
+
+    public SceneObject? cover1;
+
+    public SceneObject? cover2;
+
+    public Animator? animatorCover1;
+
+    public Animator? animatorCover2;
+
+    public UiText? hint_1_text;
+
+    public UiText? hint_2_text;
+
+    public AudioSource? audioSource;
+
+    public Hint? hint;
+
+    public void Active(Hint armed)
+    {
+        hint = armed;
+        var level = PlayedLevel();
+        if (armed.handBase.Count > 0 && level is not null && level.Hint_HandIndex < armed.handBase.Count)
+        {
+            Show(doButton, true);
+            Show(textButton, false);
+            return;
+        }
+
+        if (armed.isTextHint)
+        {
+            Show(textButton, true);
+            Show(doButton, false);
+            ShowTexts(armed);
+            return;
+        }
+
+        Show(textButton, false);
+        Show(doButton, false);
+    }
+
+    public void OpenHint()
+    {
+        if (PlayedLevel() is not { } level)
+        {
+            return;
+        }
+
+        var bought = level.HintIndex;
+        if (bought <= 0)
+        {
+            BuyHint();
+            return;
+        }
+
+        hintPart?.SetActive(true);
+        cover1?.SetActive(false);
+        if (bought == 2)
+        {
+            cover2?.SetActive(false);
+        }
+    }
+
+    public void BuyHint()
+    {
+        if (PlayedLevel() is not { } level || Wallet() is not { } wallet)
+        {
+            return;
+        }
+
+        var bought = level.HintIndex;
+        if (bought >= 2)
+        {
+            // Both texts are already shown; a stale offer must not charge again.
+            Log.Info("Hint: both text hints are already bought.", this);
+            return;
+        }
+
+        var price = bought <= 0 ? text_1_HintAmount : text_2_HintAmount;
+        wallet.PurchaseOption(price, paid =>
+        {
+            if (!paid)
+            {
+                return;
+            }
+
+            level.HintIndex++;
+            CheckHintIndex();
+        });
+    }
+
+    public void CheckHintIndex()
+    {
+        if (hint is not { isTextHint: true } || PlayedLevel() is not { } level)
+        {
+            return;
+        }
+
+        var bought = level.HintIndex;
+        if (bought == 0)
+        {
+            return;
+        }
+
+        if (bought == 1)
+        {
+            coinPart?.SetActive(false);
+            hintPart?.SetActive(true);
+            animatorCover1?.SetTrigger("Disappear_1");
+        }
+        else
+        {
+            secondHintButton?.SetActive(false);
+            animatorCover2?.SetTrigger("Disappear_2");
+        }
+
+        audioSource?.Play();
+    }
+
+    public void OnClickHand()
+    {
+        if (PlayedLevel() is not { } level)
+        {
+            return;
+        }
+
+        if (!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex)
+        {
+            if (Wallet() is not { } wallet)
+            {
+                return;
+            }
+
+            wallet.PurchaseOption(handHintAmount, paid =>
+            {
+                if (!paid)
+                {
+                    return;
+                }
+
+                level.Hint_HandPurchaseIndex++;
+                ShowHand();
+            });
+            return;
+        }
+
+        ShowHand();
+    }
+
+    public void SuccessHand()
+    {
+        if (PlayedLevel() is not { } level || hint is null)
+        {
+            return;
+        }
+
+        level.Hint_HandIndex++;
+        Active(hint);
+        if (level.hintIsFree)
+        {
+            ShowHand();
+        }
+    }
+
+    private void ShowHand()
+    {
+        if (hint is null || PlayedLevel() is not { } level)
+        {
+            return;
+        }
+
+        var step = level.Hint_HandIndex;
+        if (step < hint.handBase.Count)
+        {
+            hint.handBase[step].play();
+            Active(hint);
+        }
+    }
+
+    private void ShowTexts(Hint armed)
+    {
+        if (PersianLang.Instance is not { } lang)
+        {
+            Log.Info("Hint: no text service; the hint texts are left as they are.", this);
+            return;
+        }
+
+        if (hint_1_text is not null)
+        {
+            hint_1_text.Text = lang.GetLines(lang.GetText(armed.TextHint1));
+        }
+
+        if (hint_2_text is not null)
+        {
+            hint_2_text.Text = lang.GetLines(lang.GetText(armed.TextHint2));
+        }
+    }
+
+    private static void Show(UiButton? button, bool shown) => button?.Object.SetActive(shown);
+
+    private Level? PlayedLevel()
+    {
+        var level = GamePlay.Instance?._level;
+        if (level is null)
+        {
+            Log.Info("Hint: no level is being played.", this);
+        }
+
+        return level;
+    }
+
+    private CoinManager? Wallet()
+    {
+        var wallet = CoinManager.Instance;
+        if (wallet is null)
+        {
+            Log.Info("Hint: no coin wallet to pay with.", this);
+        }
+
+        return wallet;
+    }
+}

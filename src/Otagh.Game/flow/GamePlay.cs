@@ -1,0 +1,211 @@
+using Otagh.Engine.Audio;
+using Otagh.Engine.Core;
+using Otagh.Engine.Routines;
+using Otagh.Game.Economy;
+using Otagh.Game.Narration;
+
+namespace Otagh.Game.Flow;
+
+/// <summary>
+/// The gameplay scene's controller: loads the current level's scene beside it, starts the level once it
+/// reports, and plays out its end, won or lost. Other services read the play's state from it.
+/// </summary>
+public sealed class GamePlay : SceneController
+{
+    private static GamePlay? _instance;
+
+    public bool isMiniGame;
+
+    public bool isWin;
+
+    public bool isLose;
+
+    public Hint_Visual? HintVisual;
+
+    public Win? _win;
+
+    public Lose? _lose;
+
+    public TV_System? tvSystem;
+
+    public AudioSource? openDoorSource;
+
+    public AudioSource? AS_Lose;
+
+    // Drops and mini-games may report success or failure more than once; only the first end of a play counts.
+    private bool _ended;
+
+    public static GamePlay? Instance => _instance;
+
+    /// <summary>The level that reported itself for this play.</summary>
+    public Level? _level { get; private set; }
+
+    public void OnLevelLoaded(Level level)
+    {
+        _level = level;
+        HideBlackPage();
+        if (level.hintIsFree && HintVisual is { } panel)
+        {
+            panel.handHint_Coin?.SetActive(false);
+            panel.textButton?.Object.SetActive(false);
+        }
+
+        void Begin()
+        {
+            level.startTutorial?.SetActive(true);
+            if (level.Hint is not null && HintVisual is not null)
+            {
+                HintVisual.Active(level.Hint);
+            }
+        }
+
+        if (tvSystem is null)
+        {
+            Log.Info("GamePlay: no TV narrator; the level starts without its narration.", this);
+            Begin();
+            return;
+        }
+
+        tvSystem.StartLevelOne(Begin);
+    }
+
+    public void Win()
+    {
+        if (!BeginEnd("win"))
+        {
+            return;
+        }
+
+        if (tvSystem is null)
+        {
+            Log.Info("GamePlay: no TV narrator; the level is won without its narration.", this);
+            ShowWinPage();
+            return;
+        }
+
+        tvSystem.SolveLevelOne(null);
+        var chapterEnd = PlayedLevelData()?.endChapter_Clip;
+        if (string.IsNullOrEmpty(chapterEnd))
+        {
+            ShowWinPage();
+            return;
+        }
+
+        tvSystem.EndChapter(chapterEnd, ShowWinPage);
+    }
+
+    public void ShowWinPage()
+    {
+        if (isWin)
+        {
+            return;
+        }
+
+        StartRoutine(WinSteps());
+        if (CoinManager.Instance is { } wallet)
+        {
+            wallet.WinPrice();
+        }
+        else
+        {
+            Log.Info("GamePlay: no coin wallet; the win reward is not paid.", this);
+        }
+
+        isWin = true;
+        Levels.Instance.CurrentLevel++;
+    }
+
+    public void OpenedDoor()
+    {
+        openDoorSource?.Play();
+        _level?.opened_Door?.SetActive(true);
+    }
+
+    public void GameOver()
+    {
+        if (!BeginEnd("loss"))
+        {
+            return;
+        }
+
+        StartRoutine(LoseSteps());
+        isLose = true;
+    }
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        base.OnCreated();
+    }
+
+    protected override void OnStart()
+    {
+        if (!StartController())
+        {
+            return;
+        }
+
+        var manager = MainManager.Instance;
+        if (manager is null)
+        {
+            Log.Info("GamePlay: no progress manager, so no level to load.", this);
+        }
+        else
+        {
+            Flow.Scenes.LoadAdditive(Levels.Instance.GetLevel(manager.CurrentRoom, manager.CurrentLevel).SceneName);
+        }
+
+        if (PauseMovement.Instance is { } controls)
+        {
+            controls.Active();
+        }
+        else
+        {
+            Log.Info("GamePlay: no in-game controls to switch on.", this);
+        }
+
+        _win?.Object.SetActive(false);
+        _lose?.Object.SetActive(false);
+        isWin = false;
+        isLose = false;
+        _ended = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    private bool BeginEnd(string outcome)
+    {
+        if (_ended)
+        {
+            Log.Info($"GamePlay: this play has already ended; the repeated {outcome} is ignored.", this);
+            return false;
+        }
+
+        _ended = true;
+        return true;
+    }
+
+    private LevelData? PlayedLevelData() =>
+        MainManager.Instance is { } manager ? Levels.Instance.GetLevel(manager.CurrentRoom, manager.CurrentLevel) : null;
+
+    private IEnumerable<Wait?> WinSteps()
+    {
+        yield return Wait.Seconds(0.7f);
+        OpenedDoor();
+        yield return Wait.Seconds(0.7f);
+        _win?.Active();
+    }
+
+    private IEnumerable<Wait?> LoseSteps()
+    {
+        AS_Lose?.Play();
+        yield return Wait.Seconds(0.5f);
+        _lose?.Object.SetActive(true);
+    }
+}

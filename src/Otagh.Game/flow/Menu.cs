@@ -1,0 +1,122 @@
+using System.Globalization;
+using Otagh.Engine.Core;
+using Otagh.Engine.Input;
+using Otagh.Engine.UI;
+
+namespace Otagh.Game.Flow;
+
+/// <summary>
+/// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
+/// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
+/// panel that only <see cref="TesterKey"/> shows.
+/// </summary>
+public sealed class Menu : SceneController
+{
+    public const Key TesterKey = Key.Tab;
+
+    /// <summary>The tester's 0-based Room index.</summary>
+    public UiInputField? roomNumber;
+
+    /// <summary>The tester's 0-based Level index within that Room.</summary>
+    public UiInputField? levelNumber;
+
+    /// <summary>Holds the tester's fields and button; hidden from players.</summary>
+    public SceneObject? testerPanel;
+
+    public SceneObject? touchText;
+
+    public SceneObject? comingSoon;
+
+    public void LoadClick()
+    {
+        var catalogue = Levels.Instance;
+        var r = catalogue.CurrentLevel;
+        var rooms = catalogue.Rooms;
+        for (var i = 0; i < rooms.Count; i++)
+        {
+            var played = false;
+            if (r < rooms[i].Levels.Count)
+            {
+                Play(i, r);
+                played = true;
+            }
+            else
+            {
+                r -= rooms[i].Levels.Count;
+            }
+
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"level = {r}"));
+            if (played)
+            {
+                return;
+            }
+        }
+
+        ShowPrompt(false);
+    }
+
+    public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
+
+    protected override void OnStart()
+    {
+        testerPanel?.SetActive(false);
+        StartController();
+        var catalogue = Levels.Instance;
+        var progress = catalogue.CurrentLevel;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start Current Level = {progress}"));
+        ShowPrompt(progress < catalogue.TotalLevels);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (testerPanel is not null && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        {
+            testerPanel.SetActive(!testerPanel.ActiveSelf);
+        }
+    }
+
+    /// <summary>Anything that names no level of the catalogue is logged and loads nothing.</summary>
+    private void PlayTestLevel(string? roomText, string? levelText)
+    {
+        if (!TryParseIndex(roomText, out var room))
+        {
+            Log.Info($"Level test: the room '{roomText}' is not a whole number; nothing is loaded.", this);
+            return;
+        }
+
+        if (!TryParseIndex(levelText, out var level))
+        {
+            Log.Info($"Level test: the level '{levelText}' is not a whole number; nothing is loaded.", this);
+            return;
+        }
+
+        var rooms = Levels.Instance.Rooms;
+        if (room < 0 || room >= rooms.Count || level < 0 || level >= rooms[room].Levels.Count)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level test: Room {room}, Level {level} is not in the catalogue; nothing is loaded."), this);
+            return;
+        }
+
+        Play(room, level);
+    }
+
+    private static bool TryParseIndex(string? text, out int value) =>
+        int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private void Play(int room, int level)
+    {
+        if (MainManager.Instance is { } manager)
+        {
+            manager.PlayLevel(room, level);
+            return;
+        }
+
+        Log.Info("Menu: no progress manager to play the level.", this);
+    }
+
+    private void ShowPrompt(bool levelsLeft)
+    {
+        comingSoon?.SetActive(!levelsLeft);
+        touchText?.SetActive(levelsLeft);
+    }
+}

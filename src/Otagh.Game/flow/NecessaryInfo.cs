@@ -1,0 +1,7 @@
+using Otagh.Engine.Core;
+
+namespace Otagh.Game.Flow;
+
+public sealed class NecessaryInfo : SingleInstance<NecessaryInfo>
+{
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Otagh.Engine.Core;
+using Otagh.Engine.Input;
+using Otagh.Engine.Physics;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.Routines;
+
+namespace Otagh.Game.Interaction;
+
+/// <summary>
+/// Makes its object draggable with one finger inside a rectangle of the world. Released over a
+/// <see cref="Drag_Reciever"/> with the same identifier it snaps there (or goes back to its start) and,
+/// <see cref="delay"/> seconds later, fires <see cref="successfullRecieve"/>; released anywhere else it
+/// goes back to where it started. Only a draggable tagged "Release" ever finds a target.
+/// </summary>
+public class Drag_Base : Behaviour
+{
+    public const string ReleaseTag = "Release";
+
+    public int ID_Drag;
+
+    /// <summary>Seconds between a successful drop and <see cref="successfullRecieve"/>.</summary>
+    public float delay;
+
+    /// <summary>Once placed in a target, the object cannot be picked up again.</summary>
+    public bool lockAfterPlacing;
+
+    /// <summary>A successful drop sends the object back to its start instead of leaving it in the target.</summary>
+    public bool resetAfterSuccessfullAction;
+
+    /// <summary>While locked, a release leaves the object in the finger's hand.</summary>
+    public Lock_Base? lockBase;
+
+    public float xLeft;
+
+    public float xRight;
+
+    public float yDown;
+
+    public float yTop;
+
+    public SceneEvent successfullRecieve = new();
+
+    public ScreenDepth ScreenDepth = new();
+
+    private Vector3 orgPos;
+    private Vector3 offset;
+    private bool isDragging;
+    private bool intoReciever;
+    private Drag_Reciever? reciever;
+    private Collider? col;
+    private FingerInput? _input;
+
+    /// <summary>The pointer's world point on the plane at depth 0, through the main camera.</summary>
+    public Vector3 GetMousePos()
+    {
+        var pointer = _input?.PointerPosition ?? Vector2.Zero;
+        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+    }
+
+    /// <summary>Holds the object inside its allowed area; z is left alone.</summary>
+    public void LimitArea()
+    {
+        var p = Object.Position;
+        if (p.X < xLeft)
+        {
+            p.X = xLeft;
+        }
+        else if (p.X > xRight)
+        {
+            p.X = xRight;
+        }
+
+        if (p.Y < yDown)
+        {
+            p.Y = yDown;
+        }
+        else if (p.Y > yTop)
+        {
+            p.Y = yTop;
+        }
+
+        Object.Position = p;
+    }
+
+    protected override void OnStart()
+    {
+        orgPos = Object.Position;
+        col = GetBehaviour<Collider>();
+    }
+
+    protected override void OnEnabled()
+    {
+        _input = World.GetSystem<FingerInput>();
+        if (_input is null)
+        {
+            Log.Info($"Drag_Base: no touch input, so '{Object.Name}' cannot be dragged.", this);
+            return;
+        }
+
+        _input.FingerDown += HandleFingerDown;
+        _input.FingerUp += HandleFingerUp;
+        _input.FingerExpired += HandleFingerUp;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_input is null)
+        {
+            return;
+        }
+
+        _input.FingerDown -= HandleFingerDown;
+        _input.FingerUp -= HandleFingerUp;
+        _input.FingerExpired -= HandleFingerUp;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isDragging)
+        {
+            Object.Position = GetMousePos() - offset;
+        }
+
+        LimitArea();
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (Object.Tag == ReleaseTag)
+        {
+            reciever = other.Object.GetBehaviour<Drag_Reciever>();
+        }
+    }
+
+    protected override void OnTriggerLeft(Collider other)
+    {
+        if (Object.Tag == ReleaseTag && reciever is not null && ReferenceEquals(other.Object.GetBehaviour<Drag_Reciever>(), reciever))
+        {
+            reciever = null;
+        }
+    }
+
+    private void HandleFingerDown(Finger finger)
+    {
+        // Another piece's action may have hidden this one while the same event was going round.
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
+        {
+            OnDown();
+        }
+    }
+
+    private void HandleFingerUp(Finger finger)
+    {
+        if (IsActiveAndEnabled)
+        {
+            OnUp();
+        }
+    }
+
+    private void OnDown()
+    {
+        isDragging = true;
+        if (lockAfterPlacing && intoReciever)
+        {
+            isDragging = false;
+            return;
+        }
+
+        offset = GetMousePos() - Object.Position;
+        LimitArea();
+    }
+
+    private void OnUp()
+    {
+        if (!isDragging || lockBase is { isLocked: true })
+        {
+            return;
+        }
+
+        isDragging = false;
+        if (reciever is null || ID_Drag != reciever.ID_Reciever)
+        {
+            Object.Position = orgPos;
+        }
+        else
+        {
+            if (resetAfterSuccessfullAction)
+            {
+                Object.Position = orgPos;
+                intoReciever = false;
+            }
+            else
+            {
+                Object.Position = reciever.recieverPos;
+                intoReciever = true;
+            }
+
+            StartRoutine(DoneDelay());
+        }
+
+        LimitArea();
+    }
+
+    private IEnumerable<Wait?> DoneDelay()
+    {
+        yield return Wait.Seconds(delay);
+        successfullRecieve.Invoke();
+    }
+}

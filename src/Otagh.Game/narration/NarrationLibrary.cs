@@ -1,0 +1,106 @@
+using System.Runtime.CompilerServices;
+using Otagh.Engine.Audio;
+using Otagh.Engine.Core;
+using Otagh.Engine.Services;
+
+namespace Otagh.Game.Narration;
+
+/// <summary>
+/// Resolves the level catalogue's clip ids to voice clips and their captions. A voice is made from its
+/// caption the first time it is asked for and kept; the clip is named by its id.
+/// </summary>
+public sealed class NarrationLibrary
+{
+    /// <summary>The narration content of every Room, in order.</summary>
+    public static readonly IReadOnlyList<string> ContentPaths = ["Narration/Room01"];
+
+    private static readonly ConditionalWeakTable<World, NarrationLibrary> PerWorld = [];
+
+    private readonly Dictionary<string, NarrationLine> _lines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly List<string> _chatter;
+    private readonly Func<NarrationLine, AudioClip> _voice;
+
+    /// <param name="chatter">Ids of the lines in the TV's chatter pool.</param>
+    /// <param name="voice">Makes a line's clip; the narrator's synthesised voice when none is given.</param>
+    public NarrationLibrary(IEnumerable<NarrationLine> lines, IEnumerable<string>? chatter = null, Func<NarrationLine, AudioClip>? voice = null)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        foreach (var line in lines)
+        {
+            _lines[line.Id] = line;
+        }
+
+        _chatter = chatter is null ? [] : [.. chatter];
+        _voice = voice ?? NarratorVoice;
+    }
+
+    /// <summary>The library of this world's game, read from the game's content on first use.</summary>
+    public static NarrationLibrary Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return PerWorld.GetValue(world, static w =>
+        {
+            // The narration ships inside the game itself, whatever else the host registered.
+            w.Resources.AddAssembly(typeof(NarrationLibrary).Assembly);
+            return Load(w.Resources);
+        });
+    }
+
+    /// <summary>Reads every Room's content; a missing or broken file is logged by the loader and left out.</summary>
+    public static NarrationLibrary Load(ResourceLoader resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var lines = new List<NarrationLine>();
+        var chatter = new List<string>();
+        foreach (var path in ContentPaths)
+        {
+            if (resources.Load<NarrationContent>(path) is { } content)
+            {
+                lines.AddRange(content.Clips);
+                chatter.AddRange(content.Chatter);
+            }
+        }
+
+        return new NarrationLibrary(lines, chatter);
+    }
+
+    /// <summary>The caption in reading order, or null for an unknown id.</summary>
+    public string? Caption(string id) => _lines.TryGetValue(id, out var line) ? line.Caption : null;
+
+    /// <summary>The voice clip, or null for an unknown id.</summary>
+    public AudioClip? Clip(string id)
+    {
+        if (_clips.TryGetValue(id, out var clip))
+        {
+            return clip;
+        }
+
+        if (!_lines.TryGetValue(id, out var line))
+        {
+            return null;
+        }
+
+        clip = _voice(line);
+        _clips[id] = clip;
+        return clip;
+    }
+
+    /// <summary>The chatter pool's clips, for the TV's <see cref="TV_System.clips"/>; unknown ids are left out.</summary>
+    public AudioClip[] ChatterClips()
+    {
+        var found = new List<AudioClip>(_chatter.Count);
+        foreach (var id in _chatter)
+        {
+            if (Clip(id) is { } clip)
+            {
+                found.Add(clip);
+            }
+        }
+
+        return [.. found];
+    }
+
+    // The TV's voice: a murmur that follows the caption, so a longer line speaks longer.
+    private static AudioClip NarratorVoice(NarrationLine line) => AudioSynth.Babble(line.Id, line.Caption, volume: 0.45f, basePitch: 150f);
+}

@@ -1,0 +1,326 @@
+using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
+using Otagh.Engine.Core;
+using Otagh.Engine.Routines;
+using Otagh.Engine.UI;
+using Otagh.Game.Flow;
+
+namespace Otagh.Game.Narration;
+
+/// <summary>
+/// The on-screen TV of the gameplay scene: it speaks the current level's start and solve clips, a
+/// chapter-end clip, and idle chatter at random intervals, all on one audio source. Each narration calls
+/// back the action its caller handed over. Timed steps are never cancelled: a newer narration replaces
+/// the clip on the source, and every step still runs its own end when its time is up.
+/// </summary>
+public sealed class TV_System : Behaviour
+{
+    public const string TVParameter = "TV";
+
+    public const string TalkingParameter = "Talking";
+
+    public Animator? TV_animator;
+
+    public Animator? Jigsaw_animator;
+
+    public UiImage? CoverHintVisual;
+
+    private float waitTime;
+
+    public float minWaitTime;
+
+    public float maxWaitTime;
+
+    public UiButton? backButton;
+
+    public UiImage? blackBG;
+
+    public AudioSource? audioSource;
+
+    /// <summary>The chatter pool.</summary>
+    public AudioClip[] clips = [];
+
+    private bool isActive;
+    private Action? startLevelOne;
+    private Action? solveLevelOne;
+    private Action? EndChap;
+    private int _r;
+
+    /// <summary>Where the catalogue's clip ids are turned into voices; the game's own library when none is set.</summary>
+    public NarrationLibrary? library;
+
+    private NarrationLibrary Library => library ??= NarrationLibrary.Of(World);
+
+    /// <summary>Plays the current level's start clips one after another, then calls <paramref name="end"/>.</summary>
+    public void StartLevelOne(Action? end)
+    {
+        if (!CanNarrate(nameof(StartLevelOne), end))
+        {
+            return;
+        }
+
+        startLevelOne = end;
+        SetShown(blackBG, true);
+        OpenTV(null);
+        StartRoutine(StartLevel());
+    }
+
+    /// <summary>Plays the current level's solve clips one after another, then calls <paramref name="end"/>.</summary>
+    public void SolveLevelOne(Action? end)
+    {
+        if (!CanNarrate(nameof(SolveLevelOne), end))
+        {
+            return;
+        }
+
+        solveLevelOne = end;
+        OpenTV(null);
+        StartRoutine(SolveLevel_1());
+    }
+
+    public void EndChapter(AudioClip? _clip, Action? end)
+    {
+        if (!CanNarrate(nameof(EndChapter), end))
+        {
+            return;
+        }
+
+        EndChap = end;
+        OpenTV(_clip);
+        StartRoutine(EndChapter_Disable(_clip?.Length ?? 0f));
+    }
+
+    /// <summary>The chapter-end narration for a clip id of the level catalogue.</summary>
+    public void EndChapter(string clipId, Action? end) => EndChapter(Resolve(clipId), end);
+
+    public void Active_Start(AudioClip? _clip)
+    {
+        if (!CanNarrate(nameof(Active_Start), null))
+        {
+            return;
+        }
+
+        SetShown(blackBG, true);
+        OpenTV(_clip);
+        StartRoutine(Disable_Start(_clip?.Length ?? 0f));
+    }
+
+    /// <summary>Begins one chatter, avoiding the clip played last while the pool has a choice.</summary>
+    public void Active()
+    {
+        if (clips.Length == 0)
+        {
+            Log.Info("TV_System: the chatter pool is empty, so there is no chatter.", this);
+            return;
+        }
+
+        if (!CanNarrate(nameof(Active), null))
+        {
+            return;
+        }
+
+        var r = Random.Range(0, clips.Length);
+        for (var redraws = 0; r == _r && redraws < 101; redraws++)
+        {
+            r = Random.Range(0, clips.Length);
+        }
+
+        _r = r;
+        var clip = clips[r];
+        OpenTV(clip);
+        StartRoutine(Disable(clip.Length));
+        StartRoutine(AppearBackButton());
+    }
+
+    /// <summary>Closes the picture and the backdrop only; the clip and its timed step go on.</summary>
+    public void SkipTV()
+    {
+        TV_animator?.SetBool(TVParameter, false);
+        SetShown(blackBG, false);
+    }
+
+    /// <summary>The end of a start, solve, chapter-end or <see cref="Active_Start"/> narration.</summary>
+    public void Deactive_Start()
+    {
+        SetShown(CoverHintVisual, false);
+        SetShown(blackBG, false);
+        Jigsaw_animator?.SetBool(TalkingParameter, false);
+        TV_animator?.SetBool(TVParameter, false);
+        isActive = false;
+        SetShown(backButton, false);
+    }
+
+    /// <summary>The end of a chatter.</summary>
+    public void Deactive()
+    {
+        Jigsaw_animator?.SetBool(TalkingParameter, false);
+        waitTime = DrawWaitTime();
+        TV_animator?.SetBool(TVParameter, false);
+        isActive = false;
+        SetShown(backButton, false);
+    }
+
+    protected override void OnStart()
+    {
+        SetShown(backButton, false);
+        waitTime = DrawWaitTime();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isActive || clips.Length == 0)
+        {
+            return;
+        }
+
+        if (GamePlay.Instance is { } play && (play.isMiniGame || play.isWin || play.isLose))
+        {
+            return;
+        }
+
+        if (waitTime <= 0)
+        {
+            Active();
+        }
+        else
+        {
+            waitTime -= Time.DeltaTime;
+        }
+    }
+
+    private static void SetShown(Behaviour? widget, bool shown) => widget?.Object.SetActive(shown);
+
+    private float DrawWaitTime() => Random.Range(minWaitTime, maxWaitTime);
+
+    private void OpenTV(AudioClip? clip)
+    {
+        isActive = true;
+        TV_animator?.SetBool(TVParameter, true);
+        Jigsaw_animator?.SetBool(TalkingParameter, false);
+        if (clip is not null)
+        {
+            Speak(clip);
+        }
+
+        Jigsaw_animator?.SetBool(TalkingParameter, true);
+    }
+
+    private void Speak(AudioClip clip)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+
+        audioSource.Clip = clip;
+        audioSource.Play();
+    }
+
+    // A hidden TV cannot run timed steps; the caller's action still runs so the play goes on.
+    private bool CanNarrate(string operation, Action? end)
+    {
+        if (Object.ActiveInHierarchy)
+        {
+            return true;
+        }
+
+        Log.Info($"TV_System: '{Object.Name}' is hidden, so {operation} is not played.", this);
+        end?.Invoke();
+        return false;
+    }
+
+    private AudioClip? Resolve(string clipId)
+    {
+        var clip = Library.Clip(clipId);
+        if (clip is null)
+        {
+            Log.Info($"TV_System: no narration clip '{clipId}'; it is skipped.", this);
+        }
+
+        return clip;
+    }
+
+    private static LevelData? CurrentLevelData()
+    {
+        if (MainManager.Instance is not { } manager)
+        {
+            return null;
+        }
+
+        var rooms = Levels.Instance.Rooms;
+        if (manager.CurrentRoom < 0 || manager.CurrentRoom >= rooms.Count)
+        {
+            return null;
+        }
+
+        var levels = rooms[manager.CurrentRoom].Levels;
+        return manager.CurrentLevel >= 0 && manager.CurrentLevel < levels.Count ? levels[manager.CurrentLevel] : null;
+    }
+
+    // The level's record is read again before every clip, as the catalogue may be reloaded meanwhile.
+    private IEnumerable<Wait?> PlayClips(Func<LevelData, List<string>> clipsOf)
+    {
+        for (var i = 0; ; i++)
+        {
+            var data = CurrentLevelData();
+            if (data is null && i == 0)
+            {
+                Log.Info("TV_System: no level is being played, so it has no clips to speak.", this);
+            }
+
+            var ids = data is null ? null : clipsOf(data);
+            if (ids is null || i >= ids.Count)
+            {
+                yield break;
+            }
+
+            var clip = Resolve(ids[i]);
+            if (clip is null)
+            {
+                continue;
+            }
+
+            Speak(clip);
+            yield return Wait.Seconds(clip.Length);
+        }
+    }
+
+    private IEnumerable<Wait?> StartLevel()
+    {
+        yield return Wait.For(PlayClips(static d => d.startLevelOne_Clip));
+        startLevelOne?.Invoke();
+        Deactive_Start();
+    }
+
+    private IEnumerable<Wait?> SolveLevel_1()
+    {
+        yield return Wait.For(PlayClips(static d => d.solveLevelOne_Clip));
+        solveLevelOne?.Invoke();
+        Deactive_Start();
+    }
+
+    private IEnumerable<Wait?> EndChapter_Disable(float time)
+    {
+        yield return Wait.Seconds(time);
+        EndChap?.Invoke();
+        Deactive_Start();
+    }
+
+    private IEnumerable<Wait?> Disable_Start(float time)
+    {
+        yield return Wait.Seconds(time);
+        Deactive_Start();
+    }
+
+    private IEnumerable<Wait?> Disable(float time)
+    {
+        yield return Wait.Seconds(time);
+        Deactive();
+    }
+
+    private IEnumerable<Wait?> AppearBackButton()
+    {
+        yield return Wait.Seconds(0.8f);
+        SetShown(backButton, true);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Otagh.Engine.UI;
+using Otagh.Game.Economy;
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+
+namespace Otagh.Game.Tests.Economy;
+
+public sealed class CoinManagerTests
+{
+    private static readonly int[] Rooms = [3];
+
+    [Theory]
+    [InlineData(40, 40, 0, true)]
+    [InlineData(39, 40, 39, false)]
+    [InlineData(100, 60, 40, true)]
+    [InlineData(0, 0, 0, true)]
+    public void A_paid_option_takes_the_price_or_opens_the_shop(int balance, int price, int after, bool bought)
+    {
+        using var game = Playing(balance);
+        var wallet = CoinManager.Instance!;
+        var answers = new List<(bool Bought, int Balance)>();
+
+        wallet.PurchaseOption(price, ok => answers.Add((ok, wallet.Coins)));
+
+        Assert.Equal([(bought, after)], answers);
+        Assert.Equal(after, game.Store.GetInt("Coins"));
+        Assert.Equal(!bought, game.Object("Shop").ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_an_answer_to_give_the_purchase_still_happens()
+    {
+        using var game = Playing(100);
+
+        CoinManager.Instance!.PurchaseOption(40, null);
+
+        Assert.Equal(60, CoinManager.Instance.Coins);
+    }
+
+    [Fact]
+    public void The_shop_is_closed_whenever_the_wallet_starts()
+    {
+        using var game = Playing(0);
+        CoinManager.Instance!.PurchaseOption(10, null);
+        Assert.True(game.Object("Shop").ActiveSelf);
+
+        MainManager.Instance!.ReplayLevel();
+        game.Frames(1);
+
+        Assert.False(game.Object("Shop").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_win_reward_is_paid_once_per_level_across_plays()
+    {
+        using var game = Playing(0);
+
+        CoinManager.Instance!.WinPrice();
+        CoinManager.Instance.WinPrice();
+        MainManager.Instance!.ReplayLevel();
+        game.Frames(3);
+        CoinManager.Instance.WinPrice();
+
+        Assert.Equal(10, CoinManager.Instance.Coins);
+        Assert.Equal(1, game.Store.GetInt("IsDone0:1"));
+    }
+
+    [Fact]
+    public void Coins_added_and_taken_go_straight_to_the_store()
+    {
+        using var game = Playing(5);
+
+        CoinManager.Instance!.IncreaseCoin(1250);
+        CoinManager.Instance.DecreaseCoin(1300);
+
+        Assert.Equal(-45, game.Store.GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData(0, 1250, "1250")]
+    [InlineData(5, -50, "-45")]
+    [InlineData(999, 1, "1000")]
+    public void The_balance_is_shown_in_plain_digits_whatever_the_culture(int start, int change, string shown)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fa-IR");
+        try
+        {
+            using var game = Playing(start);
+            var text = game.Object("CoinText").GetBehaviour<UiText>()!;
+            Assert.Equal(start.ToString(CultureInfo.InvariantCulture), text.Text);
+
+            CoinManager.Instance!.IncreaseCoin(change);
+
+            Assert.Equal(shown, text.Text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static FlowGame Playing(int coins)
+    {
+        var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms));
+        game.Store.SetInt("Coins", coins);
+        game.Boot();
+        MainManager.Instance!.PlayLevel(0, 1);
+        game.Frames(3);
+        return game;
+    }
+}

@@ -1,0 +1,102 @@
+using Otagh.Engine.Hosting;
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+
+namespace Otagh.Game.Tests.Flow;
+
+public sealed class LevelCatalogueTests
+{
+    [Fact]
+    public void The_shipped_catalogue_names_every_room_level_and_scene_by_the_naming_rule()
+    {
+        Scenes.Reset();
+        using var host = GameHost.CreateHeadless(new HostOptions
+        {
+            InMemoryStore = true,
+            WriteLogFile = false,
+            ResourceAssemblies = [typeof(Levels).Assembly],
+        });
+        Scenes.Attach(host.World);
+
+        var rooms = Levels.Instance.Rooms;
+
+        Assert.NotEmpty(rooms);
+        for (var room = 0; room < rooms.Count; room++)
+        {
+            Assert.Equal(Catalogue.RoomName(room), rooms[room].Name);
+            Assert.NotEmpty(rooms[room].Levels);
+            for (var level = 0; level < rooms[room].Levels.Count; level++)
+            {
+                var data = rooms[room].Levels[level];
+                Assert.Equal(Catalogue.LevelName(level), data.Name);
+                Assert.Equal($"{rooms[room].Name}-{data.Name}", data.SceneName);
+            }
+        }
+
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
+        Scenes.Reset();
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Room01-Level01")]
+    [InlineData(0, 2, "Room01-Level03")]
+    [InlineData(9, 11, "Room10-Level12")]
+    [InlineData(0, 99, "Room01-Level100")]
+    public void The_naming_rule_pads_numbers_to_two_digits_and_grows_past_99(int room, int level, string expected) =>
+        Assert.Equal(expected, Catalogue.SceneName(room, level));
+
+    [Fact]
+    public void A_fresh_install_has_no_progress_and_levels_are_looked_up_by_room_and_index()
+    {
+        using var game = new FlowGame(Catalogue.Json([5, 7, 6]), FlowScenes.Core());
+        game.Open("Core");
+        var catalogue = Levels.Instance;
+
+        Assert.Equal(0, catalogue.CurrentLevel);
+        Assert.Equal(18, catalogue.TotalLevels);
+        Assert.Equal("Room01-Level01", catalogue.GetLevel(0, 0).SceneName);
+        Assert.Equal("Room02-Level05", catalogue.GetLevel(1, 4).SceneName);
+        Assert.Throws<ArgumentOutOfRangeException>(() => catalogue.GetLevel(1, 7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => catalogue.GetLevel(3, 0));
+    }
+
+    [Fact]
+    public void Progress_is_kept_in_the_store_under_CurrentLevel()
+    {
+        using var game = new FlowGame(Catalogue.Json([3]), FlowScenes.Core());
+        game.Open("Core");
+
+        Levels.Instance.CurrentLevel = 2;
+
+        Assert.Equal(2, game.Store.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void Each_new_game_reads_its_own_catalogue_and_progress()
+    {
+        using (var first = new FlowGame(Catalogue.Json([2]), FlowScenes.Core()))
+        {
+            first.Open("Core");
+            Levels.Instance.CurrentLevel = 1;
+            Assert.Equal(2, Levels.Instance.TotalLevels);
+        }
+
+        using var second = new FlowGame(Catalogue.Json([4, 4]), FlowScenes.Core());
+        second.Open("Core");
+
+        Assert.Equal(8, Levels.Instance.TotalLevels);
+        Assert.Equal(0, Levels.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_missing_catalogue_is_logged_and_the_game_has_no_levels()
+    {
+        Scenes.Reset();
+        using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
+        Scenes.Attach(host.World);
+
+        Assert.Empty(Levels.Instance.Rooms);
+        Assert.True(host.Log.Contains("Resource 'Databases/Levels' not found."));
+        Scenes.Reset();
+    }
+}

@@ -1,0 +1,107 @@
+using Otagh.Engine.Input;
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+
+namespace Otagh.Game.Tests.Flow;
+
+public sealed class MenuTests
+{
+    private static readonly int[] Rooms = [5, 7];
+
+    [Theory]
+    [InlineData(0, 0, 0, new[] { "level = 0" })]
+    [InlineData(6, 1, 1, new[] { "level = 1", "level = 1" })]
+    [InlineData(4, 0, 4, new[] { "level = 4" })]
+    [InlineData(5, 1, 0, new[] { "level = 0", "level = 0" })]
+    public void A_touch_plays_the_level_of_the_saved_progress(int progress, int room, int level, string[] walk)
+    {
+        using var game = AtMenu(progress);
+        var menu = game.Get<Menu>();
+
+        menu.LoadClick();
+        game.Frames(3);
+
+        Assert.Equal((room, level), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
+        Assert.True(game.World.Scenes.IsLoaded(Catalogue.SceneName(room, level)));
+        Assert.Equal(walk, game.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("level = ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(11, true)]
+    [InlineData(12, false)]
+    public void The_menu_shows_the_prompt_while_levels_are_left_and_the_notice_after(int progress, bool levelsLeft)
+    {
+        using var game = AtMenu(progress);
+
+        Assert.Equal(levelsLeft, game.Object("TouchText").ActiveSelf);
+        Assert.Equal(!levelsLeft, game.Object("ComingSoon").ActiveSelf);
+        Assert.True(game.Log.Contains($"Start Current Level = {progress}"));
+    }
+
+    [Fact]
+    public void With_every_level_won_a_touch_plays_nothing()
+    {
+        using var game = AtMenu(12);
+
+        game.Get<Menu>().LoadClick();
+        game.Frames(3);
+
+        Assert.True(game.World.Scenes.IsLoaded("Menu"));
+        Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
+        Assert.True(game.Object("ComingSoon").ActiveSelf);
+        Assert.False(game.Object("TouchText").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("1", "6", true, null)]
+    [InlineData(" 0 ", "0", true, null)]
+    [InlineData("x", "0", false, "Level test: the room 'x' is not a whole number; nothing is loaded.")]
+    [InlineData("", "0", false, "Level test: the room '' is not a whole number; nothing is loaded.")]
+    [InlineData("0", "1.5", false, "Level test: the level '1.5' is not a whole number; nothing is loaded.")]
+    [InlineData("۱", "0", false, "Level test: the room '۱' is not a whole number; nothing is loaded.")]
+    [InlineData("2", "0", false, "Level test: Room 2, Level 0 is not in the catalogue; nothing is loaded.")]
+    [InlineData("0", "5", false, "Level test: Room 0, Level 5 is not in the catalogue; nothing is loaded.")]
+    [InlineData("-1", "0", false, "Level test: Room -1, Level 0 is not in the catalogue; nothing is loaded.")]
+    public void A_tester_plays_any_level_by_number_and_anything_else_is_logged_and_ignored(string roomText, string levelText, bool plays, string? line)
+    {
+        using var game = AtMenu(0);
+        var menu = MenuOf(game);
+        menu.roomNumber!.Text = roomText;
+        menu.levelNumber!.Text = levelText;
+
+        menu.OnLevelTestClick();
+        game.Frames(3);
+
+        Assert.Equal(plays, game.World.Scenes.IsLoaded("GamePlay"));
+        if (line is not null)
+        {
+            Assert.True(game.Log.Contains(line));
+        }
+    }
+
+    [Fact]
+    public void The_tester_panel_is_hidden_from_players_until_the_tester_key_is_pressed()
+    {
+        using var game = AtMenu(0);
+        var keyboard = game.World.GetSystem<KeyboardInput>()!;
+        Assert.False(game.Object("Tester").ActiveSelf);
+
+        keyboard.Press(Menu.TesterKey);
+        game.Frames(1);
+        Assert.True(game.Object("Tester").ActiveSelf);
+
+        keyboard.Press(Menu.TesterKey);
+        game.Frames(1);
+        Assert.False(game.Object("Tester").ActiveSelf);
+    }
+
+    private static Menu MenuOf(FlowGame game) => game.Object("Menu").GetBehaviour<Menu>()!;
+
+    private static FlowGame AtMenu(int progress)
+    {
+        var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms));
+        game.Store.SetInt("CurrentLevel", progress);
+        return game.Boot();
+    }
+}
