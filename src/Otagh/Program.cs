@@ -1,6 +1,8 @@
 using Otagh;
+using Otagh.Engine.Audio;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
+using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -18,6 +20,9 @@ var hostOptions = new HostOptions
     StartScene = options.Scene,
     Console = Console.Out,
     FontPath = options.FontPath,
+    ResourceAssemblies = [typeof(GameScenes).Assembly],
+    // Only a window gets the sound card; headless runs stay silent.
+    Configure = options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log)),
 };
 
 var runOptions = new WindowOptions

@@ -1,4 +1,5 @@
 using Otagh.Engine.Scenes;
+using Otagh.Game.Content;
 using Otagh.Samples;
 
 namespace Otagh;
@@ -6,7 +7,7 @@ namespace Otagh;
 /// <summary>Every scene the executable knows, and the one a normal start opens.</summary>
 public static class SceneList
 {
-    public static string BootScene => EngineSampleScene.Name;
+    public static string BootScene => GameScenes.Boot;
 
-    public static IReadOnlyList<SceneDefinition> All { get; } = [EngineSampleScene.Definition];
+    public static IReadOnlyList<SceneDefinition> All { get; } = [.. GameScenes.All, EngineSampleScene.Definition];
 }

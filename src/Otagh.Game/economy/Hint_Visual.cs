@@ -62,6 +62,8 @@ public sealed class Hint_Visual : Behaviour
         {
             Show(textButton, true);
             Show(doButton, false);
+            // A hint bought in an earlier play opens for free, so its price must not show.
+            coinPart?.SetActive(level is null || level.HintIndex <= 0);
             ShowTexts(armed);
             return;
         }

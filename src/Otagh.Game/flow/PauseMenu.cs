@@ -1,17 +1,53 @@
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 
 namespace Otagh.Game.Flow;
 
-/// <summary>Stops and resumes game time; a time scale of 0 also freezes every timed wait.</summary>
+/// <summary>
+/// Stops and resumes game time; a time scale of 0 also freezes every timed wait. <see cref="PauseKey"/>
+/// pauses and resumes too, and the pause panel shows for as long as the game stands still.
+/// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    public void Pause() => Time.TimeScale = 0f;
+    public const Key PauseKey = Key.Escape;
 
-    public void Resume() => Time.TimeScale = 1f;
+    /// <summary>Shown while paused; may be none.</summary>
+    public SceneObject? pausePanel;
+
+    public bool IsPaused => Time.TimeScale <= 0f;
+
+    public void Pause()
+    {
+        Time.TimeScale = 0f;
+        pausePanel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        pausePanel?.SetActive(false);
+    }
 
     public void MainMenu()
     {
         Time.TimeScale = 1f;
         PageMenu.Leave(this);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.GetSystem<KeyboardInput>() is not { } keyboard || !keyboard.IsPressed(PauseKey))
+        {
+            return;
+        }
+
+        if (IsPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
+        }
     }
 }

@@ -28,7 +28,7 @@ public class Drag_Base : Behaviour
     /// <summary>A successful drop sends the object back to its start instead of leaving it in the target.</summary>
     public bool resetAfterSuccessfullAction;
 
-    /// <summary>While locked, a release leaves the object in the finger's hand.</summary>
+    /// <summary>While locked, the object cannot be picked up, and a release leaves one already in hand in the finger's hand.</summary>
     public Lock_Base? lockBase;
 
     public float xLeft;
@@ -165,6 +165,12 @@ public class Drag_Base : Behaviour
 
     private void OnDown()
     {
+        // Picked up while locked, it could not be let go: it would cling to the finger until the unlock.
+        if (lockBase is { isLocked: true })
+        {
+            return;
+        }
+
         isDragging = true;
         if (lockAfterPlacing && intoReciever)
         {

@@ -170,18 +170,50 @@ public sealed class DragTests
     }
 
     [Fact]
-    public void A_release_while_locked_keeps_the_piece_in_hand_until_a_release_after_unlocking()
+    public void A_locked_piece_is_not_picked_up_and_after_its_unlock_it_drags()
     {
         Lock_Base? gate = null;
         using var stage = new TouchStage(s =>
         {
             s.Add("Gate", o => o.With<Lock_Base>(l => { l.isLocked = true; gate = l; }));
-            s.Add("Piece", o => o.At(0, 0).Tagged(Drag_Base.ReleaseTag).With<BoxCollider>()
-                .With<Drag_Base>((d, refs) => { Area(d); d.ID_Drag = 1; d.lockBase = refs.Get<Lock_Base>("Gate"); }));
+            LockedPiece(s);
             Slot(s, "Slot", 3, 0, 1, SlotPlace);
         });
 
-        stage.Drag(0, 0, 1, 1);
+        stage.Press(0, 0, 0);
+        stage.Move(0, 1, 1);
+        stage.Frames(3);
+        Assert.Equal(Start, stage.PositionOf("Piece"));
+        stage.Release(0);
+
+        // Nothing clings to the next touch either.
+        stage.Press(0, -2, 2);
+        stage.Frames(2);
+        stage.Release(0);
+        Assert.Equal(Start, stage.PositionOf("Piece"));
+        Assert.Equal(0, _received);
+
+        gate!.Unlock();
+        stage.Drag(0, 0, 3, 0);
+        Assert.Equal(SlotPlace, stage.PositionOf("Piece"));
+    }
+
+    [Fact]
+    public void A_piece_locked_while_in_hand_stays_in_hand_until_a_release_after_unlocking()
+    {
+        Lock_Base? gate = null;
+        using var stage = new TouchStage(s =>
+        {
+            s.Add("Gate", o => o.With<Lock_Base>(l => gate = l));
+            LockedPiece(s);
+            Slot(s, "Slot", 3, 0, 1, SlotPlace);
+        });
+
+        stage.Press(0, 0, 0);
+        gate!.Lock();
+        stage.Move(0, 1, 1);
+        stage.Frames(3);
+        stage.Release(0);
         stage.Frames(3);
         TouchStage.AssertNear(new Vector3(1, 1, 0), stage.PositionOf("Piece"));
 
@@ -190,7 +222,7 @@ public sealed class DragTests
         stage.Frames(3);
         TouchStage.AssertNear(new Vector3(3, 0, 0), stage.PositionOf("Piece"));
 
-        gate!.Unlock();
+        gate.Unlock();
         stage.Release(1);
         Assert.Equal(SlotPlace, stage.PositionOf("Piece"));
     }
@@ -206,6 +238,16 @@ public sealed class DragTests
 
         Assert.Equal(Start, stage.PositionOf("Piece"));
     }
+
+    private void LockedPiece(SceneBuilder s) =>
+        s.Add("Piece", o => o.At(0, 0).Tagged(Drag_Base.ReleaseTag).With<BoxCollider>()
+            .With<Drag_Base>((d, refs) =>
+            {
+                Area(d);
+                d.ID_Drag = 1;
+                d.lockBase = refs.Get<Lock_Base>("Gate");
+                d.successfullRecieve.Add(() => _received++);
+            }));
 
     private static void Area(Drag_Base d)
     {

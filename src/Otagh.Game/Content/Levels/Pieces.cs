@@ -1,0 +1,104 @@
+using System.Numerics;
+using Otagh.Engine.Physics;
+using Otagh.Engine.Scenes;
+using Otagh.Game.Content.Look;
+using Otagh.Game.Economy;
+using Otagh.Game.Flow;
+using Otagh.Game.Interaction;
+
+namespace Otagh.Game.Content.Levels;
+
+/// <summary>The touch pieces as the levels lay them out: the level's root and hints, draggables, drop targets, taps and hand steps.</summary>
+public static class Pieces
+{
+    /// <summary>How far a draggable's centre keeps from the play area's edges, so all of it stays inside.</summary>
+    public const float Margin = 0.8f;
+
+    /// <summary>Seconds for one pass of a dragging hand.</summary>
+    public const float HandPass = 1.4f;
+
+    public const string LevelObject = "Level";
+    public const string HintObject = "Hint";
+    public const string HandObject = "HintHand";
+
+    /// <summary>Lets the piece go anywhere in the play area.</summary>
+    public static void Roam(this Drag_Base drag)
+    {
+        drag.xLeft = PlayArea.Left + Margin;
+        drag.xRight = PlayArea.Right - Margin;
+        drag.yDown = PlayArea.Bottom + Margin;
+        drag.yTop = PlayArea.Top - Margin;
+    }
+
+    /// <summary>A piece a finger can grab inside <paramref name="grab"/> and drop into targets.</summary>
+    public static ObjectBuilder Draggable(this ObjectBuilder piece, Vector3 grab) =>
+        piece.Tagged(Drag_Base.ReleaseTag).With<BoxCollider>(c => c.Size = grab);
+
+    /// <summary>A piece a finger can tap inside <paramref name="size"/>, centred <paramref name="offset"/> from it.</summary>
+    public static ObjectBuilder Tappable(this ObjectBuilder piece, Vector3 size, Vector3 offset = default) =>
+        piece.With<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Offset = offset;
+        });
+
+    public static ObjectBuilder Locked(this ObjectBuilder piece, bool locked = true) =>
+        piece.With<Lock_Base>(l => l.isLocked = locked);
+
+    public static SceneBuilder DropTarget(this SceneBuilder scene, string name, Vector3 at, Vector3 size, int id, Vector3 place, Action<ObjectBuilder>? look = null) =>
+        scene.Add(name, target =>
+        {
+            target.At(at)
+                .With<BoxCollider>(c =>
+                {
+                    c.IsTrigger = true;
+                    c.Size = size;
+                })
+                .With<Drag_Reciever>(r =>
+                {
+                    r.ID_Reciever = id;
+                    r.recieverPos = place;
+                });
+            look?.Invoke(target);
+        });
+
+    /// <summary>The level's root: it reports the level, names its hints, its open door and, if any, its start tutorial.</summary>
+    public static SceneBuilder LevelRoot(this SceneBuilder scene, bool hintIsFree = false, string? tutorial = null) =>
+        scene.Add(LevelObject, o => o.With<Level>((level, refs) =>
+        {
+            level.hintIsFree = hintIsFree;
+            level.Hint = refs.Get<Hint>(HintObject);
+            level.opened_Door = refs.Object(DoorArt.OpenedDoorObject);
+            level.startTutorial = tutorial is null ? null : refs.Object(tutorial);
+        }));
+
+    /// <summary>Two text hints (reading order, "$" between lines) and the hand steps of the walkthrough, in order.</summary>
+    public static SceneBuilder Hints(this SceneBuilder scene, string first, string second, params string[] steps) =>
+        scene.Add(HintObject, o => o.With<Hint>((hint, refs) =>
+        {
+            hint.isTextHint = true;
+            hint.TextHint1 = first;
+            hint.TextHint2 = second;
+            hint.handBase = [.. refs.GetAll<Hint_HandBase>(steps)];
+        }));
+
+    /// <summary>A hand step that drags from one object to another.</summary>
+    public static SceneBuilder DragStep(this SceneBuilder scene, string name, string from, string to) =>
+        scene.Add(name, o => o.With<Hint_Drag>((step, refs) =>
+        {
+            step.point_1 = refs.Object(from);
+            step.point_2 = refs.Object(to);
+            step.hand = refs.Object(HandObject);
+            step.hand_Pos = step.hand;
+            step.Time = HandPass;
+        }));
+
+    /// <summary>A hand step that taps an object.</summary>
+    public static SceneBuilder TapStep(this SceneBuilder scene, string name, string on) =>
+        scene.Add(name, o => o.With<Hint_Tap>((step, refs) =>
+        {
+            step.point_1 = refs.Object(on);
+            step.hand = refs.Object(HandObject);
+            step.hand_Pos = step.hand;
+        }));
+}

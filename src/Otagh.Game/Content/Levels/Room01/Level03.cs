@@ -1,0 +1,118 @@
+using System.Numerics;
+using Otagh.Engine.Animation;
+using Otagh.Engine.Scenes;
+using Otagh.Game.Content.Look;
+using Otagh.Game.Economy;
+using Otagh.Game.Flow;
+using Otagh.Game.Interaction;
+
+namespace Otagh.Game.Content.Levels.Room01;
+
+/// <summary>
+/// The sleeping wall clock. Its winding key lies on the side table: drag it into the clock's face and the
+/// clock wakes. Awake, its little glass door opens at a tap, and the door key behind it can be taken:
+/// drag it onto the door's keyhole.
+/// </summary>
+public static class Level03
+{
+    public const string SceneName = "Room01-Level03";
+
+    private const int WindingKeyId = 2;
+    private const int DoorKeyId = 1;
+
+    private static readonly Vector3 ClockAt = new(-1.6f, 1.2f, 0f);
+    private static readonly Vector3 ClockDoorAt = ClockAt + ClockArt.CaseOffset;
+
+    /// <summary>Standing on the side table, beside the lamp.</summary>
+    private static readonly Vector3 WindingKeyOnTable = new(-6.45f, -0.85f, 0f);
+
+    /// <summary>Lying at the bottom of the pendulum's case, under the pendulum.</summary>
+    private static readonly Vector3 DoorKeyInCase = ClockDoorAt + new Vector3(0f, -0.5f, 0f);
+
+    /// <summary>With its stem in the winding hole.</summary>
+    private static readonly Vector3 WindingKeyWound = ClockAt + ClockArt.HoleOffset + new Vector3(0f, 0.42f, 0f);
+
+    private static readonly Vector3 FaceSize = new(1.8f, 1.8f, 1f);
+
+    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+        .Room()
+        .Door()
+        .OpenedDoor()
+        .SideTable(-7.0f)
+        .Armchair(2.0f)
+        .Rug(0.6f, -4.0f)
+        .LevelRoot()
+        .Hints(
+            "ساعت خواب است$کلید کوکش را روی میز پیدا کن.",
+            "کلید کوک را روی صفحه ساعت بگذار$بعد در شیشه ای ساعت را بزن$و کلید در را بردار.",
+            "WindClock",
+            "OpenClockDoor",
+            "KeyToDoor")
+        .Hand(Pieces.HandObject)
+        .DragStep("WindClock", from: "WindingKey", to: "ClockFace")
+        .TapStep("OpenClockDoor", on: "ClockDoor")
+        .DragStep("KeyToDoor", from: "DoorKey", to: "Keyhole")
+        .Add("Clock", clock => clock
+            .At(ClockAt)
+            .With<Animator>(a => a.Controller = ClockArt.Motion())
+            .With<PlayAnimation>((play, refs) =>
+            {
+                play.animator = refs.Get<Animator>("Clock");
+                play.animationText = ClockArt.Awake;
+            })
+            .ClockLook())
+        .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, WindingKeyId, WindingKeyWound)
+        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
+        .Add("DoorKey", key => key
+            .At(DoorKeyInCase)
+            .Draggable(KeyArt.DoorKeySize)
+            .Locked()
+            .With<Drag_Base>((drag, refs) =>
+            {
+                drag.Roam();
+                drag.ID_Drag = DoorKeyId;
+                drag.lockBase = refs.Get<Lock_Base>("DoorKey");
+                drag.lockAfterPlacing = true;
+                drag.delay = 0.3f;
+                drag.successfullRecieve
+                    .Add(refs.Get<Hint_HandBase>("KeyToDoor").Success)
+                    .Add(refs.Get<Level>(Pieces.LevelObject).Win);
+            })
+            .DoorKeyLook())
+        .Add("ClockDoor", door => door
+            .At(ClockDoorAt)
+            .Tappable(ClockArt.CaseSize)
+            .Locked()
+            .With<Animator>(a => a.Controller = ClockArt.DoorMotion(ClockDoorAt))
+            .With<PlayAnimation>((play, refs) =>
+            {
+                play.animator = refs.Get<Animator>("ClockDoor");
+                play.animationText = ClockArt.Open;
+            })
+            .With<Tap_Base>((tap, refs) =>
+            {
+                var shut = refs.Get<Lock_Base>("ClockDoor");
+                tap.lockBase = shut;
+                tap.doneTap
+                    .Add(refs.Get<PlayAnimation>("ClockDoor").PlayAnim)
+                    .Add(refs.Get<Lock_Base>("DoorKey").Unlock)
+                    .Add(shut.Lock)
+                    .Add(refs.Get<Hint_HandBase>("OpenClockDoor").Success);
+            })
+            .ClockDoorLook())
+        .Add("WindingKey", key => key
+            .At(WindingKeyOnTable)
+            .Draggable(KeyArt.WindingKeySize)
+            .With<Drag_Base>((drag, refs) =>
+            {
+                drag.Roam();
+                drag.ID_Drag = WindingKeyId;
+                drag.lockAfterPlacing = true;
+                drag.delay = 0.2f;
+                drag.successfullRecieve
+                    .Add(refs.Get<PlayAnimation>("Clock").PlayAnim)
+                    .Add(refs.Get<Lock_Base>("ClockDoor").Unlock)
+                    .Add(refs.Get<Hint_HandBase>("WindClock").Success);
+            })
+            .WindingKeyLook()));
+}

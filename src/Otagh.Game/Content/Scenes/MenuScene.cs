@@ -1,0 +1,91 @@
+using Otagh.Engine.Animation;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.Scenes;
+using Otagh.Engine.UI;
+using Otagh.Game.Content.Look;
+using Otagh.Game.Content.Texts;
+using Otagh.Game.Flow;
+
+namespace Otagh.Game.Content.Scenes;
+
+/// <summary>
+/// The menu: the old room at dusk with the game's name over it. A touch anywhere plays on from the saved
+/// progress; Tab opens the tester's panel for playing any Room and Level by number.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public static readonly Rect PromptRect = new(610f, 830f, 700f, 100f);
+    public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    private static void Build(SceneBuilder scene)
+    {
+        scene.Add("Camera", o => o.With<Camera>(c => c.Background = Palette.Night));
+        scene.Room().DuskWindow(-5.3f, 1.6f).Door().Rug(DoorArt.CenterX, -4.25f).StandingLamp(-8.5f);
+        scene
+            .Add("Menu", o => o.With<Menu>((m, refs) =>
+            {
+                m.MyScene = SceneEnum.Menu;
+                m.touchText = refs.Object("TouchText");
+                m.comingSoon = refs.Object("ComingSoon");
+                m.testerPanel = refs.Object("Tester");
+                m.roomNumber = refs.Get<UiInputField>("RoomNumber");
+                m.levelNumber = refs.Get<UiInputField>("LevelNumber");
+            }))
+            .Add("TouchArea", o => o.With<UiButton>((b, refs) =>
+            {
+                // Invisible and under everything else: the whole room is the start button.
+                b.Rect = Widgets.FullScreen;
+                b.Color = Color.Clear;
+                b.OnClick.Add(refs.Get<Menu>("Menu").LoadClick);
+            }))
+            .Add("Title", o => o
+                .Text(new Rect(606f, 138f, 720f, 250f), UiTexts.Title, 200f, Palette.Night.WithAlpha(0.6f))
+                .Child("TitleText", c => c.Text(new Rect(-6f, -8f, 720f, 250f), UiTexts.Title, 200f, Palette.Brass)))
+            .Add("Subtitle", o => o.Text(new Rect(600f, 390f, 720f, 80f), UiTexts.Subtitle, 52f, Palette.Cream))
+            .Add("TouchText", o => Prompt(o, "TouchTextLabel", UiTexts.TouchToStart, Palette.Cream)
+                .With<Animator>(a => a.Controller = new AnimatorController().State(
+                    "Pulse",
+                    new AnimationClip(1.6f).Looping()
+                        .Alpha(0f, 1f, Ease.Linear, "TouchTextLabel")
+                        .Alpha(0.8f, 0.4f, Ease.EaseInOut, "TouchTextLabel")
+                        .Alpha(1.6f, 1f, Ease.EaseInOut, "TouchTextLabel"))))
+            .Add("ComingSoon", o => Prompt(o.Inactive(), "ComingSoonLabel", UiTexts.ComingSoon, Palette.Brass))
+            .Add("Tester", AddTester);
+    }
+
+    private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
+        .With<UiImage>(i =>
+        {
+            i.Rect = PromptRect;
+            i.Color = Palette.Panel;
+            i.CornerRadius = PromptRect.Height / 2f;
+            // The prompt is part of the room: a touch on it starts the game too.
+            i.RaycastTarget = false;
+        })
+        .Child(labelName, c => c.Text(new Rect(0f, 0f, PromptRect.Width, PromptRect.Height), persian, 46f, color));
+
+    private static void AddTester(ObjectBuilder o) => o.Inactive()
+        .Card(TesterRect)
+        .Child("TesterHeading", c => c.Text(new Rect(20f, 20f, 520f, 80f), UiTexts.TesterHeading, 48f, Palette.Brass))
+        .Child("RoomLabel", c => c.Text(new Rect(340f, 120f, 190f, 90f), UiTexts.TesterRoom, Widgets.BodySize, Palette.Cream, TextAlignment.Right))
+        .Child("RoomNumber", c => Field(c, new Rect(30f, 120f, 290f, 90f)))
+        .Child("LevelLabel", c => c.Text(new Rect(340f, 230f, 190f, 90f), UiTexts.TesterLevel, Widgets.BodySize, Palette.Cream, TextAlignment.Right))
+        .Child("LevelNumber", c => Field(c, new Rect(30f, 230f, 290f, 90f)))
+        .Child("TesterGo", c => c.Primary(new Rect(30f, 340f, 500f, 80f), UiTexts.TesterGo, (b, refs) =>
+            b.OnClick.Add(refs.Get<Menu>("Menu").OnLevelTestClick)));
+
+    private static void Field(ObjectBuilder o, Rect rect) => o.With<UiInputField>(f =>
+    {
+        f.Rect = rect;
+        f.DigitsOnly = true;
+        f.CharacterLimit = 3;
+        f.Text = "0";
+        f.BackgroundColor = Palette.Cream;
+        f.TextColor = Palette.Night;
+        f.FocusColor = Palette.Teal;
+    });
+}

@@ -1,0 +1,111 @@
+using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.Scenes;
+using Otagh.Engine.UI;
+using Otagh.Game.Content.Look;
+using Otagh.Game.Content.Texts;
+using Otagh.Game.Narration;
+
+namespace Otagh.Game.Content.Scenes;
+
+/// <summary>
+/// The narrator: a vintage TV that fades in over a dark backdrop in the middle of the screen, its face
+/// talking, with the spoken line captioned along the bottom, over every page but the pause. Closed, it sleeps as a small TV in the game's bar,
+/// so the play area stays free.
+/// </summary>
+internal static class TvSet
+{
+    public static readonly Rect CabinetRect = new(660f, 130f, TvArt.SheetWidth, TvArt.SheetHeight);
+    public static readonly Rect SleepingRect = new(292f, 10f, 100f, 90f);
+    public static readonly Rect CaptionRect = new(240f, 930f, 1440f, 120f);
+    public static readonly Rect BackRect = new(810f, 710f, 300f, 90f);
+
+    private static readonly Lazy<Picture> Cabinet = new(() => TvArt.Cabinet(TvArt.SheetWidth));
+    private static readonly Lazy<Picture> Sleeping = new(() => TvArt.Cabinet((int)SleepingRect.Width, asleep: true));
+    private static readonly Lazy<Picture> Face = new(TvArt.Face);
+
+    private static readonly string[] Shown = ["Cabinet", "Face", "Face/MouthOpen"];
+
+    public static void Add(SceneBuilder scene) => scene
+        .Add("TV", o => o
+            .With<TV_System>((tv, refs) =>
+            {
+                tv.TV_animator = refs.Get<Animator>("TVSet");
+                tv.Jigsaw_animator = refs.Get<Animator>("Face");
+                tv.CoverHintVisual = refs.Get<UiImage>("CoverHintVisual");
+                tv.blackBG = refs.Get<UiImage>("BlackBG");
+                tv.backButton = refs.Get<UiButton>("BackButton");
+                tv.audioSource = refs.Get<AudioSource>("Voice");
+                tv.minWaitTime = 25f;
+                tv.maxWaitTime = 45f;
+                tv.clips = NarrationLibrary.Of(tv.World).ChatterClips();
+            })
+            .Child("BlackBG", c => c.Inactive().Shade(Layers.Tv))
+            .Child("TVSet", set => set
+                .With<Animator>(a => a.Controller = TvController())
+                .Child("Cabinet", c => c.With<UiImage>(i => Picture(i, CabinetRect, Cabinet.Value, Layers.Tv)))
+                .Child("Face", c => c
+                    .With<UiImage>(i => Picture(i, FaceRect(), Face.Value, Layers.Tv))
+                    .With<Animator>(a => a.Controller = TalkingController())
+                    .Child("MouthOpen", m => m.Icon(MouthRect(), TvArt.OpenMouth(), Palette.Night)))
+                .Child("SleepingTV", c => c.With<UiImage>(i => Picture(i, SleepingRect, Sleeping.Value, Layers.SleepingTv))))
+            .Child("Voice", c => c.With<AudioSource>(a => a.Output = MixerGroups.Effects(a)))
+            .Child("BackButton", c => c.Secondary(BackRect, UiTexts.TvBack, (b, refs) =>
+            {
+                b.SortingOrder = Layers.Tv;
+                var tv = refs.Get<TV_System>("TV");
+                b.OnClick.Add(tv.SkipTV);
+            })))
+        .Add("Captions", o => o
+            .With<NarrationCaption>((c, refs) =>
+            {
+                c.source = refs.Get<AudioSource>("Voice");
+                c.text = refs.Get<UiText>("CaptionText");
+                c.panel = refs.Object("CaptionPanel");
+            })
+            .Child("CaptionPanel", p => p
+                .With<UiImage>(i =>
+                {
+                    i.Rect = CaptionRect;
+                    i.Color = Palette.Panel;
+                    i.CornerRadius = 30f;
+                    i.RaycastTarget = false;
+                    i.SortingOrder = Layers.Caption;
+                })
+                .Child("CaptionText", t => t.Plain(new Rect(30f, 0f, CaptionRect.Width - 60f, CaptionRect.Height), string.Empty, 42f, Palette.Cream))));
+
+    /// <summary>"TV" fades the set in over 0.35 s and out over 0.3 s; the sleeping TV in the bar shows while it is out.</summary>
+    public static AnimatorController TvController() => new AnimatorController()
+        .Bool(TV_System.TVParameter)
+        .State("Off", FadeClips.Hold(0f, Shown).Visible(0f, true, "SleepingTV"))
+        .State("Open", FadeClips.Fade(0.35f, 0f, 1f, Shown).Visible(0f, false, "SleepingTV"))
+        .State("Closing", FadeClips.Fade(0.3f, 1f, 0f, Shown).Visible(0f, false, "SleepingTV").Visible(0.3f, true, "SleepingTV"))
+        .Transition("Off", "Open", AnimatorCondition.Bool(TV_System.TVParameter, true))
+        .Transition("Closing", "Open", AnimatorCondition.Bool(TV_System.TVParameter, true))
+        .Transition("Open", "Closing", AnimatorCondition.Bool(TV_System.TVParameter, false));
+
+    /// <summary>While "Talking", the mouth opens and shuts about three times a second.</summary>
+    public static AnimatorController TalkingController() => new AnimatorController()
+        .Bool(TV_System.TalkingParameter)
+        .State("Quiet", new AnimationClip(0f).Visible(0f, false, "MouthOpen"))
+        .State("Talk", new AnimationClip(0.32f).Looping().Visible(0f, true, "MouthOpen").Visible(0.16f, false, "MouthOpen"))
+        .Transition("Quiet", "Talk", AnimatorCondition.Bool(TV_System.TalkingParameter, true))
+        .Transition("Talk", "Quiet", AnimatorCondition.Bool(TV_System.TalkingParameter, false));
+
+    private static Rect FaceRect()
+    {
+        var center = CabinetRect.Position + TvArt.ScreenCenter;
+        return new Rect(center.X - (TvArt.FaceWidth / 2f), center.Y - (TvArt.FaceHeight / 2f), TvArt.FaceWidth, TvArt.FaceHeight);
+    }
+
+    private static Rect MouthRect() => new(TvArt.MouthCenter.X - 40f, TvArt.MouthCenter.Y - 30f, 80f, 60f);
+
+    private static void Picture(UiImage image, Rect rect, Picture picture, int sortingOrder)
+    {
+        image.Rect = rect;
+        image.Picture = picture;
+        image.RaycastTarget = false;
+        image.SortingOrder = sortingOrder;
+    }
+}

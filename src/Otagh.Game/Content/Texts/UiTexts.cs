@@ -1,0 +1,45 @@
+namespace Otagh.Game.Content.Texts;
+
+/// <summary>
+/// Every Persian text the top scenes show, in reading order; "$" breaks a line. They are shaped for
+/// display only when shown.
+/// </summary>
+public static class UiTexts
+{
+    public const string Title = "اتاق";
+    public const string Subtitle = "هر در یک معماست";
+    public const string TouchToStart = "برای شروع صفحه را لمس کن";
+    public const string ComingSoon = "مرحله های تازه به زودی می رسند";
+
+    public const string TesterHeading = "آزمایش مرحله";
+    public const string TesterRoom = "اتاق";
+    public const string TesterLevel = "مرحله";
+    public const string TesterGo = "برو";
+
+    public const string TextHint = "راهنما";
+    public const string HandHint = "نشانم بده";
+
+    public const string HintHeading = "راهنمای این مرحله";
+    public const string FirstHint = "راهنمای اول";
+    public const string SecondHint = "راهنمای دوم";
+    public const string Unlock = "باز کن";
+    public const string Close = "بستن";
+
+    public const string Paused = "بازی متوقف شد";
+    public const string Resume = "ادامه";
+    public const string MainMenu = "منوی اصلی";
+
+    public const string WinHeading = "آفرین!";
+    public const string WinLine = "در باز شد";
+    public const string NextLevel = "مرحله بعد";
+
+    public const string LoseHeading = "ای وای!";
+    public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
+    public const string Retry = "دوباره";
+
+    public const string ShopHeading = "سکه کافی نیست";
+    public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
+    public const string ShopOk = "باشه";
+
+    public const string TvBack = "برگشت";
+}

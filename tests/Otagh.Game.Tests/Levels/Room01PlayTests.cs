@@ -1,0 +1,123 @@
+using Otagh.Game.Economy;
+using Otagh.Game.Flow;
+using Otagh.Game.Interaction;
+using Otagh.Game.Tests.Fixtures;
+
+namespace Otagh.Game.Tests.Room01;
+
+/// <summary>The ways a player can go wrong in Room 1, and the help the room gives.</summary>
+public sealed class Room01PlayTests
+{
+    [Theory]
+    [InlineData(0, "DoorKey", "Portrait")]
+    [InlineData(2, "WindingKey", "Keyhole")]
+    [InlineData(3, "Circle", "SquareSocket")]
+    public void A_piece_dropped_off_its_target_goes_back_and_nothing_happens(int level, string piece, string elsewhere)
+    {
+        using var game = Room01Tests.Playing(level);
+        Room01Solutions.WaitForTouches(game);
+        var start = game.Object(piece).Position;
+
+        game.DropObjectOnto(piece, elsewhere);
+        game.Seconds(1f);
+
+        Assert.Equal(start, game.Object(piece).Position);
+        Assert.Equal(0, GamePlay.Instance!._level!.Hint_HandIndex);
+        Assert.False(GamePlay.Instance.isWin);
+    }
+
+    [Theory]
+    [InlineData(1, "DoorKey", "Keyhole", null)]
+    [InlineData(2, "DoorKey", "Keyhole", null)]
+    [InlineData(2, "DoorKey", "Keyhole", "ClockDoor")]
+    [InlineData(3, "Triangle", "TriangleSocket", null)]
+    [InlineData(3, "Square", "SquareSocket", null)]
+    public void A_piece_still_held_cannot_be_taken_to_its_target(int level, string piece, string target, string? tappedFirst)
+    {
+        using var game = Room01Tests.Playing(level);
+        Room01Solutions.WaitForTouches(game);
+        var start = game.Object(piece).Position;
+        if (tappedFirst is not null)
+        {
+            // The clock's little door stays shut while the clock sleeps.
+            game.TapObject(tappedFirst);
+            game.Seconds(0.6f);
+        }
+
+        game.DropObjectOnto(piece, target);
+        game.DragWorld(start + new System.Numerics.Vector3(0f, 3f, 0f), start + new System.Numerics.Vector3(-2f, 3f, 0f));
+        game.Seconds(1f);
+
+        Assert.Equal(start, game.Object(piece).Position);
+        Assert.True(game.Object(piece).GetBehaviour<Lock_Base>()!.isLocked);
+        Assert.False(GamePlay.Instance!.isWin);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Doing_what_each_hand_hint_shows_wins_the_level(int level)
+    {
+        using var game = Room01Tests.Playing(level, coins: 1000);
+        Room01Solutions.WaitForTouches(game);
+        var played = GamePlay.Instance!._level!;
+        var steps = played.Hint!.handBase;
+        var panel = GamePlay.Instance.HintVisual!;
+
+        for (var i = 0; i < steps.Count; i++)
+        {
+            Assert.Equal(i, played.Hint_HandIndex);
+            if (!played.hintIsFree)
+            {
+                game.Click(panel.doButton!);
+            }
+
+            var step = steps[i];
+            game.Until(() => Room01SceneTests.Hand(step)!.ActiveSelf, 1f, $"step {i}'s hand");
+            Perform(game, step);
+            game.Until(() => played.Hint_HandIndex == i + 1, 2f, $"hand step {i}'s success");
+            Assert.False(Room01SceneTests.Hand(step)!.ActiveSelf);
+            game.Seconds(0.8f);
+        }
+
+        game.Until(() => GamePlay.Instance.isWin, 30f, "the win");
+    }
+
+    [Fact]
+    public void The_first_level_shows_its_tutorial_and_the_hand_for_free_once_the_narrator_has_spoken()
+    {
+        using var game = Room01Tests.Playing(0, coins: 5);
+        var tutorial = game.Object("Tutorial");
+        var hand = game.Object("HintHand");
+        Assert.False(tutorial.ActiveSelf);
+
+        Room01Solutions.WaitForTouches(game);
+        game.Frames(2);
+
+        Assert.True(tutorial.ActiveSelf);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(5, CoinManager.Instance!.Coins);
+
+        game.DropObjectOnto("DoorKey", "Keyhole");
+        game.Seconds(0.5f);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    private static void Perform(GameDriver game, Hint_HandBase step)
+    {
+        switch (step)
+        {
+            case Hint_Drag drag:
+                game.DropObjectOnto(drag.point_1!.Name, drag.point_2!.Name);
+                break;
+            case Hint_Tap tap:
+                game.TapObject(tap.point_1!.Name);
+                break;
+            default:
+                Assert.Fail($"an unknown kind of hand step: {step.GetType().Name}");
+                break;
+        }
+    }
+}

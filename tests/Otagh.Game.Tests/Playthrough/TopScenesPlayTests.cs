@@ -1,0 +1,100 @@
+using System.Numerics;
+using Otagh.Engine.Input;
+using Otagh.Engine.UI;
+using Otagh.Game.Audio;
+using Otagh.Game.Economy;
+using Otagh.Game.Flow;
+using Otagh.Game.Narration;
+using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.Room01;
+using Otagh.Game.Text;
+
+namespace Otagh.Game.Tests.Playthrough;
+
+/// <summary>The menu's and the gameplay scene's other ways, through the shipped scenes and a player's input.</summary>
+public sealed class TopScenesPlayTests
+{
+    [Theory]
+    [InlineData("Menu", "TouchText")]
+    [InlineData("GamePlay", "Bar")]
+    public void Opened_at_a_top_scene_the_game_boots_first_and_its_services_stay(string scene, string shown)
+    {
+        using var game = new GameDriver(startScene: scene);
+        game.UntilScene(scene);
+        var services = (Core.Instance, MainManager.Instance, CoinManager.Instance, PersianLang.Instance, MainMusic.Instance, NecessaryInfo.Instance);
+
+        Assert.True(game.Showing(shown));
+        Assert.DoesNotContain(null, new object?[] { services.Item1, services.Item2, services.Item3, services.Item4, services.Item5, services.Item6 });
+        Assert.Equal(30, game.World.FramePolicy.TargetFrameRate);
+
+        MainManager.Instance!.PlayLevel(0, 2);
+        game.UntilScene("GamePlay");
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level03"));
+        Assert.Equal(services, (Core.Instance, MainManager.Instance, CoinManager.Instance, PersianLang.Instance, MainMusic.Instance, NecessaryInfo.Instance));
+    }
+
+    [Fact]
+    public void Tab_opens_the_testers_panel_whose_numbers_play_that_level()
+    {
+        using var game = new GameDriver();
+        game.UntilScene("Menu");
+        Assert.False(game.Showing("Tester"));
+
+        game.Press(Key.Tab);
+        Assert.True(game.Showing("Tester"));
+        game.TapScreen(game.Object("LevelNumber").GetBehaviour<UiInputField>()!.ScreenRect.Center);
+        game.Press(Key.Backspace);
+        game.Keys.Type("3");
+        game.Frames(1);
+        Assert.Equal("Menu", Scenes.GetSceneName(Scenes.CurrentScene));
+
+        game.Click("TesterGo");
+        game.UntilScene("GamePlay");
+
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level04"));
+    }
+
+    [Fact]
+    public void The_lose_page_replays_the_level()
+    {
+        using var game = Room01Tests.Playing(1);
+        Room01Solutions.WaitForTouches(game);
+
+        GamePlay.Instance!.GameOver();
+        game.Until(() => game.Showing("LosePage"), 1f, "the lose page");
+        game.Click("RetryButton");
+        game.UntilScene("GamePlay");
+
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
+        Assert.False(game.Showing("LosePage"));
+    }
+
+    [Fact]
+    public void A_hint_the_player_cannot_afford_opens_the_shop_notice_which_closes_again()
+    {
+        using var game = Room01Tests.Playing(1, coins: 30);
+        Room01Solutions.WaitForTouches(game);
+
+        game.Click("DoButton");
+        Assert.True(game.Showing("Shop"));
+        Assert.Equal(30, CoinManager.Instance!.Coins);
+
+        game.Click("ShopOk");
+        Assert.False(game.Showing("Shop"));
+    }
+
+    [Fact]
+    public void Chatter_shows_the_back_button_which_closes_the_tv()
+    {
+        using var game = Room01Tests.Playing(1);
+        Room01Solutions.WaitForTouches(game);
+        var tv = game.Get<TV_System>();
+
+        game.Until(() => game.Showing("BackButton"), 60f, "the back button of a chatter");
+        Assert.True(tv.TV_animator!.GetBool(TV_System.TVParameter));
+        Assert.Contains(tv.audioSource!.Clip!.Name, NarrationLibrary.Of(game.World).ChatterClips().Select(c => c.Name));
+
+        game.Click("BackButton");
+        Assert.False(tv.TV_animator.GetBool(TV_System.TVParameter));
+    }
+}

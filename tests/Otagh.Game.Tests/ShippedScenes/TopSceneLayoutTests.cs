@@ -1,0 +1,206 @@
+using Otagh.Engine.Core;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.UI;
+using Otagh.Game.Content.Look;
+using Otagh.Game.Narration;
+using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Text;
+
+namespace Otagh.Game.Tests.ShippedScenes;
+
+/// <summary>The menu and the gameplay scene as laid out: readable text that fits, widgets apart, the play area left to the level.</summary>
+public sealed class TopSceneLayoutTests
+{
+    private const float SmallestText = 36f;
+
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("GamePlay")]
+    public void Every_text_is_large_enough_to_read_and_fits_its_place(string scene)
+    {
+        using var game = new GameDriver(startScene: scene);
+        game.UntilScene(scene);
+
+        var problems = new List<string>();
+        foreach (var obj in game.World.Objects.Where(o => o.IsAlive))
+        {
+            var raw = obj.GetBehaviour<PersianLabel>()?.Text;
+            if (obj.GetBehaviour<UiText>() is { } text)
+            {
+                Check(problems, obj, text.Size, raw ?? text.Text, text.Rect);
+            }
+
+            if (obj.GetBehaviour<UiButton>() is { } button && (raw ?? button.Label).Length > 0)
+            {
+                Check(problems, obj, button.LabelSize, raw ?? button.Label, button.Rect);
+            }
+        }
+
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [InlineData("Menu", new[] { "Tester", "ComingSoon" })]
+    [InlineData("GamePlay", new[] { "HintPart", "WinPage", "LosePage", "PausePanel", "Shop", "TextButton", "DoButton", "BackButton" })]
+    public void Every_persian_label_shows_its_text_shaped_once_its_page_is_shown(string scene, string[] pages)
+    {
+        using var game = new GameDriver(startScene: scene);
+        game.UntilScene(scene);
+        foreach (var page in pages)
+        {
+            game.Object(page).SetActive(true);
+        }
+
+        game.Frames(1);
+
+        var lang = PersianLang.Instance!;
+        var labels = game.World.Objects.Where(o => o.IsAlive && o.ActiveInHierarchy).Select(o => o.GetBehaviour<PersianLabel>()).OfType<PersianLabel>().ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, label =>
+        {
+            var shaped = lang.GetText(label.Text);
+            var expected = label.Text.Contains('$', StringComparison.Ordinal) ? lang.GetLines(shaped).TrimEnd('\n') : shaped;
+            var shown = label.Object.GetBehaviour<UiText>()?.Text ?? label.Object.GetBehaviour<UiButton>()!.Label;
+            Assert.Equal(expected, shown);
+            Assert.NotEqual(label.Text, shown);
+        });
+    }
+
+    public static TheoryData<string, string[]> Pages => new()
+    {
+        { "Menu", ["Title", "Subtitle", "TouchText", "Tester", "Coins"] },
+        { "Menu", ["Title", "Subtitle", "ComingSoon", "Tester", "Coins"] },
+        { "GamePlay", ["Coins", "TextButton", "PauseButton"] },
+        { "GamePlay", ["Coins", "DoButton", "PauseButton"] },
+        { "GamePlay", ["Cabinet", "CaptionPanel", "BackButton"] },
+        { "GamePlay", ["HintCard", "CaptionPanel"] },
+        { "GamePlay", ["WinCard", "CaptionPanel"] },
+        { "GamePlay", ["LoseCard"] },
+        { "GamePlay", ["PauseCard"] },
+        { "GamePlay", ["ShopCard"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void The_widgets_shown_together_do_not_overlap(string scene, string[] shownTogether)
+    {
+        using var game = new GameDriver(startScene: scene);
+        game.UntilScene(scene);
+
+        var widgets = shownTogether.SelectMany(name => Widgets(game.Object(name))).ToList();
+        var overlaps = new List<string>();
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            for (var j = i + 1; j < widgets.Count; j++)
+            {
+                var (a, b) = (widgets[i], widgets[j]);
+                if (!Related(a.Object, b.Object) && Intersects(a.ScreenRect, b.ScreenRect))
+                {
+                    overlaps.Add($"'{a.Object.Path}' {a.ScreenRect} and '{b.Object.Path}' {b.ScreenRect}");
+                }
+            }
+        }
+
+        Assert.Empty(overlaps);
+    }
+
+    [Fact]
+    public void Closed_the_tv_shows_only_in_the_bar_and_leaves_the_play_area_free()
+    {
+        using var game = new GameDriver(startScene: "GamePlay");
+        game.UntilScene("GamePlay");
+        var tv = game.Get<TV_System>();
+        game.Until(() => !game.Object("CoverHintVisual").ActiveSelf, 30f, "the end of the start narration");
+        game.Seconds(0.5f);
+
+        var drawn = Drawn(tv.Object).ToList();
+
+        Assert.Contains(drawn, e => e.Object.Name == "SleepingTV");
+        Assert.All(drawn, e => Assert.True(e.ScreenRect.Bottom <= PlayArea.BarHeight, $"'{e.Object.Path}' draws at {e.ScreenRect}, below the bar"));
+    }
+
+    private static void Check(List<string> problems, SceneObject obj, float size, string text, Rect rect)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        if (size < SmallestText)
+        {
+            problems.Add($"'{obj.Path}' is {size} px");
+        }
+
+        var lines = text.Split('$', '\n');
+        var widest = lines.Max(l => TextLayout.MeasureLine(FixedGlyphMetrics.Instance, l, size));
+        var height = lines.Length * size * FixedGlyphMetrics.Instance.LineSpacing;
+        if (widest > rect.Width || height > rect.Height)
+        {
+            problems.Add($"'{obj.Path}' needs {widest}×{height} px but has {rect.Width}×{rect.Height}");
+        }
+    }
+
+    /// <summary>The widgets a player reads or presses under <paramref name="root"/>, shown or not.</summary>
+    private static IEnumerable<UiElement> Widgets(SceneObject root)
+    {
+        foreach (var element in root.Behaviours.OfType<UiElement>())
+        {
+            var text = element as UiText;
+            if (element is UiButton or UiInputField || (text is not null && (text.Text.Length > 0 || root.GetBehaviour<PersianLabel>() is not null)))
+            {
+                yield return element;
+            }
+        }
+
+        foreach (var child in root.Children)
+        {
+            foreach (var element in Widgets(child))
+            {
+                yield return element;
+            }
+        }
+    }
+
+    /// <summary>What under <paramref name="root"/> puts something on the screen now.</summary>
+    private static IEnumerable<UiElement> Drawn(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        foreach (var element in root.Behaviours.OfType<UiElement>())
+        {
+            var alpha = element is IColorTarget colored ? colored.Color.A : 1f;
+            if (element.Visible && element.IsActiveAndEnabled && alpha > 0f)
+            {
+                yield return element;
+            }
+        }
+
+        foreach (var child in root.Children)
+        {
+            foreach (var element in Drawn(child))
+            {
+                yield return element;
+            }
+        }
+    }
+
+    private static bool Related(SceneObject a, SceneObject b) => IsUnder(a, b) || IsUnder(b, a);
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Intersects(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
