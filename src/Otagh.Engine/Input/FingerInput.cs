@@ -243,14 +243,21 @@ public sealed class FingerInput : IEngineSystem
             return;
         }
 
-        // One failing listener must not lose the finger for the rest of the input step.
-        try
+        // Each listener on its own: one that fails must not hide the finger from the others.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            handlers(finger);
-        }
-        catch (Exception ex)
-        {
-            _world.Log.Write(LogLevel.Error, $"A {name} listener failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}", null);
+            try
+            {
+                handler(finger);
+            }
+            catch (Exception ex) when (handler.Target is Behaviour behaviour)
+            {
+                _world.ReportFailure(behaviour, name, ex);
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Write(LogLevel.Error, $"A {name} listener failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}", null);
+            }
         }
     }
 

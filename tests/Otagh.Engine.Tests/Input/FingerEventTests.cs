@@ -168,6 +168,30 @@ public sealed class FingerEventTests
     }
 
     /// <summary>Writes what it hears, subscribing as behaviours should: when enabled, until disabled.</summary>
+    [Fact]
+    public void A_listener_that_throws_is_logged_by_name_and_the_others_still_hear_the_finger()
+    {
+        using var stage = new Stage(s => s
+            .Add("Faulty", o => o.With<ThrowingListener>())
+            .Add("Listener", o => o.With<FingerLog>()));
+        var log = stage.Get<FingerLog>("Listener");
+
+        stage.Touch(OffButton);
+
+        Assert.Equal(["down 0", "up 0", "tap 0"], log.Lines);
+        Assert.Contains(stage.Host.Log.Entries, e => e.Level == Diagnostics.LogLevel.Error
+            && e.Message.StartsWith("ThrowingListener.FingerDown on 'Faulty' failed", StringComparison.Ordinal));
+    }
+
+    private sealed class ThrowingListener : Behaviour
+    {
+        protected internal override void OnEnabled() => World.GetSystem<FingerInput>()!.FingerDown += Fail;
+
+        protected internal override void OnDisabled() => World.GetSystem<FingerInput>()!.FingerDown -= Fail;
+
+        private void Fail(Finger finger) => throw new InvalidOperationException($"{Object.Name} broke on finger {finger.Index}");
+    }
+
     private sealed class FingerLog : Behaviour
     {
         public List<string> Lines { get; } = [];
