@@ -178,10 +178,13 @@ public sealed class Animator : Behaviour
         return false;
     }
 
+    // Indexed loops: this runs every frame, and enumerating the read-only lists would box an enumerator.
     private void TryTransition(AnimatorController controller)
     {
-        foreach (var transition in controller.Transitions)
+        var transitions = controller.Transitions;
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From is null ? transition.To == _state!.Name : transition.From != _state!.Name)
             {
                 continue;
@@ -198,8 +201,9 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            foreach (var condition in transition.Conditions)
+            for (var c = 0; c < transition.Conditions.Count; c++)
             {
+                var condition = transition.Conditions[c];
                 if (condition.Kind == AnimatorParameterKind.Trigger)
                 {
                     _values[condition.Parameter] = false;
@@ -213,8 +217,9 @@ public sealed class Animator : Behaviour
 
     private bool Holds(IReadOnlyList<AnimatorCondition> conditions)
     {
-        foreach (var condition in conditions)
+        for (var c = 0; c < conditions.Count; c++)
         {
+            var condition = conditions[c];
             if (_values.GetValueOrDefault(condition.Parameter) != condition.Value)
             {
                 return false;

@@ -41,6 +41,25 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_playing_animator_whose_transitions_are_checked_every_frame_allocates_nothing()
+    {
+        var controller = new AnimatorController()
+            .State("Closed", new AnimationClip(0f))
+            .State("Talking", new AnimationClip(0.3f).Looping()
+                .Position(0f, Vector3.Zero).Position(0.3f, Vector3.UnitY).Fade(1f, 0.5f)).When("Talking", true)
+            .State("Quiet", new AnimationClip(0.2f)).When("Talking", false);
+        var (_, animator) = Animated(controller);
+        animator.SetBool("Talking", true);
+        Steps(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Talking", animator.CurrentState);
+    }
+
+    [Fact]
     public void A_looping_state_calls_its_end_event_once_per_pass_and_stands_still_at_time_scale_0()
     {
         var controller = new AnimatorController()
