@@ -34,6 +34,24 @@ public sealed class ScreenshotTests
         Assert.True(CountAmber(image, 1660, 10, 1860, 110) > 300, "the Persian word in the header is missing");
     }
 
+    [Fact]
+    public void The_game_boots_in_a_window_to_the_menu_with_its_title_and_no_errors()
+    {
+        Assert.True(File.Exists(XvfbRun), $"{XvfbRun} is missing: install the xvfb package to run the window tests.");
+        using var dir = new TempDirectory();
+        var png = Path.Combine(dir.Path, "menu.png");
+
+        var (exitCode, output) = RunInVirtualDisplay("--frames", "90", "--screenshot", png, "--data-dir", Path.Combine(dir.Path, "data"));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:{Environment.NewLine}{output}");
+        Assert.Contains("Scene 'Menu' loaded (single).", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[ERROR]", output, StringComparison.Ordinal);
+        var image = PngImage.Load(png);
+        Assert.True(CountAmber(image, 780, 140, 1140, 380) > 2000, "the brass title is missing: the fade page may still cover the menu");
+        var wall = image[960, 600];
+        Assert.True(wall.R + wall.G + wall.B > 90, $"the room behind the title is not lit: {wall}");
+    }
+
     private static int CountAmber(PngImage image, int left, int top, int right, int bottom)
     {
         var count = 0;
