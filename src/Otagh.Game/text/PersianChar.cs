@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Otagh.Game.Text;
 
@@ -28,7 +30,6 @@ public sealed class PersianChar
     private const char FirstCode = '\u0621';
     private const int RowCount = 179;
     private const int Columns = 6;
-    private const char ArabicComma = '\u060C';
 
     // Joining class -> bit set: whose glyph depends on the letter before (1, 3, 4, 6), on the letter
     // after (1, 3), and which are copied through unchanged (0, 15). Diacritics, HAMZA, TATWEEL and the
@@ -39,8 +40,6 @@ public sealed class PersianChar
 
     // Texts up to this length are shaped in a stack buffer; longer ones in a pooled array.
     private const int StackBufferLength = 512;
-
-    private static readonly SearchValues<char> NumberCharacters = SearchValues.Create("#$%*+-./0123456789");
 
     /// <summary>
     /// 179 rows of 6 columns, row after row: row r describes U+0621 + r with its code point, its case
@@ -86,10 +85,10 @@ public sealed class PersianChar
     }
 
     /// <summary>The shaped text, in reading order.</summary>
-    public string reshape(string Str) => Reshape(Str, browserComma: false);
+    public string reshape(string Str) => Reshape(Str, PersianShapingTable.Forms);
 
     /// <summary>As <see cref="reshape"/>, with the Arabic comma written as ",".</summary>
-    public string reshape_browser(string Str) => Reshape(Str, browserComma: true);
+    public string reshape_browser(string Str) => Reshape(Str, PersianShapingTable.BrowserForms);
 
     /// <summary>Shapes text given in reverse reading order; the result stays in reverse order.</summary>
     public string reshape_reverse(string Str)
@@ -125,43 +124,8 @@ public sealed class PersianChar
             return string.Empty;
         }
 
-        char[]? rented = null;
-        Span<char> buffer = str.Length <= StackBufferLength
-            ? stackalloc char[StackBufferLength]
-            : (rented = ArrayPool<char>.Shared.Rent(str.Length));
-        int length = Shape(str, buffer, browserComma: false);
-        ReadOnlySpan<char> shaped = buffer[..length];
-        string result = string.Create(length, shaped, static (display, shaped) => WriteDisplayOrder(shaped, display));
-        if (rented is not null)
-        {
-            ArrayPool<char>.Shared.Return(rented);
-        }
-
-        return result;
-    }
-
-    private static bool isNumber(char ch) => NumberCharacters.Contains(ch);
-
-    /// <summary>Reverses <paramref name="shaped"/> into <paramref name="display"/>, then turns each run of number characters back.</summary>
-    private static void WriteDisplayOrder(ReadOnlySpan<char> shaped, Span<char> display)
-    {
-        shaped.CopyTo(display);
-        display.Reverse();
-
-        // Reversal keeps runs whole, so each run of the display text is one run of the shaped text backwards.
-        int start = display.IndexOfAny(NumberCharacters);
-        while (start >= 0)
-        {
-            int end = start + 1;
-            while (end < display.Length && isNumber(display[end]))
-            {
-                end++;
-            }
-
-            display[start..end].Reverse();
-            int next = display[end..].IndexOfAny(NumberCharacters);
-            start = next < 0 ? -1 : end + next;
-        }
+        return string.Create(str.Length - CountLigatures(str), str, static (display, text) =>
+            Shape(text, display, PersianShapingTable.Forms, displayOrder: true));
     }
 
     private void FillRows(ReadOnlySpan<char> pairs, int caseWord, int form0, int form1, int form2, int form3)
@@ -178,7 +142,7 @@ public sealed class PersianChar
         }
     }
 
-    private string Reshape(string text, bool browserComma)
+    private static string Reshape(string text, ulong[] forms)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0)
@@ -186,94 +150,148 @@ public sealed class PersianChar
             return string.Empty;
         }
 
-        char[]? rented = null;
-        Span<char> buffer = text.Length <= StackBufferLength
-            ? stackalloc char[StackBufferLength]
-            : (rented = ArrayPool<char>.Shared.Rent(text.Length));
-        int length = Shape(text, buffer, browserComma);
-        string result = new(buffer[..length]);
-        if (rented is not null)
-        {
-            ArrayPool<char>.Shared.Return(rented);
-        }
-
-        return result;
+        // The length is known before shaping, so the glyphs go straight into the string.
+        return string.Create(text.Length - CountLigatures(text), (text, forms), static (output, state) =>
+            Shape(state.text, output, state.forms, displayOrder: false));
     }
 
-    /// <summary>Writes the shaped form of <paramref name="text"/> (reading order, not empty) and returns its length.</summary>
+    /// <summary>
+    /// Writes the shaped form of <paramref name="text"/> (reading order, not empty) into <paramref name="output"/>,
+    /// which is exactly as long as the result: in reading order, or reversed with number runs kept in order.
+    /// </summary>
     /// <remarks>
-    /// Each character is looked up once, as the letter after the current one. Apart from the LAM-ALEF
-    /// ligature and a diacritic after a letter, which are rare, the glyph is chosen without branching on
-    /// the letters, so mixed text does not stall on mispredictions.
+    /// Each unit is looked up once, as the letter after the current one. The LAM-ALEF ligature, a
+    /// diacritic after a letter and a number run in display order share one rarely taken branch; otherwise
+    /// the glyph comes from the flags without branching on the letters.
     /// </remarks>
-    private int Shape(ReadOnlySpan<char> text, Span<char> output, bool browserComma)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Shape(ReadOnlySpan<char> text, Span<char> output, ulong[] formsTable, bool displayOrder)
     {
-        ref char table = ref MemoryMarshal.GetArrayDataReference(allchar);
+        ref ushort info = ref MemoryMarshal.GetArrayDataReference(PersianShapingTable.Info);
+        ref ulong forms = ref MemoryMarshal.GetArrayDataReference(formsTable);
         ref char source = ref MemoryMarshal.GetReference(text);
-        ref char target = ref MemoryMarshal.GetReference(output);
-        if (output.Length < text.Length)
-        {
-            throw new ArgumentException("The output is shorter than the text.", nameof(output));
-        }
+        int step = displayOrder ? -1 : 1;
+        ref char target = ref Unsafe.Add(ref MemoryMarshal.GetReference(output), displayOrder ? output.Length - 1 : 0);
+        ref char end = ref Unsafe.Add(ref target, step * output.Length);
+        int last = text.Length - 1;
 
-        int n = text.Length;
-        int last = n - 1;
-        int written = 0;
-
-        // 1 when the letter before cur connects to what follows it. A TASHKEEL leaves it as it was, so a
-        // letter after diacritics joins to the letter before them; a TANWEEN does not connect.
-        int prevJoins = 0;
-        int cur = Lookup(ref table, source);
+        // 1 when the letter before cur connects to what follows it. Diacritics after a letter are written
+        // on the slow path, so here it is the flag of the unit before cur, or 0 at the start, after a
+        // ligature (no alef joins forward) and after a number run.
+        uint prevJoins = 0;
+        uint cur = source;
+        uint curInfo = Unsafe.Add(ref info, cur);
         int i = 0;
         while (true)
         {
-            int next = i < last ? Lookup(ref table, Unsafe.Add(ref source, i + 1)) : 0;
-            int joiningClass = cur & ClassMask;
-            if ((joiningClass == RIGHT_LEFT_CHAR_LAM) & ((next & ClassMask) == RIGHT_NOLEFT_CHAR_ALEF))
+            uint next = i < last ? Unsafe.Add(ref source, i + 1) : 0u;
+            uint nextInfo = Unsafe.Add(ref info, next);
+            uint rare = nextInfo & (PersianShapingTable.Tashkeel | ((curInfo >> 2) & PersianShapingTable.Alef));
+            if (displayOrder)
             {
-                // LAM and the alef become one glyph, the isolated or final ligature from the alef's row.
-                Unsafe.Add(ref target, written++) = Unsafe.Add(ref table, (next >> 16) + 4 + prevJoins);
-                prevJoins = Flag(next, LEFT_CHAR_MASK);
-                i += 2;
-                if (i > last)
+                rare |= curInfo & PersianShapingTable.Number;
+            }
+
+            if (rare == 0)
+            {
+                uint form = (curInfo >> PersianShapingTable.FormBitsShift) & (prevJoins | (nextInfo & PersianShapingTable.JoinsPrevious));
+                ulong offsets = Unsafe.Add(ref forms, curInfo >> PersianShapingTable.RowShift);
+                target = (char)(cur + (uint)(offsets >> (int)(form * 16)));
+                target = ref Unsafe.Add(ref target, step);
+                prevJoins = curInfo & PersianShapingTable.JoinsNext;
+                if (++i > last)
                 {
                     break;
                 }
 
-                cur = Lookup(ref table, Unsafe.Add(ref source, i));
+                cur = next;
+                curInfo = nextInfo;
                 continue;
             }
 
-            // One diacritic after the letter is looked through.
-            int after = next;
-            if ((next & 0xFFFF) == TASHKEEL)
+            if ((nextInfo & (curInfo >> 2) & PersianShapingTable.Alef) != 0)
             {
-                after = i + 1 < last ? Lookup(ref table, Unsafe.Add(ref source, i + 2)) : 0;
+                // LAM and the alef become one glyph, the isolated or final ligature from the alef's row.
+                ulong ligatures = Unsafe.Add(ref forms, nextInfo >> PersianShapingTable.RowShift);
+                target = (char)(next + (uint)(ligatures >> (int)((2 + prevJoins) * 16)));
+                target = ref Unsafe.Add(ref target, step);
+                prevJoins = nextInfo & PersianShapingTable.JoinsNext;
+                i += 2;
+            }
+            else if (displayOrder && (curInfo & PersianShapingTable.Number) != 0)
+            {
+                // Number characters are copied, so the run is the same in the shaped text and keeps its order.
+                int run = text[i..].IndexOfAnyExcept(PersianShapingTable.Numbers);
+                run = run < 0 ? last + 1 - i : run;
+                target = ref Unsafe.Add(ref target, -run);
+                text.Slice(i, run).CopyTo(MemoryMarshal.CreateSpan(ref Unsafe.Add(ref target, 1), run));
+                prevJoins = 0;
+                i += run;
+            }
+            else
+            {
+                // The letter looks through one diacritic after it; then the diacritics are written, each
+                // as its form 0, and the letter after them joins to this one.
+                uint after = i + 1 < last ? Unsafe.Add(ref info, Unsafe.Add(ref source, i + 2)) : 0u;
+                uint form = (curInfo >> PersianShapingTable.FormBitsShift) & (prevJoins | (after & PersianShapingTable.JoinsPrevious));
+                ulong offsets = Unsafe.Add(ref forms, curInfo >> PersianShapingTable.RowShift);
+                target = (char)(cur + (uint)(offsets >> (int)(form * 16)));
+                target = ref Unsafe.Add(ref target, step);
+                prevJoins = (curInfo & PersianShapingTable.JoinsNext) | ((curInfo >> 4) & prevJoins);
+                i++;
+                while (i <= last && (Unsafe.Add(ref info, Unsafe.Add(ref source, i)) & PersianShapingTable.Tashkeel) != 0)
+                {
+                    uint diacritic = Unsafe.Add(ref source, i);
+                    target = (char)(diacritic + (uint)Unsafe.Add(ref forms, Unsafe.Add(ref info, diacritic) >> PersianShapingTable.RowShift));
+                    target = ref Unsafe.Add(ref target, step);
+                    i++;
+                }
             }
 
-            int form = (prevJoins & (JoinsBeforeClasses >> joiningClass))
-                | ((Flag(after, RIGHT_NOLEFT_CHAR_MASK) & (JoinsAfterClasses >> joiningClass)) << 1);
-            int shaped = Unsafe.Add(ref table, (cur >> 16) + 2 + form);
-            int copied = Unsafe.Add(ref source, i);
-            if (browserComma && copied == ArabicComma)
-            {
-                copied = ',';
-            }
-
-            int keepCopied = -((CopiedClasses >> joiningClass) & 1);
-            Unsafe.Add(ref target, written++) = (char)(shaped ^ ((shaped ^ copied) & keepCopied));
-
-            int isTashkeel = -(((cur & 0xFFFF) == TASHKEEL) ? 1 : 0);
-            prevJoins ^= (prevJoins ^ Flag(cur, LEFT_CHAR_MASK)) & ~isTashkeel;
-            if (++i > last)
+            if (i > last)
             {
                 break;
             }
 
-            cur = next;
+            cur = Unsafe.Add(ref source, i);
+            curInfo = Unsafe.Add(ref info, cur);
         }
 
-        return written;
+        if (!Unsafe.AreSame(ref target, ref end))
+        {
+            throw new InvalidOperationException("The shaped length was miscounted.");
+        }
+    }
+
+    /// <summary>The number of LAM-ALEF ligatures in <paramref name="text"/>, by how much shaping shortens it.</summary>
+    private static int CountLigatures(ReadOnlySpan<char> text)
+    {
+        ref ushort info = ref MemoryMarshal.GetArrayDataReference(PersianShapingTable.Info);
+        ref ushort source = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(text));
+        int count = 0;
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated && PersianShapingTable.LigatureLettersAreKnown)
+        {
+            for (; i + Vector256<ushort>.Count < text.Length; i += Vector256<ushort>.Count)
+            {
+                Vector256<ushort> letter = Vector256.LoadUnsafe(ref source, (nuint)i);
+                Vector256<ushort> next = Vector256.LoadUnsafe(ref source, (nuint)i + 1);
+                Vector256<ushort> alef = Vector256.Equals(next, Vector256.Create((ushort)'\u0627'))
+                    | Vector256.Equals(next, Vector256.Create((ushort)'\u0622'))
+                    | Vector256.Equals(next, Vector256.Create((ushort)'\u0623'))
+                    | Vector256.Equals(next, Vector256.Create((ushort)'\u0625'));
+                Vector256<ushort> pairs = Vector256.Equals(letter, Vector256.Create((ushort)'\u0644')) & alef;
+                count += BitOperations.PopCount(pairs.ExtractMostSignificantBits());
+            }
+        }
+
+        for (; i + 1 < text.Length; i++)
+        {
+            uint pair = (uint)Unsafe.Add(ref info, Unsafe.Add(ref source, i)) & ((uint)Unsafe.Add(ref info, Unsafe.Add(ref source, i + 1)) << 2);
+            count += (int)(pair >> 7) & 1;
+        }
+
+        return count;
     }
 
     /// <summary>Writes the shaped form of <paramref name="text"/> (reverse reading order, not empty) and returns its length.</summary>

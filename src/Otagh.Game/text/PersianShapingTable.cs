@@ -1,0 +1,104 @@
+using System.Buffers;
+
+namespace Otagh.Game.Text;
+
+/// <summary>
+/// The letter table of <see cref="PersianChar"/> repacked for its shaping loops: one word per UTF-16 unit
+/// holding the joining facts the loops test, and per row the four glyphs as offsets from the letter.
+/// </summary>
+internal static class PersianShapingTable
+{
+    /// <summary>Connects to the letter after it (the case word's 0x80 bit).</summary>
+    public const uint JoinsNext = 0x01;
+
+    /// <summary>Connects to the letter before it (the case word's 0x800 bit); kept at bit 1 so it is a form bit as it stands.</summary>
+    public const uint JoinsPrevious = 0x02;
+
+    /// <summary>Bits 2 and 3: which form bits the letter's class uses (before, after); none for copied and fixed classes.</summary>
+    public const int FormBitsShift = 2;
+
+    /// <summary>A case word of exactly TASHKEEL, which is looked through.</summary>
+    public const uint Tashkeel = 0x10;
+
+    /// <summary>An ALEF class letter, which LAM joins into a ligature.</summary>
+    public const uint Alef = 0x20;
+
+    /// <summary>One of the number characters whose runs keep their order in display order.</summary>
+    public const uint Number = 0x40;
+
+    /// <summary>The LAM class; shifted right by 2 it is <see cref="Alef"/>, the bit to look for in the next letter.</summary>
+    public const uint Lam = 0x80;
+
+    /// <summary>Bits 8..15: the row in <see cref="Forms"/>; 0 for a unit that is copied unchanged.</summary>
+    public const int RowShift = 8;
+
+    public const char Comma = '\u060C';
+
+    public const string NumberCharacters = "#$%*+-./0123456789";
+
+    private const int RIGHT_LEFT_CHAR = 1;
+    private const int RIGHT_LEFT_CHAR_LAM = 3;
+    private const int RIGHT_NOLEFT_CHAR = 4;
+    private const int RIGHT_NOLEFT_CHAR_ALEF = 6;
+    private const int TASHKEEL = 10;
+    private const int NOTARABIC_CHAR = 0;
+    private const int NOTUSED_CHAR = 15;
+
+    /// <summary>Indexed by the UTF-16 unit.</summary>
+    public static readonly ushort[] Info = new ushort[char.MaxValue + 1];
+
+    /// <summary>Per row, the offsets (mod 2^16) from the letter to its forms 0..3, 16 bits each, form 0 lowest.</summary>
+    public static readonly ulong[] Forms;
+
+    /// <summary>As <see cref="Forms"/>, with the Arabic comma written as ",".</summary>
+    public static readonly ulong[] BrowserForms;
+
+    public static readonly SearchValues<char> Numbers = SearchValues.Create(NumberCharacters);
+
+    /// <summary>Whether LAM is U+0644 alone and the alefs U+0622, U+0623, U+0625 and U+0627, as the vector count of ligatures assumes.</summary>
+    public static readonly bool LigatureLettersAreKnown;
+
+    static PersianShapingTable()
+    {
+        var letters = new PersianChar();
+        var forms = new List<ulong> { 0 };
+        for (int ch = 0; ch <= char.MaxValue; ch++)
+        {
+            int caseWord = letters.getCase((char)ch);
+            int joiningClass = caseWord & 0x0F;
+            uint info = ((caseWord & 0x80) != 0 ? JoinsNext : 0) | ((caseWord & 0x800) != 0 ? JoinsPrevious : 0);
+            info |= joiningClass is RIGHT_LEFT_CHAR or RIGHT_LEFT_CHAR_LAM or RIGHT_NOLEFT_CHAR or RIGHT_NOLEFT_CHAR_ALEF ? 1u << FormBitsShift : 0;
+            info |= joiningClass is RIGHT_LEFT_CHAR or RIGHT_LEFT_CHAR_LAM ? 2u << FormBitsShift : 0;
+            info |= caseWord == TASHKEEL ? Tashkeel : 0;
+            info |= joiningClass == RIGHT_NOLEFT_CHAR_ALEF ? Alef : 0;
+            info |= joiningClass == RIGHT_LEFT_CHAR_LAM ? Lam : 0;
+            info |= NumberCharacters.Contains((char)ch, StringComparison.Ordinal) ? Number : 0;
+            if (joiningClass is not (NOTARABIC_CHAR or NOTUSED_CHAR) && caseWord != 0)
+            {
+                ulong offsets = 0;
+                for (int form = 0; form < 4; form++)
+                {
+                    offsets |= (ulong)(ushort)(letters.getShape((char)ch, form) - ch) << (16 * form);
+                }
+
+                info |= (uint)forms.Count << RowShift;
+                forms.Add(offsets);
+            }
+            else if (ch == Comma)
+            {
+                info |= (uint)forms.Count << RowShift;
+                forms.Add(0);
+            }
+
+            Info[ch] = (ushort)info;
+        }
+
+        string lams = string.Concat(Enumerable.Range(0, char.MaxValue + 1).Where(ch => (Info[ch] & Lam) != 0).Select(ch => (char)ch));
+        string alefs = string.Concat(Enumerable.Range(0, char.MaxValue + 1).Where(ch => (Info[ch] & Alef) != 0).Select(ch => (char)ch));
+        LigatureLettersAreKnown = lams == "\u0644" && alefs == "\u0622\u0623\u0625\u0627";
+
+        Forms = [.. forms];
+        BrowserForms = [.. forms];
+        BrowserForms[Info[Comma] >> RowShift] = unchecked((ushort)(',' - Comma));
+    }
+}
