@@ -52,6 +52,13 @@ public sealed class GamePlay : SceneController
 
         void Begin()
         {
+            // Pieces can be moved while the narrator talks: a level already solved needs no tutorial or hints.
+            if (isWin || isLose)
+            {
+                Log.Info("GamePlay: the play ended during the start narration; no tutorial or hints.", this);
+                return;
+            }
+
             level.startTutorial?.SetActive(true);
             if (level.Hint is not null && HintVisual is not null)
             {
