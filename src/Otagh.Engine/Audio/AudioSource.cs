@@ -53,6 +53,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Holds its place while the game's time scale is 0, for voices and effects that belong to the play.</summary>
+    public bool PausesWithGame { get; set; }
+
     /// <summary>The mixer group played into; none plays straight to the output.</summary>
     public AudioMixerGroup? Output { get; set; }
 

@@ -4,8 +4,8 @@ namespace Otagh.Engine.Audio;
 
 /// <summary>
 /// Advances every playing source and hands the mix to the audio device once a frame, after the updates.
-/// Playback runs on unscaled time: pausing the game (a time scale of 0) does not pause music, dialogs or
-/// effects; a Part that wants silence in pause stops its sources or lowers the mixer.
+/// Playback runs on unscaled time, so music goes on while the game is paused (a time scale of 0); a source
+/// marked <see cref="AudioSource.PausesWithGame"/> holds its place until the game runs again.
 /// </summary>
 public sealed class AudioSystem : IEngineSystem, IDisposable
 {
@@ -70,10 +70,17 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             mix.Clear();
         }
 
+        var paused = _world.Time.TimeScale <= 0f;
         var kept = 0;
         for (var i = 0; i < _playing.Count; i++)
         {
             var source = _playing[i];
+            if (paused && source.PausesWithGame)
+            {
+                _playing[kept++] = source;
+                continue;
+            }
+
             source.Advance(mix, frames);
             if (source.IsPlaying)
             {

@@ -88,6 +88,30 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_source_that_pauses_with_the_game_holds_its_place_at_time_scale_0_and_then_plays_on()
+    {
+        var clip = AudioSynth.Tone("line", 300f, 0.4f);
+        var voice = Source(clip);
+        voice.PausesWithGame = true;
+        var music = Source(clip);
+        voice.Play();
+        music.Play();
+        _host.RunFrames(10, 0.02f);
+
+        _host.World.Time.TimeScale = 0;
+        _host.RunFrames(50, 0.02f);
+        Assert.False(music.IsPlaying);
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(0.2f, voice.PlaybackSeconds, 2);
+
+        _host.World.Time.TimeScale = 1;
+        _host.RunFrames(9, 0.02f);
+        Assert.True(voice.IsPlaying);
+        _host.RunFrames(2, 0.02f);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
     public void Hiding_a_source_stops_it_and_playing_again_restarts_from_the_start()
     {
         var source = Source(AudioSynth.Tone("beep", 440f, 1f));

@@ -120,8 +120,12 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
         }
 
         Assert.True(game.Showing("PausePanel"));
+        var voice = game.Object("Voice").GetBehaviour<AudioSource>()!;
+        var spokenSoFar = voice.PlaybackSeconds;
         game.Seconds(2f);
         Assert.False(game.Showing("OpenedDoor"));
+        Assert.True(voice.IsPlaying, "the narrator's line ended during the pause");
+        Assert.Equal(spokenSoFar, voice.PlaybackSeconds);
 
         if (resumeWithButton)
         {

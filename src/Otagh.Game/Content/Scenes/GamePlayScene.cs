@@ -49,5 +49,6 @@ public static class GamePlayScene
     {
         source.Clip = clip;
         source.Output = MixerGroups.Effects(source);
+        source.PausesWithGame = true;
     }
 }

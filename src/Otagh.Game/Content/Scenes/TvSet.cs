@@ -50,7 +50,11 @@ internal static class TvSet
                     .With<Animator>(a => a.Controller = TalkingController())
                     .Child("MouthOpen", m => m.Icon(MouthRect(), TvArt.OpenMouth(), Palette.Night)))
                 .Child("SleepingTV", c => c.With<UiImage>(i => Picture(i, SleepingRect, Sleeping.Value, Layers.SleepingTv))))
-            .Child("Voice", c => c.With<AudioSource>(a => a.Output = MixerGroups.Effects(a)))
+            .Child("Voice", c => c.With<AudioSource>(a =>
+            {
+                a.Output = MixerGroups.Effects(a);
+                a.PausesWithGame = true;
+            }))
             .Child("BackButton", c => c.Secondary(BackRect, UiTexts.TvBack, (b, refs) =>
             {
                 b.SortingOrder = Layers.Tv;
