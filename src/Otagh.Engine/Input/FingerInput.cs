@@ -243,9 +243,15 @@ public sealed class FingerInput : IEngineSystem
             return;
         }
 
-        // Each listener on its own: one that fails must not hide the finger from the others.
+        // Each listener on its own: one that fails must not hide the finger from the others, and a behaviour
+        // that an earlier listener hid or disabled during this same event no longer hears it.
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
+            if (handler.Target is Behaviour { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+
             try
             {
                 handler(finger);

@@ -143,25 +143,13 @@ public class Drag_Base : Behaviour
 
     private void HandleFingerDown(Finger finger)
     {
-        // Another piece's action may have hidden this one while the same event was going round.
-        if (!IsActiveAndEnabled)
-        {
-            return;
-        }
-
         if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
         {
             OnDown();
         }
     }
 
-    private void HandleFingerUp(Finger finger)
-    {
-        if (IsActiveAndEnabled)
-        {
-            OnUp();
-        }
-    }
+    private void HandleFingerUp(Finger finger) => OnUp();
 
     private void OnDown()
     {

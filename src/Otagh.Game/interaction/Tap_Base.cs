@@ -22,8 +22,7 @@ public class Tap_Base : Behaviour
 
     public void HandleFingerTap(Finger finger)
     {
-        // Another piece's action may have hidden this one while the same tap was going round.
-        if (!IsActiveAndEnabled || finger.IsOverGui || finger.StartedOverGui)
+        if (finger.IsOverGui || finger.StartedOverGui)
         {
             return;
         }
@@ -48,8 +47,7 @@ public class Tap_Base : Behaviour
             return;
         }
 
-        // A failing action is logged here, so the other pieces still get this tap.
-        World.Invoke(this, static b => ((Tap_Base)b).doneTap.Invoke(), nameof(doneTap));
+        doneTap.Invoke();
     }
 
     protected override void OnStart() => col = GetBehaviour<Collider>();

@@ -183,6 +183,28 @@ public sealed class FingerEventTests
             && e.Message.StartsWith("ThrowingListener.FingerDown on 'Faulty' failed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_behaviour_hidden_by_an_earlier_listener_does_not_hear_that_same_finger()
+    {
+        using var stage = new Stage(s => s
+            .Add("Hider", o => o.With<HidingListener>())
+            .Add("Listener", o => o.With<FingerLog>()));
+        var log = stage.Get<FingerLog>("Listener");
+
+        stage.Touch(OffButton);
+
+        Assert.Empty(log.Lines);
+    }
+
+    private sealed class HidingListener : Behaviour
+    {
+        protected internal override void OnEnabled() => World.GetSystem<FingerInput>()!.FingerDown += Hide;
+
+        protected internal override void OnDisabled() => World.GetSystem<FingerInput>()!.FingerDown -= Hide;
+
+        private void Hide(Finger finger) => World.FindObject("Listener")?.SetActive(finger.Index != 0);
+    }
+
     private sealed class ThrowingListener : Behaviour
     {
         protected internal override void OnEnabled() => World.GetSystem<FingerInput>()!.FingerDown += Fail;
