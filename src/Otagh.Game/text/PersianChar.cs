@@ -12,21 +12,21 @@ namespace Otagh.Game.Text;
 /// </summary>
 public sealed class PersianChar
 {
-    private const int NOTARABIC_CHAR = 0;
-    private const int RIGHT_LEFT_CHAR = 1;
-    private const int RIGHT_LEFT_CHAR_LAM = 3;
-    private const int RIGHT_NOLEFT_CHAR = 4;
-    private const int RIGHT_NOLEFT_CHAR_ALEF = 6;
+    internal const int NOTARABIC_CHAR = 0;
+    internal const int RIGHT_LEFT_CHAR = 1;
+    internal const int RIGHT_LEFT_CHAR_LAM = 3;
+    internal const int RIGHT_NOLEFT_CHAR = 4;
+    internal const int RIGHT_NOLEFT_CHAR_ALEF = 6;
     private const int NORIGHT_NOLEFT_CHAR = 7;
     private const int TATWEEL_CHAR = 8;
-    private const int TASHKEEL = 10;
+    internal const int TASHKEEL = 10;
     private const int TANWEEN = 12;
-    private const int NOTUSED_CHAR = 15;
-    private const int LEFT_CHAR_MASK = 0x80;
-    private const int RIGHT_NOLEFT_CHAR_MASK = 0x800;
+    internal const int NOTUSED_CHAR = 15;
+    internal const int LEFT_CHAR_MASK = 0x80;
+    internal const int RIGHT_NOLEFT_CHAR_MASK = 0x800;
     private const int RIGHT_LEFT_CHAR_MASK = 0x880;
 
-    private const int ClassMask = 0x0F;
+    internal const int ClassMask = 0x0F;
     private const char FirstCode = '\u0621';
     private const int RowCount = 179;
     private const int Columns = 6;

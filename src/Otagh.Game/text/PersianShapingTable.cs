@@ -36,14 +36,6 @@ internal static class PersianShapingTable
 
     public const string NumberCharacters = "#$%*+-./0123456789";
 
-    private const int RIGHT_LEFT_CHAR = 1;
-    private const int RIGHT_LEFT_CHAR_LAM = 3;
-    private const int RIGHT_NOLEFT_CHAR = 4;
-    private const int RIGHT_NOLEFT_CHAR_ALEF = 6;
-    private const int TASHKEEL = 10;
-    private const int NOTARABIC_CHAR = 0;
-    private const int NOTUSED_CHAR = 15;
-
     /// <summary>Indexed by the UTF-16 unit.</summary>
     public static readonly ushort[] Info = new ushort[char.MaxValue + 1];
 
@@ -65,15 +57,15 @@ internal static class PersianShapingTable
         for (int ch = 0; ch <= char.MaxValue; ch++)
         {
             int caseWord = letters.getCase((char)ch);
-            int joiningClass = caseWord & 0x0F;
-            uint info = ((caseWord & 0x80) != 0 ? JoinsNext : 0) | ((caseWord & 0x800) != 0 ? JoinsPrevious : 0);
-            info |= joiningClass is RIGHT_LEFT_CHAR or RIGHT_LEFT_CHAR_LAM or RIGHT_NOLEFT_CHAR or RIGHT_NOLEFT_CHAR_ALEF ? 1u << FormBitsShift : 0;
-            info |= joiningClass is RIGHT_LEFT_CHAR or RIGHT_LEFT_CHAR_LAM ? 2u << FormBitsShift : 0;
-            info |= caseWord == TASHKEEL ? Tashkeel : 0;
-            info |= joiningClass == RIGHT_NOLEFT_CHAR_ALEF ? Alef : 0;
-            info |= joiningClass == RIGHT_LEFT_CHAR_LAM ? Lam : 0;
+            int joiningClass = caseWord & PersianChar.ClassMask;
+            uint info = ((caseWord & PersianChar.LEFT_CHAR_MASK) != 0 ? JoinsNext : 0) | ((caseWord & PersianChar.RIGHT_NOLEFT_CHAR_MASK) != 0 ? JoinsPrevious : 0);
+            info |= joiningClass is PersianChar.RIGHT_LEFT_CHAR or PersianChar.RIGHT_LEFT_CHAR_LAM or PersianChar.RIGHT_NOLEFT_CHAR or PersianChar.RIGHT_NOLEFT_CHAR_ALEF ? 1u << FormBitsShift : 0;
+            info |= joiningClass is PersianChar.RIGHT_LEFT_CHAR or PersianChar.RIGHT_LEFT_CHAR_LAM ? 2u << FormBitsShift : 0;
+            info |= caseWord == PersianChar.TASHKEEL ? Tashkeel : 0;
+            info |= joiningClass == PersianChar.RIGHT_NOLEFT_CHAR_ALEF ? Alef : 0;
+            info |= joiningClass == PersianChar.RIGHT_LEFT_CHAR_LAM ? Lam : 0;
             info |= NumberCharacters.Contains((char)ch, StringComparison.Ordinal) ? Number : 0;
-            if (joiningClass is not (NOTARABIC_CHAR or NOTUSED_CHAR) && caseWord != 0)
+            if (joiningClass is not (PersianChar.NOTARABIC_CHAR or PersianChar.NOTUSED_CHAR) && caseWord != 0)
             {
                 ulong offsets = 0;
                 for (int form = 0; form < 4; form++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Animation;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
@@ -20,6 +21,11 @@ public static class Pieces
     public const string LevelObject = "Level";
     public const string HintObject = "Hint";
     public const string HandObject = "HintHand";
+
+    /// <summary>The hand step that carries the door key to the keyhole.</summary>
+    public const string KeyToDoorStep = "KeyToDoor";
+
+    private const int DoorKeyId = 1;
 
     /// <summary>Lets the piece go anywhere in the play area.</summary>
     public static void Roam(this Drag_Base drag)
@@ -92,6 +98,63 @@ public static class Pieces
             step.hand_Pos = step.hand;
             step.Time = HandPass;
         }));
+
+    /// <summary>
+    /// Every room's last move: the door key at <paramref name="at"/> (held by its own lock until something frees
+    /// it, when <paramref name="locked"/>), the door's keyhole and the hand step between them. Setting the key in
+    /// the lock moves the hand on, runs <paramref name="alsoOnPlacing"/> and wins the level.
+    /// </summary>
+    public static SceneBuilder DoorKeyAndKeyhole(this SceneBuilder scene, Vector3 at, bool locked = false, Func<SceneRefs, Action>? alsoOnPlacing = null) => scene
+        .DragStep(KeyToDoorStep, from: "DoorKey", to: "Keyhole")
+        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
+        .Add("DoorKey", key =>
+        {
+            key.At(at).Draggable(KeyArt.DoorKeySize);
+            if (locked)
+            {
+                key.Locked();
+            }
+
+            key.With<Drag_Base>((drag, refs) =>
+                {
+                    drag.Roam();
+                    drag.ID_Drag = DoorKeyId;
+                    drag.lockBase = locked ? refs.Get<Lock_Base>("DoorKey") : null;
+                    drag.lockAfterPlacing = true;
+                    drag.delay = 0.3f;
+                    drag.successfullRecieve.Add(refs.Get<Hint_HandBase>(KeyToDoorStep).Success);
+                    if (alsoOnPlacing is not null)
+                    {
+                        drag.successfullRecieve.Add(alsoOnPlacing(refs));
+                    }
+
+                    drag.successfullRecieve.Add(refs.Get<Level>(LevelObject).Win);
+                })
+                .DoorKeyLook();
+        });
+
+    /// <summary>
+    /// Something that opens once at a tap (the piece needs a <see cref="Lock_Base"/> of its own, set while it must
+    /// stay shut): it plays <paramref name="openState"/>, frees the piece named <paramref name="frees"/>, locks
+    /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>.
+    /// </summary>
+    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step) => piece
+        .With<Animator>(a => a.Controller = motion)
+        .With<PlayAnimation>((play, refs) =>
+        {
+            play.animator = refs.Get<Animator>(name);
+            play.animationText = openState;
+        })
+        .With<Tap_Base>((tap, refs) =>
+        {
+            var once = refs.Get<Lock_Base>(name);
+            tap.lockBase = once;
+            tap.doneTap
+                .Add(refs.Get<PlayAnimation>(name).PlayAnim)
+                .Add(refs.Get<Lock_Base>(frees).Unlock)
+                .Add(once.Lock)
+                .Add(refs.Get<Hint_HandBase>(step).Success);
+        });
 
     /// <summary>A hand step that taps an object.</summary>
     public static SceneBuilder TapStep(this SceneBuilder scene, string name, string on) =>

@@ -5,7 +5,6 @@ using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
-using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
 using Otagh.Game.Text;
 
@@ -20,8 +19,6 @@ public static class Level01
     public const string SceneName = "Room01-Level01";
 
     public const string TutorialLine = "کلید را به قفل در بکش";
-
-    private const int DoorKeyId = 1;
 
     private static readonly Vector3 KeyOnRug = new(-1.9f, -3.85f, 0f);
 
@@ -40,25 +37,9 @@ public static class Level01
         .Hints(
             "کلید در همین اتاق است$زیر پایت را نگاه کن.",
             "کلید روی فرش افتاده$آن را بکش و$روی قفل در رها کن.",
-            "KeyToDoor")
+            Pieces.KeyToDoorStep)
         .Hand(Pieces.HandObject)
-        .DragStep("KeyToDoor", from: "DoorKey", to: "Keyhole")
-        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
-        .Add("DoorKey", key => key
-            .At(KeyOnRug)
-            .Draggable(KeyArt.DoorKeySize)
-            .With<Drag_Base>((drag, refs) =>
-            {
-                drag.Roam();
-                drag.ID_Drag = DoorKeyId;
-                drag.lockAfterPlacing = true;
-                drag.delay = 0.3f;
-                drag.successfullRecieve
-                    .Add(refs.Get<Hint_HandBase>("KeyToDoor").Success)
-                    .Add(refs.Get<PlayAnimation>("Tutorial").PlayAnim)
-                    .Add(refs.Get<Level>(Pieces.LevelObject).Win);
-            })
-            .DoorKeyLook())
+        .DoorKeyAndKeyhole(KeyOnRug, alsoOnPlacing: refs => refs.Get<PlayAnimation>("Tutorial").PlayAnim)
         .Add("Tutorial", tutorial => tutorial
             .Inactive()
             .With<TutorialPart>()

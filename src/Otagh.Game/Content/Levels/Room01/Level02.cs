@@ -1,10 +1,6 @@
 using System.Numerics;
-using Otagh.Engine.Animation;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
-using Otagh.Game.Economy;
-using Otagh.Game.Flow;
-using Otagh.Game.Interaction;
 
 namespace Otagh.Game.Content.Levels.Room01;
 
@@ -15,8 +11,6 @@ namespace Otagh.Game.Content.Levels.Room01;
 public static class Level02
 {
     public const string SceneName = "Room01-Level02";
-
-    private const int DoorKeyId = 1;
 
     private static readonly Vector3 WardrobeAt = new(-3.4f, RoomArt.FloorLine + (WardrobeArt.Height / 2f), 0f);
 
@@ -35,46 +29,14 @@ public static class Level02
             "کمد قدیمی چیزی را$پنهان کرده است.",
             "روی درهای کمد بزن تا باز شوند$بعد کلید را به قفل در ببر.",
             "OpenWardrobe",
-            "KeyToDoor")
+            Pieces.KeyToDoorStep)
         .Hand(Pieces.HandObject)
         .TapStep("OpenWardrobe", on: "Wardrobe")
-        .DragStep("KeyToDoor", from: "DoorKey", to: "Keyhole")
-        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
         .Add("Wardrobe", wardrobe => wardrobe
             .At(WardrobeAt)
             .Tappable(WardrobeArt.DoorsSize, WardrobeArt.DoorsOffset)
             .Locked(false)
-            .With<Animator>(a => a.Controller = WardrobeArt.Motion())
-            .With<PlayAnimation>((play, refs) =>
-            {
-                play.animator = refs.Get<Animator>("Wardrobe");
-                play.animationText = WardrobeArt.Open;
-            })
-            .With<Tap_Base>((tap, refs) =>
-            {
-                var once = refs.Get<Lock_Base>("Wardrobe");
-                tap.lockBase = once;
-                tap.doneTap
-                    .Add(refs.Get<PlayAnimation>("Wardrobe").PlayAnim)
-                    .Add(refs.Get<Lock_Base>("DoorKey").Unlock)
-                    .Add(once.Lock)
-                    .Add(refs.Get<Hint_HandBase>("OpenWardrobe").Success);
-            })
+            .OpensOnTap("Wardrobe", WardrobeArt.Motion(), WardrobeArt.Open, frees: "DoorKey", step: "OpenWardrobe")
             .WardrobeLook())
-        .Add("DoorKey", key => key
-            .At(KeyOnShelf)
-            .Draggable(KeyArt.DoorKeySize)
-            .Locked()
-            .With<Drag_Base>((drag, refs) =>
-            {
-                drag.Roam();
-                drag.ID_Drag = DoorKeyId;
-                drag.lockBase = refs.Get<Lock_Base>("DoorKey");
-                drag.lockAfterPlacing = true;
-                drag.delay = 0.3f;
-                drag.successfullRecieve
-                    .Add(refs.Get<Hint_HandBase>("KeyToDoor").Success)
-                    .Add(refs.Get<Level>(Pieces.LevelObject).Win);
-            })
-            .DoorKeyLook()));
+        .DoorKeyAndKeyhole(KeyOnShelf, locked: true));
 }

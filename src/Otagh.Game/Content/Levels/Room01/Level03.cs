@@ -3,7 +3,6 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
-using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
 
 namespace Otagh.Game.Content.Levels.Room01;
@@ -18,7 +17,6 @@ public static class Level03
     public const string SceneName = "Room01-Level03";
 
     private const int WindingKeyId = 2;
-    private const int DoorKeyId = 1;
 
     private static readonly Vector3 ClockAt = new(-1.6f, 1.2f, 0f);
     private static readonly Vector3 ClockDoorAt = ClockAt + ClockArt.CaseOffset;
@@ -47,11 +45,10 @@ public static class Level03
             "کلید کوک را روی صفحه ساعت بگذار$بعد در شیشه ای ساعت را بزن$و کلید در را بردار.",
             "WindClock",
             "OpenClockDoor",
-            "KeyToDoor")
+            Pieces.KeyToDoorStep)
         .Hand(Pieces.HandObject)
         .DragStep("WindClock", from: "WindingKey", to: "ClockFace")
         .TapStep("OpenClockDoor", on: "ClockDoor")
-        .DragStep("KeyToDoor", from: "DoorKey", to: "Keyhole")
         .Add("Clock", clock => clock
             .At(ClockAt)
             .With<Animator>(a => a.Controller = ClockArt.Motion())
@@ -62,43 +59,12 @@ public static class Level03
             })
             .ClockLook())
         .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, WindingKeyId, WindingKeyWound)
-        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
-        .Add("DoorKey", key => key
-            .At(DoorKeyInCase)
-            .Draggable(KeyArt.DoorKeySize)
-            .Locked()
-            .With<Drag_Base>((drag, refs) =>
-            {
-                drag.Roam();
-                drag.ID_Drag = DoorKeyId;
-                drag.lockBase = refs.Get<Lock_Base>("DoorKey");
-                drag.lockAfterPlacing = true;
-                drag.delay = 0.3f;
-                drag.successfullRecieve
-                    .Add(refs.Get<Hint_HandBase>("KeyToDoor").Success)
-                    .Add(refs.Get<Level>(Pieces.LevelObject).Win);
-            })
-            .DoorKeyLook())
+        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true)
         .Add("ClockDoor", door => door
             .At(ClockDoorAt)
             .Tappable(ClockArt.CaseSize)
             .Locked()
-            .With<Animator>(a => a.Controller = ClockArt.DoorMotion(ClockDoorAt))
-            .With<PlayAnimation>((play, refs) =>
-            {
-                play.animator = refs.Get<Animator>("ClockDoor");
-                play.animationText = ClockArt.Open;
-            })
-            .With<Tap_Base>((tap, refs) =>
-            {
-                var shut = refs.Get<Lock_Base>("ClockDoor");
-                tap.lockBase = shut;
-                tap.doneTap
-                    .Add(refs.Get<PlayAnimation>("ClockDoor").PlayAnim)
-                    .Add(refs.Get<Lock_Base>("DoorKey").Unlock)
-                    .Add(shut.Lock)
-                    .Add(refs.Get<Hint_HandBase>("OpenClockDoor").Success);
-            })
+            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor")
             .ClockDoorLook())
         .Add("WindingKey", key => key
             .At(WindingKeyOnTable)
