@@ -1,10 +1,7 @@
 using System.Numerics;
-using Otagh.Engine.Core;
-using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Storage;
 using Otagh.Engine.UI;
 using Otagh.Game.Content;
 using Otagh.Game.Flow;
@@ -16,14 +13,10 @@ namespace Otagh.Game.Tests.Fixtures;
 /// through "Core", driven by fingers on the screen at 30 frames a second. Given a data directory, the saved
 /// data is real and a second driver on the same directory is the next run of the game.
 /// </summary>
-public sealed class GameDriver : IDisposable
+public sealed class GameDriver : HeadlessGame
 {
-    public const float Frame = 1f / 30f;
-
     public GameDriver(string? dataDirectory = null, string? startScene = null)
-    {
-        Scenes.Reset();
-        Host = GameHost.CreateHeadless(new HostOptions
+        : base(() => new HostOptions
         {
             DataDirectory = dataDirectory,
             InMemoryStore = dataDirectory is null,
@@ -33,50 +26,16 @@ public sealed class GameDriver : IDisposable
             StartScene = startScene,
             ResourceAssemblies = [typeof(GameScenes).Assembly],
             RandomSeed = 7,
-        });
-        Fingers = Host.World.GetSystem<FingerInput>()!;
-        Keys = Host.World.GetSystem<KeyboardInput>()!;
+        })
+    {
+        Fingers = World.GetSystem<FingerInput>()!;
+        Keys = World.GetSystem<KeyboardInput>()!;
         Host.Start();
     }
-
-    public GameHost Host { get; }
-
-    public World World => Host.World;
-
-    public EngineLog Log => Host.Log;
-
-    public KeyValueStore Store => Host.Store;
 
     public FingerInput Fingers { get; }
 
     public KeyboardInput Keys { get; }
-
-    public void Frames(int count) => Host.RunFrames(count, Frame);
-
-    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
-    public void Seconds(float seconds) => Frames((int)Math.Ceiling((seconds / Frame) - 1e-3));
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
-    public void Until(Func<bool> condition, float maxSeconds, string what)
-    {
-        for (var frames = (int)(maxSeconds / Frame); frames > 0; frames--)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Frames(1);
-        }
-
-        Assert.True(condition(), $"{what} did not happen within {maxSeconds} s.");
-    }
-
-    public T Get<T>() where T : class =>
-        World.FindBehaviour<T>() ?? throw new InvalidOperationException($"No active {typeof(T).Name} in the game.");
-
-    public SceneObject Object(string name) =>
-        World.Objects.FirstOrDefault(o => o.Name == name && o.IsAlive) ?? throw new InvalidOperationException($"No object named '{name}'.");
 
     public static Vector2 ScreenOf(Vector3 world) => Camera.WorldToScreen(world, Vector2.Zero);
 
@@ -103,8 +62,8 @@ public sealed class GameDriver : IDisposable
     public void Click(string buttonObjectName) =>
         Click(Object(buttonObjectName).GetBehaviour<UiButton>() ?? throw new InvalidOperationException($"'{buttonObjectName}' has no button."));
 
-    /// <summary>Drags one finger from one world point to another in small moves, then lifts it.</summary>
-    public void DragWorld(Vector3 from, Vector3 to, int moves = 12, int finger = 0)
+    /// <summary>Drags one finger from one world point to another in small moves, rests there a few frames if asked, then lifts it.</summary>
+    public void DragWorld(Vector3 from, Vector3 to, int moves = 12, int finger = 0, int restFrames = 0)
     {
         Fingers.Press(finger, ScreenOf(from));
         Frames(1);
@@ -114,13 +73,10 @@ public sealed class GameDriver : IDisposable
             Frames(1);
         }
 
+        Frames(restFrames);
         Fingers.Release(finger);
         Frames(2);
     }
-
-    public void DragObjectTo(string name, Vector3 to) => DragWorld(Object(name).Position, to);
-
-    public void DragObjectOnto(string name, string target) => DragWorld(Object(name).Position, Object(target).Position);
 
     /// <summary>Runs frames until the top scene <paramref name="scene"/> has reported itself and the fade page has gone.</summary>
     public void UntilScene(string scene, float maxSeconds = 10f) => Until(
@@ -142,26 +98,6 @@ public sealed class GameDriver : IDisposable
     /// Carries an object onto another as a player does: picks it up at its centre, moves it there, rests a few
     /// frames so the physics sees it over the target, then lifts.
     /// </summary>
-    public void DropObjectOnto(string name, string target, int moves = 12, int finger = 0)
-    {
-        var from = Object(name).Position;
-        var to = Object(target).Position;
-        Fingers.Press(finger, ScreenOf(from));
-        Frames(1);
-        for (var i = 1; i <= moves; i++)
-        {
-            Fingers.Move(finger, ScreenOf(Vector3.Lerp(from, to, i / (float)moves)));
-            Frames(1);
-        }
-
-        Frames(3);
-        Fingers.Release(finger);
-        Frames(2);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Scenes.Reset();
-    }
+    public void DropObjectOnto(string name, string target, int moves = 12, int finger = 0) =>
+        DragWorld(Object(name).Position, Object(target).Position, moves, finger, restFrames: 3);
 }

@@ -1,0 +1,64 @@
+using Otagh.Engine.Core;
+using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Hosting;
+using Otagh.Engine.Storage;
+using Otagh.Game.Flow;
+
+namespace Otagh.Game.Tests.Fixtures;
+
+/// <summary>
+/// A headless game for one test at 30 frames a second. The flow's process-wide state starts fresh before the
+/// host is made and is cleared again when the game ends, since tests start many games in one process.
+/// </summary>
+public abstract class HeadlessGame : IDisposable
+{
+    public const float Frame = 1f / 30f;
+
+    protected HeadlessGame(Func<HostOptions> options)
+    {
+        Scenes.Reset();
+        Host = GameHost.CreateHeadless(options());
+    }
+
+    public GameHost Host { get; }
+
+    public World World => Host.World;
+
+    public EngineLog Log => Host.Log;
+
+    public KeyValueStore Store => Host.Store;
+
+    public void Frames(int count) => Host.RunFrames(count, Frame);
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Seconds(float seconds) => Frames((int)Math.Ceiling((seconds / Frame) - 1e-3));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void Until(Func<bool> condition, float maxSeconds, string what)
+    {
+        for (var frames = (int)(maxSeconds / Frame); frames > 0; frames--)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Frames(1);
+        }
+
+        Assert.True(condition(), $"{what} did not happen within {maxSeconds} s.");
+    }
+
+    public T Get<T>() where T : class =>
+        World.FindBehaviour<T>() ?? throw new InvalidOperationException($"No active {typeof(T).Name} in the game.");
+
+    public SceneObject Object(string name) =>
+        World.Objects.FirstOrDefault(o => o.Name == name && o.IsAlive) ?? throw new InvalidOperationException($"No object named '{name}'.");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Scenes.Reset();
+        GC.SuppressFinalize(this);
+    }
+}
