@@ -56,6 +56,13 @@ public sealed class Routine
                 return;
             }
 
+            if (!IsRunning)
+            {
+                // The step hid or destroyed its own owner, which stopped this routine and emptied its stack.
+                top.Dispose();
+                return;
+            }
+
             if (!more)
             {
                 _stack.Pop().Dispose();

@@ -95,6 +95,52 @@ public sealed class RoutineTests
         Assert.Contains(host.Log.Entries, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("'Owner'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("hide itself", false)]
+    [InlineData("hide its parent", false)]
+    [InlineData("destroy itself", false)]
+    [InlineData("hide itself", true)]
+    [InlineData("destroy its parent", true)]
+    public void A_step_that_hides_or_destroys_its_own_owner_ends_quietly_and_the_frame_goes_on(string action, bool nested)
+    {
+        using var host = TestHost.Create();
+        var parent = host.World.CreateObject("Panel");
+        var owner = host.World.CreateObject("Owner", parent).AddBehaviour<Recorder>();
+        var bystander = host.World.CreateObject("Bystander").AddBehaviour<Recorder>();
+        bystander.RecordFrames = true;
+        var marks = new List<string>();
+        void Act()
+        {
+            switch (action)
+            {
+                case "hide itself": owner.Object.SetActive(false); break;
+                case "hide its parent": parent.SetActive(false); break;
+                case "destroy itself": host.World.Destroy(owner.Object); break;
+                default: host.World.Destroy(parent); break;
+            }
+        }
+
+        var routine = owner.StartRoutine(nested ? Nested(HideAfterWait(Act, marks)) : HideAfterWait(Act, marks));
+        host.RunFrames(10, TestHost.Frame);
+
+        Assert.Equal(["waited"], marks);
+        Assert.False(routine.IsRunning);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == Diagnostics.LogLevel.Error);
+        Assert.True(bystander.Journal.Matching("Bystander:Update").Count >= 9);
+    }
+
+    private static IEnumerable<Wait?> HideAfterWait(Action act, List<string> marks)
+    {
+        yield return Wait.Seconds(0.1f);
+        marks.Add("waited");
+        act();
+    }
+
+    private static IEnumerable<Wait?> Nested(IEnumerable<Wait?> inner)
+    {
+        yield return Wait.For(inner);
+    }
+
     private static IEnumerable<Wait?> Steps(List<string> marks, float seconds)
     {
         marks.Add("began");
