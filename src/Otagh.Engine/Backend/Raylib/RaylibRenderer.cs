@@ -31,14 +31,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         _layers.Prepare(list, box);
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(BarColor);
-        var canvas = CanvasPixels(box);
-        Raylib_cs.Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        // Filling the window costs as much as a clear in a software rasteriser: each pixel is filled once, by the
+        // clear or by an opaque layer over the whole canvas, and the bars are drawn as rectangles.
         if (!_layers.CoversCanvas(list))
         {
             Raylib_cs.Raylib.ClearBackground(list.ClearColor.ToRaylib());
         }
 
+        var canvas = CanvasPixels(box);
+        DrawBars(canvas);
+        Raylib_cs.Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
         Raylib_cs.Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         DrawBatches(list, useLayers: true);
         Raylib_cs.Raylib.EndMode2D();
@@ -115,6 +117,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var x = (int)MathF.Round(box.Offset.X);
         var y = (int)MathF.Round(box.Offset.Y);
         return (x, y, Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
+    }
+
+    private static void DrawBars((int X, int Y, int Width, int Height) canvas)
+    {
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        Raylib_cs.Raylib.DrawRectangle(0, 0, width, canvas.Y, BarColor);
+        Raylib_cs.Raylib.DrawRectangle(0, canvas.Y + canvas.Height, width, height - canvas.Y - canvas.Height, BarColor);
+        Raylib_cs.Raylib.DrawRectangle(0, canvas.Y, canvas.X, canvas.Height, BarColor);
+        Raylib_cs.Raylib.DrawRectangle(canvas.X + canvas.Width, canvas.Y, width - canvas.X - canvas.Width, canvas.Height, BarColor);
     }
 
     private void DrawGlyphs(ReadOnlySpan<DrawGlyph> glyphs)
