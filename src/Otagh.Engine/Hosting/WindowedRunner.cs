@@ -17,9 +17,31 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
         var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
-        using var window = RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath);
-        using var host = GameHost.CreateHeadless(hostOptions);
+        var fallbackFontPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
+        var bench = options.Bench ? new FrameBench(windowed: true) : null;
+        // Opening the window takes the longest part of the start; the world is made and its first scene loaded meanwhile.
+        var starting = Task.Run(() => StartHost(hostOptions, bench));
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath, fallbackFontPath);
+        }
+        catch
+        {
+            // The window's failure is the one to report; the world made meanwhile is let go.
+            starting.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+            if (starting.IsCompletedSuccessfully)
+            {
+                starting.Result.Dispose();
+            }
+
+            throw;
+        }
+
+        using var _ = window;
+        using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
+        world.MakeCurrent();
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
         var render = world.GetSystem<RenderSystem>();
@@ -28,19 +50,6 @@ public static class WindowedRunner
         render?.Renderer = window.Renderer;
         // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
         window.Follow(world.FramePolicy);
-        var bench = options.Bench ? new FrameBench(windowed: true) : null;
-        if (bench is not null)
-        {
-            world.Scenes.Loaded += (scene, mode) =>
-            {
-                if (mode == Scenes.SceneLoadMode.Single)
-                {
-                    bench.SceneLoaded(scene.Name);
-                }
-            };
-        }
-
-        host.Start();
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
         for (var frame = 0; (frames is null || frame < frames) && !window.ShouldClose; frame++)
         {
@@ -68,6 +77,24 @@ public static class WindowedRunner
             bench.Report(report);
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: the last frame drew {render?.LayerCount ?? 0} cached layers, {render?.DrawList.Vertices.Length ?? 0} vertices covering {(render?.DrawList.TriangleArea() ?? 0f) / (DesignCanvas.Width * DesignCanvas.Height):0.00} canvases and {render?.DrawList.Glyphs.Length ?? 0} glyphs"));
         }
+    }
+
+    private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
+    {
+        var host = GameHost.CreateHeadless(hostOptions);
+        if (bench is not null)
+        {
+            host.World.Scenes.Loaded += (scene, mode) =>
+            {
+                if (mode == Scenes.SceneLoadMode.Single)
+                {
+                    bench.SceneLoaded(scene.Name);
+                }
+            };
+        }
+
+        host.Start();
+        return host;
     }
 
     /// <summary>The same loop without a window: the world is stepped and its draw lists built, then dropped.</summary>
