@@ -116,6 +116,13 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
         }
 
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The glyphs are drawn from the atlas; their separate images are only a copy in memory.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return new Face(font, scale, shift);
     }
 
