@@ -21,6 +21,9 @@ public sealed record CommandLine
     /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>The gift service's address, or "off"; null starts the game's own on first use.</summary>
+    public string? GiftService { get; init; }
+
     public const string Usage = """
         Usage: Otagh [options]
           --headless          run without a window (needs --frames or --bench)
@@ -30,6 +33,7 @@ public sealed record CommandLine
           --screenshot PATH   with --frames: save the last frame as a PNG and exit
           --bench             measure frame time and allocations, then exit
           --font PATH         draw text with this TrueType font (else OTAGH_FONT, then the system's)
+          --gift-service URL|off  post gift codes to URL, or to no service (default: the game's own, on 127.0.0.1)
         """;
 
     /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
@@ -86,6 +90,14 @@ public sealed record CommandLine
                     if (options.FontPath.Length == 0)
                     {
                         return (null, "--font needs a file path.");
+                    }
+
+                    break;
+                case "--gift-service":
+                    options = options with { GiftService = Value() ?? string.Empty };
+                    if (options.GiftService is not "off" && !Uri.TryCreate(options.GiftService, UriKind.Absolute, out _))
+                    {
+                        return (null, "--gift-service needs an http URL or off.");
                     }
 
                     break;

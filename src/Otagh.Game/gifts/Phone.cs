@@ -1,5 +1,6 @@
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 
 namespace Kestrune;
@@ -82,6 +83,46 @@ public sealed class Phone : Behaviour
     }
 
     protected override void OnStart() => SetScreen(string.Empty);
+
+    // The keyboard dials too: digits, "*" and "#", Backspace, Enter to dial, Esc to close the top window.
+    protected override void OnUpdate()
+    {
+        if (World.GetSystem<KeyboardInput>() is not { } keys)
+        {
+            return;
+        }
+
+        if (giftsWindow?.window is { ActiveSelf: true })
+        {
+            if (keys.IsPressed(Key.Escape) && giftsWindow.closeButton is { ActiveSelf: true })
+            {
+                giftsWindow.CloseButton_Click();
+            }
+
+            return;
+        }
+
+        foreach (var typed in keys.Typed)
+        {
+            if (char.IsAsciiDigit(typed) || typed is '*' or '#')
+            {
+                KeypadButton_Click(typed.ToString());
+            }
+        }
+
+        if (keys.IsPressed(Key.Backspace))
+        {
+            BackSpaceButton_Click();
+        }
+        else if (keys.IsPressed(Key.Enter))
+        {
+            DialButton_Click();
+        }
+        else if (keys.IsPressed(Key.Escape))
+        {
+            Deactivate();
+        }
+    }
 
     private void _PlaySound(string character)
     {
