@@ -12,10 +12,16 @@ public sealed class FaultServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly Func<NetworkStream, CancellationToken, Task> _script;
+    private readonly Func<string, NetworkStream, CancellationToken, Task> _script;
     private readonly List<TcpClient> _clients = [];
 
     public FaultServer(Func<NetworkStream, CancellationToken, Task> script)
+        : this((_, stream, cancel) => script(stream, cancel))
+    {
+    }
+
+    /// <summary>A script that also sees the request: its head and its form body, as text.</summary>
+    public FaultServer(Func<string, NetworkStream, CancellationToken, Task> script)
     {
         _script = script;
         _listener.Start();
@@ -113,8 +119,8 @@ public sealed class FaultServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            await ReadHeadAsync(stream, _stop.Token);
-            await _script(stream, _stop.Token);
+            var request = await ReadRequestAsync(stream, _stop.Token);
+            await _script(request, stream, _stop.Token);
             await stream.FlushAsync(_stop.Token);
         }
         catch (Exception ex) when (ex is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
@@ -126,7 +132,7 @@ public sealed class FaultServer : IDisposable
         }
     }
 
-    private static async Task ReadHeadAsync(NetworkStream stream, CancellationToken cancel)
+    private static async Task<string> ReadRequestAsync(NetworkStream stream, CancellationToken cancel)
     {
         var seen = new List<byte>();
         var one = new byte[1];
@@ -135,8 +141,16 @@ public sealed class FaultServer : IDisposable
             seen.Add(one[0]);
             if (seen.Count >= 4 && seen[^4] == '\r' && seen[^3] == '\n' && seen[^2] == '\r' && seen[^1] == '\n')
             {
-                return;
+                break;
             }
         }
+
+        var head = Encoding.ASCII.GetString([.. seen]);
+        var length = head.Split("\r\n").FirstOrDefault(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) is { } line
+            ? int.Parse(line["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
+        var body = new byte[Math.Min(length, 4096)];
+        await stream.ReadExactlyAsync(body, cancel);
+        return head + Encoding.UTF8.GetString(body);
     }
 }
