@@ -62,7 +62,8 @@ public sealed class Menu : SceneController
     /// <summary>Pays a coin gift into the wallet; a coin amount out of range pays nothing and is logged.</summary>
     public void FetchGifts_OnCollected(int categoryIndex, int item)
     {
-        if (categoryIndex != RewardCategory.Coins)
+        // The event is static, so a menu of every world in the process hears it; only the collecting world's pays.
+        if (categoryIndex != RewardCategory.Coins || !ReferenceEquals(World.Current, World))
         {
             return;
         }

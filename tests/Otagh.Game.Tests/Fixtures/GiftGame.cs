@@ -18,7 +18,7 @@ public sealed class GiftGame : IDisposable
     {
         Game = new GameDriver(dataDirectory);
         Game.UntilScene("Menu");
-        FetchGifts.Instance!.webserviceUrl = serviceUrl;
+        Game.World.Instances.Get<FetchGifts>()!.webserviceUrl = serviceUrl;
         Window.requestOptions = QuickRequests;
     }
 
@@ -28,9 +28,11 @@ public sealed class GiftGame : IDisposable
 
     public GiftsWindow Window => Phone.giftsWindow!;
 
-    public int Coins => CoinManager.Instance!.Coins;
+    public int Coins => Wallet.Coins;
 
-    public string CoinText => CoinManager.Instance!.myCoinText!.Text;
+    public string CoinText => Wallet.myCoinText!.Text;
+
+    private CoinManager Wallet => Game.World.Instances.Get<CoinManager>()!;
 
     public string ErrorText => Game.Object("GiftsErrorText").GetBehaviour<UiText>()!.Text;
 

@@ -114,4 +114,19 @@ public sealed class GiftDownloadTests : IDisposable
 
         Assert.Equal(50, gifts.Coins);
     }
+
+    [Fact]
+    public void A_coin_gift_collected_in_one_game_pays_nothing_in_another_running_beside_it()
+    {
+        using var first = new GiftGame(_service.Url);
+        using var second = new GiftGame(_service.Url);
+        first.OpenPhone();
+        first.Dial("*1111#");
+        first.UntilAnswered();
+
+        first.Collect();
+
+        Assert.Equal(50, first.Coins);
+        Assert.Equal(0, second.Coins);
+    }
 }
