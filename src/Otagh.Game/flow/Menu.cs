@@ -90,7 +90,7 @@ public sealed class Menu : SceneController
 
     protected override void OnUpdate()
     {
-        if (testerPanel is not null && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        if (testerPanel is not null && !ModalPanels.Of(World).AnyOpen && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
         }

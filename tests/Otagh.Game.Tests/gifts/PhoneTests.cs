@@ -154,7 +154,15 @@ public sealed class PhoneTests
     {
         using var gifts = AtPhone();
         var heard = new List<(int, int)>();
-        void Listen(int category, int item) => heard.Add((category, item));
+        // The event is heard across the process; games running beside this one are not counted.
+        void Listen(int category, int item)
+        {
+            if (ReferenceEquals(Otagh.Engine.Core.World.Current, gifts.Game.World))
+            {
+                heard.Add((category, item));
+            }
+        }
+
         FetchGifts.OnCollected += Listen;
         try
         {
@@ -172,5 +180,36 @@ public sealed class PhoneTests
         {
             FetchGifts.OnCollected -= Listen;
         }
+    }
+
+    [Fact]
+    public void While_the_phone_is_up_the_room_under_it_starts_nothing()
+    {
+        using var gifts = AtPhone();
+
+        gifts.Game.TapScreen(new System.Numerics.Vector2(200f, 950f));
+        gifts.Game.Press(Otagh.Game.Flow.Menu.TesterKey);
+        gifts.Game.Seconds(1.5f);
+
+        Assert.Equal("Menu", gifts.Game.World.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(gifts.Game.Log.Entries, e => e.Message.StartsWith("level = ", StringComparison.Ordinal));
+        Assert.False(gifts.Showing("Tester"));
+        Assert.True(gifts.Showing("Phone"));
+    }
+
+    [Fact]
+    public void While_the_gift_window_is_up_the_phone_under_it_hears_no_finger()
+    {
+        using var gifts = AtPhone();
+        gifts.Dial("*5#");
+        gifts.UntilAnswered();
+
+        gifts.Game.Click("PhoneClose");
+
+        Assert.True(gifts.Showing("Phone"));
+        Assert.True(gifts.Showing("GiftsWindow"));
+        gifts.Game.Click("GiftsClose");
+        gifts.Game.Click("PhoneClose");
+        Assert.False(gifts.Showing("Phone"));
     }
 }

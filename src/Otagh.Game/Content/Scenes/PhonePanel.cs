@@ -12,8 +12,8 @@ namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The menu's gift corner: a phone button in the top row, the phone keypad on which a gift code is dialled,
-/// and the gift window that fetches the code's gifts and hands them over one by one. Both panels shade and
-/// block everything under them.
+/// and the gift window that fetches the code's gifts and hands them over one by one. Both are modal panels:
+/// while one is up, nothing under it hears a finger.
 /// </summary>
 internal static class PhonePanel
 {
@@ -78,6 +78,7 @@ internal static class PhonePanel
     private static void AddPhone(ObjectBuilder o)
     {
         o.Inactive().Shade(PhoneOrder)
+            .With<ModalPanel>()
             .With<Phone>((p, refs) =>
             {
                 p.phone = refs.Object("Phone");
@@ -131,6 +132,7 @@ internal static class PhonePanel
     };
 
     private static void AddWindow(ObjectBuilder o) => o.Inactive().Shade(WindowOrder)
+        .With<ModalPanel>()
         .With<GiftsWindow>((w, refs) =>
         {
             w.window = refs.Object("GiftsWindow");
