@@ -10,10 +10,13 @@ public static class GiftCodeRules
 
     public const int MaxReasonLength = 280;
 
+    /// <summary>Whether a code of this text could be stored at all; no other is looked up.</summary>
+    public static bool CanExist(string? code) => !string.IsNullOrEmpty(code) && code.Length <= MaxCodeLength && !code.Any(char.IsControl);
+
     /// <summary>Null when the code can be stored; otherwise what is wrong with it.</summary>
     public static string? Check(string code, IReadOnlyList<Gift> gifts, int maxUses)
     {
-        if (string.IsNullOrEmpty(code) || code.Length > MaxCodeLength || code.Any(char.IsControl))
+        if (!CanExist(code))
         {
             return $"A code is 1 to {MaxCodeLength} characters without control characters.";
         }

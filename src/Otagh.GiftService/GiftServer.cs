@@ -85,7 +85,7 @@ public static class GiftServer
         }
 
         IReadOnlyList<Gift> gifts = [];
-        if (code.Length <= GiftCodeRules.MaxCodeLength)
+        if (GiftCodeRules.CanExist(code))
         {
             try
             {

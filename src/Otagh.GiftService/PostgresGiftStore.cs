@@ -6,7 +6,13 @@ namespace Otagh.GiftService;
 /// <summary>Codes in PostgreSQL, shared by every service instance behind a load balancer.</summary>
 public sealed class PostgresGiftStore(string connectionString) : SqlGiftStore, IDisposable
 {
-    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(connectionString);
+    /// <summary>
+    /// Connections one instance keeps unless the connection string says otherwise: several instances share the
+    /// server's connections, and a request that finds the pool busy waits its turn rather than failing.
+    /// </summary>
+    public const int DefaultPoolSize = 20;
+
+    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(WithPoolSize(connectionString));
 
     protected override string CreateCodesTable => """
         CREATE TABLE IF NOT EXISTS gift_codes (
@@ -22,6 +28,18 @@ public sealed class PostgresGiftStore(string connectionString) : SqlGiftStore, I
     protected override string SchemaLock => "SELECT pg_advisory_xact_lock(4242001)";
 
     public void Dispose() => _source.Dispose();
+
+    private static string WithPoolSize(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!given.Keys.Cast<string>().Any(key => key.Replace(" ", string.Empty, StringComparison.Ordinal).ToUpperInvariant() is "MAXIMUMPOOLSIZE" or "MAXPOOLSIZE"))
+        {
+            builder.MaxPoolSize = DefaultPoolSize;
+        }
+
+        return builder.ConnectionString;
+    }
 
     protected override DbConnection CreateConnection() => _source.CreateConnection();
 }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Globalization;
 
 namespace Otagh.GiftService;
@@ -19,7 +20,11 @@ public static class ServiceCommand
           --postgres                           use PostgreSQL; the connection string is read from OTAGH_GIFTS_POSTGRES
         """;
 
-    public static async Task<int> RunAsync(IReadOnlyList<string> args, TextWriter output, TextWriter errors, CancellationToken cancel = default)
+    public static Task<int> RunAsync(IReadOnlyList<string> args, TextWriter output, TextWriter errors, CancellationToken cancel = default) =>
+        RunAsync(args, output, errors, Environment.GetEnvironmentVariable, cancel);
+
+    /// <summary>Runs one command; <paramref name="environment"/> reads the environment variables.</summary>
+    public static async Task<int> RunAsync(IReadOnlyList<string> args, TextWriter output, TextWriter errors, Func<string, string?> environment, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
@@ -33,7 +38,7 @@ public static class ServiceCommand
         var rest = args.Skip(1).ToList();
         string? dataDir = Take(rest, "--data-dir");
         var postgres = Flag(rest, "--postgres");
-        var store = OpenStore(dataDir, postgres, out var problem);
+        var store = OpenStore(dataDir, postgres, environment, out var problem);
         if (store is null)
         {
             await errors.WriteLineAsync(problem).ConfigureAwait(false);
@@ -51,6 +56,12 @@ public static class ServiceCommand
                 "disable-code" => await DisableAsync(store, rest, output, errors, cancel).ConfigureAwait(false),
                 _ => await UnknownAsync(errors, $"Unknown command '{args[0]}'.").ConfigureAwait(false),
             };
+        }
+        catch (DbException ex)
+        {
+            // The database's own words name the server and the user, never the password.
+            await errors.WriteLineAsync($"The gift store cannot be used: {ex.Message}").ConfigureAwait(false);
+            return 1;
         }
         finally
         {
@@ -72,19 +83,28 @@ public static class ServiceCommand
         return new Gift(category, item, parts.Length == 3 ? parts[2].Replace('|', '\n') : string.Empty);
     }
 
-    private static SqlGiftStore? OpenStore(string? dataDir, bool postgres, out string problem)
+    private static SqlGiftStore? OpenStore(string? dataDir, bool postgres, Func<string, string?> environment, out string problem)
     {
         problem = string.Empty;
         if (postgres)
         {
-            var connection = Environment.GetEnvironmentVariable(PostgresVariable);
+            var connection = environment(PostgresVariable);
             if (string.IsNullOrWhiteSpace(connection))
             {
                 problem = $"--postgres needs the connection string in {PostgresVariable}.";
                 return null;
             }
 
-            return new PostgresGiftStore(connection);
+            try
+            {
+                return new PostgresGiftStore(connection);
+            }
+            catch (ArgumentException)
+            {
+                // Not echoed: the text may hold the password.
+                problem = $"The connection string in {PostgresVariable} cannot be read.";
+                return null;
+            }
         }
 
         dataDir ??= Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "otagh-gifts");
