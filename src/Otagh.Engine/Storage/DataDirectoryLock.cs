@@ -23,7 +23,7 @@ public sealed class DataDirectoryLock : IDisposable
         var path = Path.Combine(directory, FileName);
         try
         {
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(file);
             return new DataDirectoryLock(file);
         }
@@ -64,7 +64,6 @@ public sealed class DataDirectoryLock : IDisposable
             file.SetLength(0);
             var text = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
             file.Write(text);
-            file.Flush();
         }
         catch (IOException)
         {
