@@ -15,6 +15,13 @@ public static class Machine
     private static readonly Lazy<string?> TraceProblem = new(() =>
         Run("strace", "-qq", "-o", "/dev/null", "true") ? null : "strace is missing or may not trace here; install the strace package to include this case");
 
+    private static readonly Lazy<string?> SoundServerProblem = new(() =>
+        !File.Exists("/usr/bin/xvfb-run") ? "xvfb-run is missing; install the xvfb package to include this case"
+        : Run("pulseaudio", "--version") ? null : "pulseaudio is missing; install the pulseaudio package to include this case");
+
+    /// <summary>Why a windowed child with a private sound server cannot run here, or null when it can.</summary>
+    public static string? CannotRunSoundServer => SoundServerProblem.Value;
+
     /// <summary>Why mounts cannot be made here, or null when they can.</summary>
     public static string? CannotMount => MountProblem.Value;
 

@@ -23,3 +23,9 @@ public sealed class TraceFactAttribute : FactAttribute
 {
     public TraceFactAttribute() => Skip = Machine.CannotTrace;
 }
+
+/// <summary>A fact that runs the game in a window with a private sound server; skipped, saying why, where it cannot.</summary>
+public sealed class SoundServerFactAttribute : FactAttribute
+{
+    public SoundServerFactAttribute() => Skip = Machine.CannotRunSoundServer;
+}
