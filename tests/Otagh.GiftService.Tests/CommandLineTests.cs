@@ -75,6 +75,25 @@ public sealed class CommandLineTests(PostgresCluster cluster) : IDisposable
     }
 
     [Fact]
+    public async Task The_password_may_stay_out_of_the_connection_string_in_PGPASSWORD()
+    {
+        var full = new NpgsqlConnectionStringBuilder(cluster.NewDatabase());
+        var password = full.Password;
+        full.Password = null;
+        Environment.SetEnvironmentVariable("PGPASSWORD", password);
+        try
+        {
+            var (exit, _, errors) = await RunWithPostgresAsync(full.ConnectionString, "list-codes", "--postgres");
+
+            Assert.True(exit == 0, errors);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PGPASSWORD", null);
+        }
+    }
+
+    [Fact]
     public async Task A_wrong_password_is_reported_without_the_password()
     {
         var wrong = new NpgsqlConnectionStringBuilder(cluster.NewDatabase()) { Password = "Wrong-" + Guid.NewGuid().ToString("N") };
