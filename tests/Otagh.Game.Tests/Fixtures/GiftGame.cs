@@ -14,9 +14,9 @@ public sealed class GiftGame : IDisposable
 {
     public static readonly HttpFormOptions QuickRequests = new() { ConnectTimeout = TimeSpan.FromSeconds(1), Timeout = TimeSpan.FromSeconds(2) };
 
-    public GiftGame(string serviceUrl, string? dataDirectory = null)
+    public GiftGame(string serviceUrl, string? dataDirectory = null, Action<Otagh.Engine.Core.World>? configure = null)
     {
-        Game = new GameDriver(dataDirectory);
+        Game = new GameDriver(dataDirectory, configure: configure);
         Game.UntilScene("Menu");
         Game.World.Instances.Get<FetchGifts>()!.webserviceUrl = serviceUrl;
         Window.requestOptions = QuickRequests;
