@@ -173,7 +173,12 @@ public sealed class GamePlay : SceneController
         _ended = false;
     }
 
-    protected override void OnDestroyed() => World.Instances.Leave(this);
+    protected override void OnDestroyed()
+    {
+        // A pause ends with the play: whatever opens next runs at full speed.
+        Time.TimeScale = 1f;
+        World.Instances.Leave(this);
+    }
 
     private bool BeginEnd(string outcome)
     {
