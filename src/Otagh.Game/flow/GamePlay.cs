@@ -90,7 +90,7 @@ public sealed class GamePlay : SceneController
         }
 
         tvSystem.SolveLevelOne(null);
-        var chapterEnd = PlayedLevelData()?.endChapter_Clip;
+        var chapterEnd = MainManager.Instance?.PlayedLevel?.endChapter_Clip;
         if (string.IsNullOrEmpty(chapterEnd))
         {
             ShowWinPage();
@@ -110,7 +110,7 @@ public sealed class GamePlay : SceneController
         StartRoutine(WinSteps());
         if (CoinManager.Instance is { } wallet)
         {
-            wallet.WinPrice();
+            wallet.WinPrice(_level);
         }
         else
         {
@@ -118,7 +118,14 @@ public sealed class GamePlay : SceneController
         }
 
         isWin = true;
-        Levels.Instance.CurrentLevel++;
+        if (MainManager.Instance is { } manager)
+        {
+            Levels.Of(World).Won(manager.CurrentRoom, manager.CurrentLevel);
+        }
+        else
+        {
+            Log.Info("GamePlay: no progress manager; the progress stays where it is.", this);
+        }
     }
 
     public void OpenedDoor()
@@ -191,9 +198,6 @@ public sealed class GamePlay : SceneController
         _ended = true;
         return true;
     }
-
-    private LevelData? PlayedLevelData() =>
-        MainManager.Instance is { } manager ? Levels.Instance.GetLevel(manager.CurrentRoom, manager.CurrentLevel) : null;
 
     private IEnumerable<Wait?> WinSteps()
     {
