@@ -52,7 +52,8 @@ public sealed class GamePlay : SceneController
         void Begin()
         {
             // Pieces can be moved while the narrator talks: a level already solved needs no tutorial or hints.
-            if (isWin || isLose)
+            // A win that closes a chapter sets isWin only after the chapter-end clip, so the play's end is what counts.
+            if (_ended || isWin || isLose)
             {
                 Log.Info("GamePlay: the play ended during the start narration; no tutorial or hints.", this);
                 return;
