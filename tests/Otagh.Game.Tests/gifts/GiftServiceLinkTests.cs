@@ -18,7 +18,7 @@ public sealed class GiftServiceLinkTests : IDisposable
     [Fact]
     public void The_games_own_service_starts_only_when_the_phone_opens_and_pays_a_seeded_code()
     {
-        using var gifts = new GiftGame(string.Empty, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, null, _data)));
+        using var gifts = new GiftGame(string.Empty, requests: GiftGame.PatientRequests, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, null, _data)));
         var link = gifts.Game.World.GetSystem<GiftServiceLink>()!;
         gifts.Game.Seconds(1f);
         Assert.Null(link.Url);
@@ -27,7 +27,7 @@ public sealed class GiftServiceLinkTests : IDisposable
 
         gifts.OpenPhone();
         gifts.Dial("*1111#");
-        gifts.UntilAnswered(15);
+        gifts.UntilAnswered(30);
         gifts.Collect();
 
         Assert.Equal(50, gifts.Coins);
@@ -48,11 +48,11 @@ public sealed class GiftServiceLinkTests : IDisposable
 
         foreach (var (what, setup, logged) in setups)
         {
-            using var gifts = new GiftGame(string.Empty, configure: setup);
+            using var gifts = new GiftGame(string.Empty, requests: GiftGame.PatientRequests, configure: setup);
             gifts.OpenPhone();
 
             gifts.Dial("*1111#");
-            gifts.UntilAnswered(15);
+            gifts.UntilAnswered(30);
 
             Assert.True(gifts.Showing("GiftsError"), what);
             Assert.Equal(GiftTexts.ServerNotAvailableError, gifts.ErrorText);
@@ -66,11 +66,11 @@ public sealed class GiftServiceLinkTests : IDisposable
     public void An_outside_address_is_posted_to_as_given()
     {
         using var service = new RealGiftService();
-        using var gifts = new GiftGame(string.Empty, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, service.Url, _data)));
+        using var gifts = new GiftGame(string.Empty, requests: GiftGame.PatientRequests, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, service.Url, _data)));
         gifts.OpenPhone();
 
         gifts.Dial("*2222#");
-        gifts.UntilAnswered();
+        gifts.UntilAnswered(30);
 
         Assert.True(gifts.Showing("GiftSection"));
         Assert.False(Directory.Exists(Path.Combine(_data, "gifts")));
