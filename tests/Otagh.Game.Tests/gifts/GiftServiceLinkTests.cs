@@ -75,4 +75,34 @@ public sealed class GiftServiceLinkTests : IDisposable
         Assert.True(gifts.Showing("GiftSection"));
         Assert.False(Directory.Exists(Path.Combine(_data, "gifts")));
     }
+
+    [Fact]
+    public void A_service_slow_to_start_ends_the_wait_at_the_deadline_and_a_retry_once_it_is_up_gets_the_gifts()
+    {
+        using var service = new RealGiftService();
+        var started = new TaskCompletionSource<IGiftService>();
+        using var gifts = new GiftGame(string.Empty, configure: world => world.AddSystem(GiftServiceLink.Embedded(world.Log, _ => started.Task)));
+        gifts.OpenPhone();
+
+        gifts.Dial("*2222#");
+        gifts.UntilAnswered(10);
+        Assert.True(gifts.Showing("GiftsError"));
+        Assert.Equal(GiftTexts.ServerNotAvailableError, gifts.ErrorText);
+
+        started.SetResult(new Outside(service.Url));
+        gifts.Window.requestOptions = GiftGame.PatientRequests;
+        gifts.Game.Click("GiftsRetry");
+        gifts.UntilAnswered(30);
+
+        Assert.True(gifts.Showing("GiftSection"));
+    }
+
+    private sealed class Outside(string url) : IGiftService
+    {
+        public string Url => url;
+
+        public void Dispose()
+        {
+        }
+    }
 }
