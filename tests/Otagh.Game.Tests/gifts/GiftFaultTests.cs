@@ -110,6 +110,45 @@ public sealed class GiftFaultTests
         Assert.Equal(0, gifts.Coins);
     }
 
+    [Theory]
+    [InlineData("closed")]
+    [InlineData("game ended")]
+    public void A_request_whose_window_closes_or_whose_game_ends_hangs_up_at_once(string how)
+    {
+        using var hungUp = new ManualResetEventSlim();
+        using var server = new FaultServer(async (stream, cancel) =>
+        {
+            var buffer = new byte[64];
+            while (await stream.ReadAsync(buffer, cancel) > 0)
+            {
+            }
+
+            hungUp.Set();
+        });
+        var gifts = new GiftGame(server.Url, requests: GiftGame.PatientRequests);
+        try
+        {
+            gifts.OpenPhone();
+            gifts.Dial("*1#");
+            gifts.UntilReal(() => server.Requests == 1, 10, "the request");
+
+            if (how == "closed")
+            {
+                gifts.Window.Deactivate();
+            }
+            else
+            {
+                gifts.Dispose();
+            }
+
+            Assert.True(hungUp.Wait(TimeSpan.FromSeconds(5)), $"{how}: the line is still open");
+        }
+        finally
+        {
+            gifts.Dispose();
+        }
+    }
+
     [Fact]
     public void Only_the_current_request_is_shown_when_a_second_dial_overtakes_the_first()
     {
