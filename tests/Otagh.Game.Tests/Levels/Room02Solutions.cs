@@ -1,5 +1,6 @@
 using Otagh.Game.Content.Levels.Room02;
 using Otagh.Game.Flow;
+using Otagh.Game.MiniGames.Lights;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room01;
 
@@ -18,6 +19,20 @@ public static class Room02Solutions
         PlaceGear(game, "Gear24", Level01.LargeSlot);
     }
 
+    public static void Lights(GameDriver game) => PressColours(game, Level02.Sequence);
+
+    /// <summary>Waits for the lamps to finish their sequence, then presses the buttons of <paramref name="colours"/> in order.</summary>
+    public static void PressColours(GameDriver game, IEnumerable<MG_Lights_Light.colorType> colours)
+    {
+        Room01Solutions.WaitForTouches(game);
+        game.Until(() => game.Get<MG_Lights_Lights_Base>().isClicked, 15f, "the end of the light sequence");
+        foreach (var colour in colours)
+        {
+            game.TapObject(Level02.ButtonName(colour));
+            game.Seconds(0.15f);
+        }
+    }
+
     /// <summary>Drags a gear by its middle onto a point of the board and lets go.</summary>
     public static void PlaceGear(GameDriver game, string gear, System.Numerics.Vector3 at)
     {
@@ -28,6 +43,7 @@ public static class Room02Solutions
     public static Action<GameDriver> For(int level) => level switch
     {
         0 => Gears,
+        1 => Lights,
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "No solution is known for this level."),
     };
 

@@ -8,5 +8,6 @@ public static class Room02Levels
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         Level01.Definition,
+        Level02.Definition,
     ];
 }
