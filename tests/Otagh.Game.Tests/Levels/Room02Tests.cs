@@ -10,6 +10,7 @@ public sealed class Room02Tests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void Every_level_is_won_by_its_solution_the_door_opens_and_the_reward_is_paid_once(int level)
     {
         using var game = Room02Solutions.Playing(level);

@@ -9,5 +9,6 @@ public static class Room02Levels
     [
         Level01.Definition,
         Level02.Definition,
+        Level03.Definition,
     ];
 }
