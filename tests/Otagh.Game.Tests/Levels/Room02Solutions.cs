@@ -69,6 +69,26 @@ public static class Room02Solutions
         game.Seconds(0.2f);
     }
 
+    /// <summary>How each level is lost as a player loses it: the gear train finished after the countdown has ended, the colours pressed in the wrong order, the vase overfilled.</summary>
+    public static Action<GameDriver> LosingPlay(int level) => level switch
+    {
+        0 => game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            PlaceGear(game, "Gear20", Level01.MediumSlot);
+            game.Seconds(Level01.Seconds + 1f);
+            PlaceGear(game, "Gear24", Level01.LargeSlot);
+        },
+        1 => game => PressColours(game, [.. Level02.Sequence.Reverse()]),
+        2 => game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            Pour(game, Level03.Large, Level03.Tap);
+            Pour(game, Level03.Large, Level03.Vase);
+        },
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "No way to lose this level is known."),
+    };
+
     public static Action<GameDriver> For(int level) => level switch
     {
         0 => Gears,

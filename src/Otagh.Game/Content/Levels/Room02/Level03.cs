@@ -111,7 +111,7 @@ public static class Level03
         .Add(Large, b => Beaker(b, Large, 5, LargeSize, LargeHome,
             pour: new Vector3(-3.7f, 0.9f, 0f), goal: new Vector3(-0.7f, 1.0f, 0f), fill: new Vector3(TapAt.X - 0.3f, 0.55f, 0f),
             tilt: 50f, streamSide: -1f))
-        .Add("WinPage", page => page
+        .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
             .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست 4 لیوان! گل جان گرفت.", 46f, Palette.Leaf))
@@ -120,7 +120,7 @@ public static class Level03
                 p.delay = 0.6f;
                 p.shown.Add(refs.Get<Level>(Pieces.LevelObject).Win);
             }))
-        .Add("LosePage", page => page
+        .Add("WaterLosePage", page => page
             .Inactive()
             .Card(PageRect)
             .Child("LoseText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "آب از گلدان سر رفت!", 46f, Palette.Coral))
@@ -157,8 +157,8 @@ public static class Level03
                 b.surfaceWater = refs.Get<SpriteRenderer>($"{name}/{WaterArt.GlassPart}/Surface");
                 b.pourWater = refs.Get<SpriteRenderer>($"{name}/Stream");
                 b.falakeWater = refs.Get<SpriteRenderer>($"{Tap}/TapStream");
-                b.losePage = refs.Object("LosePage");
-                b.winPage = refs.Object("WinPage");
+                b.losePage = refs.Object("WaterLosePage");
+                b.winPage = refs.Object("WaterWinPage");
                 b.animator = refs.Get<Animator>(name);
                 b.animator_Falake = refs.Get<Animator>(Tap);
                 b.mg_goal = refs.Get<MG_MeasureWater_Goal>(Vase);
