@@ -33,32 +33,20 @@ public static class Room02Solutions
         }
     }
 
-    /// <summary>Two fills of the 3 into the 5 leave 1 in the 3; that 1, then the 3 that the full 5 gives back, make 4.</summary>
+    /// <summary>Pours the way the level's walkthrough shows.</summary>
     public static void Water(GameDriver game)
     {
         Room01Solutions.WaitForTouches(game);
-        foreach (var (beaker, onto) in WaterMoves)
+        foreach (var (beaker, onto) in Level03.Pours)
         {
             Pour(game, beaker, onto);
         }
     }
 
-    public static readonly (string Beaker, string Onto)[] WaterMoves =
-    [
-        (Level03.Small, Level03.Tap),
-        (Level03.Small, Level03.Large),
-        (Level03.Small, Level03.Tap),
-        (Level03.Small, Level03.Large),
-        (Level03.Small, Level03.Vase),
-        (Level03.Large, Level03.Small),
-        (Level03.Small, Level03.Vase),
-    ];
-
-    /// <summary>Carries a beaker by its middle onto the tap, the other beaker or the vase, lets go and waits for the pour.</summary>
+    /// <summary>Carries a beaker by its middle onto the tap's spout, the other beaker or the vase, lets go and waits for the pour.</summary>
     public static void Pour(GameDriver game, string beaker, string onto)
     {
-        var target = onto == Level03.Tap ? Level03.TapAt + new System.Numerics.Vector3(0.3f, -1.7f, 0f) : game.Object(onto).Position;
-        game.DragWorld(game.Object(beaker).Position, target, restFrames: 3);
+        game.DragWorld(game.Object(beaker).Position, game.Object(onto).Position, restFrames: 3);
         game.Seconds(1.8f);
     }
 
@@ -83,7 +71,7 @@ public static class Room02Solutions
         2 => game =>
         {
             Room01Solutions.WaitForTouches(game);
-            Pour(game, Level03.Large, Level03.Tap);
+            Pour(game, Level03.Large, Level03.UnderTap);
             Pour(game, Level03.Large, Level03.Vase);
         },
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "No way to lose this level is known."),

@@ -90,6 +90,6 @@ public sealed class Room02Tests
         var won = moves.Where(m => m.Key.Sum == goal).Select(m => m.Value).ToArray();
         Assert.NotEmpty(won);
         Assert.True(won.Min() >= 5, $"the vase fills in {won.Min()} moves; the puzzle is trivial");
-        Assert.Equal(won.Min(), Room02Solutions.WaterMoves.Length);
+        Assert.Equal(won.Min(), Level03.Pours.Length);
     }
 }

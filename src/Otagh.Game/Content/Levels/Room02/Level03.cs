@@ -6,6 +6,7 @@ using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
+using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.Water;
 
@@ -18,8 +19,6 @@ namespace Otagh.Game.Content.Levels.Room02;
 /// </summary>
 public static class Level03
 {
-    public const string SceneName = "Room02-Level03";
-
     public const int Goal = 4;
 
     public const string Small = "Beaker3";
@@ -27,6 +26,26 @@ public static class Level03
     public const string Vase = "Vase";
     public const string Tap = "Tap";
     public const string GameObject = "MeasuringGame";
+
+    /// <summary>Where a beaker is let go to be filled: under the tap's spout.</summary>
+    public const string UnderTap = "UnderTap";
+
+    /// <summary>
+    /// The shortest way to four, as the hand shows it: two fills of the 3 into the 5 leave 1 in the 3 for the
+    /// vase; the full 5 then fills the 3 again, and that 3 makes 4.
+    /// </summary>
+    public static readonly (string Beaker, string Onto)[] Pours =
+    [
+        (Small, UnderTap),
+        (Small, Large),
+        (Small, UnderTap),
+        (Small, Large),
+        (Small, Vase),
+        (Large, Small),
+        (Small, Vase),
+    ];
+
+    private const string ShowPours = "ShowPours";
 
     public static readonly Vector3 TapAt = new(-7.0f, 2.6f, 0f);
     public static readonly Vector3 SmallHome = new(-4.6f, -1.45f, 0f);
@@ -40,7 +59,7 @@ public static class Level03
     private static readonly Rect LabelRect = new(760f, 470f, 280f, 80f);
     private static readonly Rect PageRect = new(640f, 150f, 520f, 110f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Workshop()
         .Door()
         .OpenedDoor()
@@ -49,8 +68,11 @@ public static class Level03
         .ToolBoard(-3.2f, 2.6f)
         .LevelRoot()
         .Hints(
-            "آب ریخته‌شده فقط به پیمانه‌ی دیگر$یا به گلدان می‌رود؛ پس دقیق حساب کن.$اول یک لیوان آب تنها بساز.",
-            "پیمانه‌ی 3 را دو بار پر کن و در 5 بریز؛$1 لیوان در 3 می‌ماند. آن را در گلدان بریز،$بعد 5 را در 3 خالی کن و 3 را در گلدان.")
+            "آب فقط به پیمانه‌ی دیگر یا به گلدان می‌رود$پس حساب‌شده بریز$اول کاری کن که ۱ لیوان تنها بماند.",
+            "پیمانه‌ی ۳ را دو بار پر کن و در ۵ بریز$آن ۱ لیوانی را که در ۳ می‌ماند در گلدان بریز$بعد ۵ را در ۳ بریز و ۳ را هم در گلدان.",
+            ShowPours)
+        .Hand(Pieces.HandObject)
+        .WalkStep(ShowPours, [.. Pours.Select(p => (p.Beaker, (string?)p.Onto))])
         .Add(GameObject, o => o.With<MG_MeasureWater_Base>(b =>
         {
             b.xLeft = -7.6f;
@@ -59,6 +81,7 @@ public static class Level03
             b.yTop = 2.0f;
         }))
         .Add("TapMark", o => o.At(TapAt))
+        .Add(UnderTap, o => o.At(TapAt + new Vector3(0.3f, -1.7f, 0f)))
         .Add($"{Small}Home", o => o.At(SmallHome))
         .Add($"{Large}Home", o => o.At(LargeHome))
         .Add(Tap, tap => tap
@@ -103,8 +126,8 @@ public static class Level03
                 m.measureText = refs.Get<UiText>("VaseLabel");
                 m.mg_goal = refs.Get<MG_MeasureWater_Goal>(Vase);
             }))
-        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی 3 لیوانی", 30f, Palette.Muted))
-        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی 5 لیوانی", 30f, Palette.Muted))
+        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی ۳ لیوانی", 30f, Palette.Muted))
+        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی ۵ لیوانی", 30f, Palette.Muted))
         .Add(Small, b => Beaker(b, Small, 3, SmallSize, SmallHome,
             pour: new Vector3(0.9f, 0.9f, 0f), goal: new Vector3(-2.4f, 0.8f, 0f), fill: new Vector3(TapAt.X - 0.3f, 0.2f, 0f),
             tilt: -50f, streamSide: 1f))
@@ -114,10 +137,11 @@ public static class Level03
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست 4 لیوان! گل جان گرفت.", 46f, Palette.Leaf))
+            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست ۴ لیوان! گل جان گرفت.", 46f, Palette.Leaf))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.6f;
+                p.shown.Add(refs.Get<Hint_HandBase>(ShowPours).Success);
                 p.shown.Add(refs.Get<Level>(Pieces.LevelObject).Win);
             }))
         .Add("WaterLosePage", page => page
@@ -128,7 +152,7 @@ public static class Level03
             {
                 p.delay = 0.8f;
                 p.shown.Add(refs.Get<Level>(Pieces.LevelObject).GameOver);
-            })));
+            }));
 
     /// <summary>
     /// A beaker that holds <paramref name="units"/>: where it stands to pour into the other beaker, into the vase
