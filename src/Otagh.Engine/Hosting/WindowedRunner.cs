@@ -22,6 +22,8 @@ public static class WindowedRunner
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
         var render = world.GetSystem<RenderSystem>();
+        var display = world.GetSystem<DisplayMode>();
+        var fullScreen = false;
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Pointer;
         render?.Renderer = window.Renderer;
@@ -45,6 +47,12 @@ public static class WindowedRunner
             host.Step(seconds);
             if (keyboard?.IsPressed(Key.F11) == true)
             {
+                display?.Toggle();
+            }
+
+            if (display is not null && display.FullScreen != fullScreen)
+            {
+                fullScreen = display.FullScreen;
                 RaylibWindow.ToggleFullscreen();
             }
 

@@ -61,6 +61,7 @@ public static class CoreScene
                 a.Clip = GameSounds.Click;
                 a.Output = MixerGroups.Effects(a);
             })))
+        .Add("AudioManager", o => o.Surviving().With<AudioManager>(a => a.mixer = MixerGroups.WithGroups(a)))
         .Add("Coins", AddCoins)
         .Add("Shop", AddShop)
         .Add("BlackPage", o => o.Surviving()
