@@ -22,5 +22,5 @@ internal static class PausePanel
                 .Child("PauseMenuButton", c => c.Secondary(new Rect(150f, 360f, 400f, 100f), UiTexts.MainMenu, (b, refs) =>
                     b.OnClick.Add(refs.Get<PauseMenu>("Pause").MainMenu)))
                 .Child("PauseSettingsButton", c => c.SettingsButton(new Rect(24f, 24f, 84f, 84f))))
-            .Child(SettingsPanel.PanelObject, c => c.Settings()));
+            .Child(SettingsPanel.PanelObject, c => c.Settings(Layers.Pause + 1)));
 }

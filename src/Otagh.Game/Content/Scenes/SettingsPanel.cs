@@ -10,7 +10,7 @@ namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The settings page, shared by the menu and the pause: the music and the effects volumes, the full-screen
-/// switch and the way back. It covers the whole screen, so nothing behind it hears a finger while it is open.
+/// switch and the way back. It is modal: nothing behind it hears a finger while it is open.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -29,9 +29,13 @@ internal static class SettingsPanel
     /// <summary>The panel, hidden, as a top-level object drawn at <paramref name="sortingOrder"/>.</summary>
     public static SceneBuilder AddSettings(this SceneBuilder scene, int sortingOrder) => scene.Add(PanelObject, o => o.Settings(sortingOrder));
 
-    /// <summary>The panel, hidden; under a page, it draws over that page and goes when the page goes.</summary>
-    public static ObjectBuilder Settings(this ObjectBuilder o, int sortingOrder = 0) => o.Inactive()
+    /// <summary>
+    /// The panel, hidden; under a page, it draws over that page and goes when the page goes, and
+    /// <paramref name="sortingOrder"/> above the page's ranks it over the page as a modal panel.
+    /// </summary>
+    public static ObjectBuilder Settings(this ObjectBuilder o, int sortingOrder) => o.Inactive()
         .Shade(sortingOrder)
+        .With<ModalPanel>()
         .With<VolumeSetting>((v, refs) =>
         {
             v.mixer = MixerGroups.WithGroups(v);
