@@ -1,7 +1,9 @@
 using System.Numerics;
 using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -136,9 +138,10 @@ public static class Pieces
     /// <summary>
     /// Something that opens once at a tap (the piece needs a <see cref="Lock_Base"/> of its own, set while it must
     /// stay shut): it plays <paramref name="openState"/>, frees the piece named <paramref name="frees"/>, locks
-    /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>.
+    /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>, sounding
+    /// <paramref name="sound"/> as it opens.
     /// </summary>
-    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step) => piece
+    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step, AudioClip? sound = null) => piece
         .With<Animator>(a => a.Controller = motion)
         .With<PlayAnimation>((play, refs) =>
         {
@@ -154,6 +157,10 @@ public static class Pieces
                 .Add(refs.Get<Lock_Base>(frees).Unlock)
                 .Add(once.Lock)
                 .Add(refs.Get<Hint_HandBase>(step).Success);
+            if (sound is not null)
+            {
+                tap.doneTap.Add(() => GameEffects.Sound(sound));
+            }
         });
 
     /// <summary>A hand step that taps an object.</summary>
