@@ -16,6 +16,9 @@ public static class UiTexts
     public const string TesterLevel = "مرحله";
     public const string TesterGo = "برو";
 
+    /// <summary>The play bar's "Room 1, Level 2"; the numbers stay in Latin digits, which the display order keeps in order.</summary>
+    public const string RoomAndLevel = "اتاق {0}، مرحله {1}";
+
     public const string TextHint = "راهنما";
     public const string HandHint = "نشانم بده";
 
