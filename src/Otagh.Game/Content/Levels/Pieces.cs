@@ -104,9 +104,10 @@ public static class Pieces
     /// <summary>
     /// Every room's last move: the door key at <paramref name="at"/> (held by its own lock until something frees
     /// it, when <paramref name="locked"/>), the door's keyhole and the hand step between them. Setting the key in
-    /// the lock moves the hand on, runs <paramref name="alsoOnPlacing"/> and wins the level.
+    /// the lock moves the hand on, runs <paramref name="alsoOnPlacing"/> and wins the level. A <paramref name="hidden"/>
+    /// key lies unseen until what frees it shows it; once the door stands open, the key goes with it.
     /// </summary>
-    public static SceneBuilder DoorKeyAndKeyhole(this SceneBuilder scene, Vector3 at, bool locked = false, Func<SceneRefs, Action>? alsoOnPlacing = null) => scene
+    public static SceneBuilder DoorKeyAndKeyhole(this SceneBuilder scene, Vector3 at, bool locked = false, Func<SceneRefs, Action>? alsoOnPlacing = null, bool hidden = false) => scene
         .DragStep(KeyToDoorStep, from: "DoorKey", to: "Keyhole")
         .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
         .Add("DoorKey", key =>
@@ -132,6 +133,11 @@ public static class Pieces
 
                     drag.successfullRecieve.Add(refs.Get<Level>(LevelObject).Win);
                 })
+                .With<PieceSight>((sight, refs) =>
+                {
+                    sight.hiddenAtStart = hidden;
+                    sight.goneWith = refs.Object(DoorArt.OpenedDoorObject);
+                })
                 .DoorKeyLook();
         });
 
@@ -139,9 +145,9 @@ public static class Pieces
     /// Something that opens once at a tap (the piece needs a <see cref="Lock_Base"/> of its own, set while it must
     /// stay shut): it plays <paramref name="openState"/>, frees the piece named <paramref name="frees"/>, locks
     /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>, sounding
-    /// <paramref name="sound"/> as it opens.
+    /// <paramref name="sound"/> as it opens; with <paramref name="reveals"/>, the freed piece comes into sight.
     /// </summary>
-    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step, AudioClip? sound = null) => piece
+    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step, AudioClip? sound = null, bool reveals = false) => piece
         .With<Animator>(a => a.Controller = motion)
         .With<PlayAnimation>((play, refs) =>
         {
@@ -160,6 +166,11 @@ public static class Pieces
             if (sound is not null)
             {
                 tap.doneTap.Add(() => GameEffects.Sound(sound));
+            }
+
+            if (reveals)
+            {
+                tap.doneTap.Add(refs.Get<PieceSight>(frees).Show);
             }
         });
 

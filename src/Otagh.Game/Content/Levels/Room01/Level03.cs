@@ -76,12 +76,12 @@ public static class Level03
                     amb.playAtStart = false;
                 })))
         .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, WindingKeyId, WindingKeyWound)
-        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true)
+        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true, hidden: true)
         .Add("ClockDoor", door => door
             .At(ClockDoorAt)
             .Tappable(ClockArt.CaseSize)
             .Locked()
-            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor", sound: GameSounds.GlassDoor)
+            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor", sound: GameSounds.GlassDoor, reveals: true)
             .ClockDoorLook())
         .Add("WindingKey", key => key
             .At(WindingKeyOnTable)
