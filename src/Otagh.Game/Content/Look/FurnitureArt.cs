@@ -28,6 +28,7 @@ public static class FurnitureArt
         frame.Part("Cord", 0f, 0.95f, Shape.Polygon(3, 0.35f), Palette.BrassDark.WithAlpha(0.7f), RoomLayers.WallDecor);
         frame.Part("Frame", 0f, 0f, Shape.Circle(1f), Palette.BrassDark, RoomLayers.WallDecor, 0.85f, 1.05f);
         frame.Part("Canvas", 0f, 0f, Shape.Circle(0.85f), Palette.Sky.WithAlpha(0.5f), RoomLayers.WallDecor + 1, 0.85f, 1.05f);
+        frame.Part("Neck", 0f, -0.2f, Shape.Rect(0.18f, 0.24f), Color.Lerp(Palette.Cream, Palette.Coral, 0.2f), RoomLayers.WallDecor + 2);
         frame.Part("Hair", 0f, 0.2f, Shape.Circle(0.32f), Palette.Muted, RoomLayers.WallDecor + 2, 1.05f, 0.95f);
         frame.Part("Head", 0f, 0.15f, Shape.Circle(0.28f), Palette.Cream, RoomLayers.WallDecor + 2);
         frame.Part("Brow", 0f, 0.32f, Shape.Rect(0.34f, 0.04f, 0.02f), Palette.Muted, RoomLayers.WallDecor + 3);
