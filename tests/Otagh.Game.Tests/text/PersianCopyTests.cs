@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Otagh.Engine.Hosting;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
+using Otagh.Game.Flow;
 using Otagh.Game.Narration;
 using Otagh.Game.Tests.Room01;
 using Otagh.Game.Text;
@@ -45,9 +46,9 @@ public sealed partial class PersianCopyTests
 
         using (var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(NarrationLibrary).Assembly] }))
         {
-            foreach (var path in NarrationLibrary.ContentPaths)
+            foreach (var room in Levels.Of(host.World).Rooms)
             {
-                texts.AddRange(host.World.Resources.Load<NarrationContent>(path)!.Clips.Select(c => (c.Id, c.Caption)));
+                texts.AddRange(host.World.Resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room.Name))!.Clips.Select(c => (c.Id, c.Caption)));
             }
         }
 

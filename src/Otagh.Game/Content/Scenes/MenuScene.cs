@@ -60,6 +60,7 @@ public static class MenuScene
             .Add("Tester", AddTester)
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
             .AddSettings(SettingsOrder);
+        scene.AddGifts();
     }
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
