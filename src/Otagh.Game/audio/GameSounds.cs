@@ -31,6 +31,7 @@ public static class GameSounds
         "Coin", [new Note(988f, 0.07f), new Note(1319f, 0.22f)], volume: 0.22f, waveform: Waveform.Triangle));
 
     private static readonly Lazy<AudioClip> RoomToneClip = new(MakeRoomTone);
+    private static readonly Lazy<AudioClip> LockedClip = new(MakeLocked);
 
     /// <summary>A calm tune that ends where it began, for a source set to loop.</summary>
     public static AudioClip MenuLoop => MenuLoopClip.Value;
@@ -72,6 +73,9 @@ public static class GameSounds
 
     /// <summary>A bright pair of notes as coins come in.</summary>
     public static AudioClip Coin => CoinClip.Value;
+
+    /// <summary>Two dull knocks: something tapped that is still held shut.</summary>
+    public static AudioClip Locked => LockedClip.Value;
 
     /// <summary>The hush of an old room, four seconds that loop without a seam.</summary>
     public static AudioClip RoomTone => RoomToneClip.Value;
@@ -121,6 +125,15 @@ public static class GameSounds
         var creak = AudioSynth.Melody("WardrobeCreak", [new Note(230f, 0.1f), new Note(205f, 0.12f), new Note(190f, 0.18f)], volume: 0.14f, waveform: Waveform.Saw);
         var bump = AudioSynth.NoiseBurst("WardrobeBump", 0.12f, volume: 0.3f, seed: 11);
         return Join("Wardrobe", creak, bump);
+    }
+
+    private static AudioClip MakeLocked()
+    {
+        var knock = AudioSynth.Chord("Knock", [110f, 165f], 0.07f, volume: 0.3f, waveform: Waveform.Triangle);
+        var samples = new float[knock.SampleCount + (AudioClip.SampleRate / 8)];
+        Add(samples, knock, 0, 1f);
+        Add(samples, knock, AudioClip.SampleRate / 8, 0.8f);
+        return new AudioClip("Locked", samples);
     }
 
     private static AudioClip MakeClockWind()

@@ -20,6 +20,7 @@ public sealed class GameSoundsTests
         { nameof(GameSounds.ClockWind), 0.2f, 1f },
         { nameof(GameSounds.Pause), 0.1f, 0.4f },
         { nameof(GameSounds.Coin), 0.1f, 0.5f },
+        { nameof(GameSounds.Locked), 0.1f, 0.4f },
     };
 
     [Theory]

@@ -85,12 +85,14 @@ public sealed class PlaySoundsTests
     }
 
     [Fact]
-    public void The_clock_is_wound_with_a_ratchet_then_ticks_under_the_room_and_its_glass_door_rings()
+    public void The_shut_clock_door_rattles_then_the_clock_is_wound_with_a_ratchet_ticks_under_the_room_and_its_glass_door_rings()
     {
         using var game = Room01Tests.Playing(2);
         Room01Solutions.WaitForTouches(game);
         var tick = game.Object("Tick").GetBehaviour<AudioSource>()!;
         Assert.False(tick.IsPlaying);
+        game.TapObject("ClockDoor");
+        AssertSounding(game, GameSounds.Locked);
 
         game.DropObjectOnto("WindingKey", "ClockFace");
         game.Seconds(0.3f);
@@ -100,6 +102,9 @@ public sealed class PlaySoundsTests
 
         game.TapObject("ClockDoor");
         AssertSounding(game, GameSounds.GlassDoor);
+        game.Seconds(1f);
+        game.TapObject("ClockDoor");
+        Assert.False(Sounding(game, GameSounds.Locked), "the open door rattles as if still shut");
     }
 
     [Fact]

@@ -147,6 +147,7 @@ public static class Pieces
     /// stay shut): it plays <paramref name="openState"/>, frees the piece named <paramref name="frees"/>, locks
     /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>, sounding
     /// <paramref name="sound"/> as it opens; with <paramref name="reveals"/>, the freed piece comes into sight.
+    /// Tapped while still held shut, it rattles.
     /// </summary>
     public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step, AudioClip? sound = null, bool reveals = false) => piece
         .With<Animator>(a => a.Controller = motion)
@@ -158,8 +159,17 @@ public static class Pieces
         .With<Tap_Base>((tap, refs) =>
         {
             var once = refs.Get<Lock_Base>(name);
+            var opened = false;
             tap.lockBase = once;
+            tap.lockedTap.Add(() =>
+            {
+                if (!opened)
+                {
+                    GameEffects.Sound(GameSounds.Locked);
+                }
+            });
             tap.doneTap
+                .Add(() => opened = true)
                 .Add(refs.Get<PlayAnimation>(name).PlayAnim)
                 .Add(refs.Get<Lock_Base>(frees).Unlock)
                 .Add(once.Lock)
