@@ -97,14 +97,14 @@ public static class GameSounds
     private static AudioClip MakeDoor()
     {
         var creak = AudioSynth.Melody("DoorCreak", [new Note(180f, 0.12f), new Note(150f, 0.12f), new Note(130f, 0.16f)], volume: 0.25f, waveform: Waveform.Saw);
-        var thud = AudioSynth.NoiseBurst("DoorThud", 0.18f, volume: 0.5f, seed: 7);
+        var thud = AudioSynth.NoiseBurst("DoorThud", 0.18f, volume: 0.35f, seed: 7);
         return Join("Door", creak, thud);
     }
 
     private static AudioClip MakeWin() => AudioSynth.Melody(
         "Win",
         [new Note(Note.FromA4(3), 0.12f), new Note(Note.FromA4(7), 0.12f), new Note(Note.FromA4(10), 0.12f), new Note(Note.FromA4(15), 0.45f)],
-        volume: 0.4f,
+        volume: 0.3f,
         waveform: Waveform.Square);
 
     private static AudioClip MakeLose() => AudioSynth.Melody(

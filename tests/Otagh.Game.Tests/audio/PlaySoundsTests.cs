@@ -1,3 +1,4 @@
+using Xunit.Abstractions;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Input;
 using Otagh.Game.Audio;
@@ -8,7 +9,7 @@ using Otagh.Game.Tests.Room01;
 namespace Otagh.Game.Tests.Audio;
 
 /// <summary>What a player hears while playing Room 1: an effect for every action, a low room under it all, and nothing clipped.</summary>
-public sealed class PlaySoundsTests
+public sealed class PlaySoundsTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(0)]
@@ -25,7 +26,8 @@ public sealed class PlaySoundsTests
         game.Until(() => game.Showing("WinPage"), 30f, "the win page");
         game.Seconds(2f);
 
-        Assert.InRange(meter.Peak, 0.05f, 0.95f);
+        output.WriteLine($"level {level + 1}: peak {meter.Peak:F3} ({20f * MathF.Log10(meter.Peak):F1} dBFS), RMS {meter.Rms:F4} ({20f * MathF.Log10(meter.Rms):F1} dBFS)");
+        Assert.InRange(meter.Peak, 0.05f, 0.89f);
         Assert.InRange(meter.Rms, 0.005f, 0.3f);
     }
 

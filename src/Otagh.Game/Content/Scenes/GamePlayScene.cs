@@ -47,8 +47,8 @@ public static class GamePlayScene
                 .With<Ambience>((amb, refs) =>
                 {
                     amb.source = refs.Get<AudioSource>("Ambience");
-                    amb.volume = 0.8f;
-                    amb.underNarrator = 0.35f;
+                    amb.volume = 0.5f;
+                    amb.underNarrator = 0.25f;
                 }));
         GameBar.Add(scene);
         TvSet.Add(scene);
