@@ -24,6 +24,8 @@ public static class WindowedRunner
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
         var render = world.GetSystem<RenderSystem>();
+        var display = world.GetSystem<DisplayMode>();
+        var fullScreen = false;
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Pointer;
         render?.Renderer = window.Renderer;
@@ -47,6 +49,12 @@ public static class WindowedRunner
             host.Step(seconds);
             if (keyboard?.IsPressed(Key.F11) == true)
             {
+                display?.Toggle();
+            }
+
+            if (display is not null && display.FullScreen != fullScreen)
+            {
+                fullScreen = display.FullScreen;
                 RaylibWindow.ToggleFullscreen();
             }
 
