@@ -23,6 +23,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<IEngineSystem> _systems = [];
+    private readonly Dictionary<Type, object> _state = [];
     private long _nextObjectId;
     private bool _inFrame;
 
@@ -57,6 +58,18 @@ public sealed class World : IDisposable
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>State that lives as long as this world: one <typeparamref name="T"/> per world, made on first use.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            _state.Add(typeof(T), state);
+        }
+
+        return (T)state;
+    }
 
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
