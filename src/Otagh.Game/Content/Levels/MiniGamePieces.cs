@@ -20,7 +20,14 @@ public static class MiniGamePieces
     /// A countdown of <paramref name="seconds"/> in a small plate at <paramref name="rect"/> (design pixels). It
     /// starts hidden: the level shows it, and so starts it, once the start narration has ended.
     /// </summary>
-    public static SceneBuilder Countdown(this SceneBuilder scene, float seconds, Rect rect) => scene.Add(CountdownObject, o => o
+    public static SceneBuilder Countdown(this SceneBuilder scene, float seconds, Rect rect) =>
+        scene.Add(CountdownObject, o => Countdown(o, seconds, rect));
+
+    /// <summary>The same countdown inside a mini-game's root, so finishing the game takes it away too.</summary>
+    public static ObjectBuilder CountdownIn(this ObjectBuilder root, float seconds, Rect rect) =>
+        root.Child(CountdownObject, o => Countdown(o, seconds, rect));
+
+    private static ObjectBuilder Countdown(ObjectBuilder countdown, float seconds, Rect rect) => countdown
         .Inactive()
         .With<UiImage>(i =>
         {
@@ -34,7 +41,7 @@ public static class MiniGamePieces
             {
                 timer.timeValue = seconds;
                 timer.timerText = refs.Get<UiText>("CountdownText");
-            })));
+            }));
 
     /// <summary>
     /// A gear of <paramref name="teeth"/> teeth at <paramref name="at"/>: driving, fixed or movable. Its touching

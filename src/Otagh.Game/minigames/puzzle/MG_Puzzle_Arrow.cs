@@ -59,25 +59,48 @@ public sealed class MG_Puzzle_Arrow : Behaviour
         }
 
         _list.Clear();
-        var byColumn = dir is Directions.Up or Directions.Down;
-        if (byColumn || dir is Directions.Left or Directions.Right)
+        if (IsColumn(dir) is { } byColumn)
         {
             foreach (var piece in mg_base.pieces)
             {
-                if ((byColumn ? piece.column : piece.row) != indexArrow)
+                if ((byColumn ? piece.column : piece.row) == indexArrow)
                 {
-                    continue;
-                }
-
-                _list.Add(piece);
-                for (var k = 1; k < _list.Count; k++)
-                {
-                    Swap(_list[k - 1], _list[k], byColumn);
+                    _list.Add(piece);
                 }
             }
+
+            SlideLine(_list, (a, b) => Swap(a, b, byColumn));
         }
 
         CheckResult();
+    }
+
+    /// <summary>
+    /// The same slide on bare cells, indexed like the puzzle's pieces: what a tap on an arrow does to where each
+    /// piece stands. Level data scrambles its start with it and a solver can search over it.
+    /// </summary>
+    public static void Slide((int Row, int Column)[] cells, Directions dir, int indexArrow)
+    {
+        if (IsColumn(dir) is not { } byColumn)
+        {
+            return;
+        }
+
+        var line = new List<int>();
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if ((byColumn ? cells[i].Column : cells[i].Row) == indexArrow)
+            {
+                line.Add(i);
+            }
+        }
+
+        SlideLine(line, (a, b) =>
+        {
+            var (first, second) = (cells[a], cells[b]);
+            cells[a] = byColumn ? first with { Row = second.Row } : first with { Column = second.Column };
+            cells[b] = byColumn ? second with { Row = first.Row } : second with { Column = first.Column };
+        });
     }
 
     public void CheckResult()
@@ -125,6 +148,25 @@ public sealed class MG_Puzzle_Arrow : Behaviour
         if (GetBehaviour<Collider>() is null)
         {
             problems.Add("the arrow has no collider, so it cannot be tapped.");
+        }
+    }
+
+    private static bool? IsColumn(Directions dir) => dir switch
+    {
+        Directions.Up or Directions.Down => true,
+        Directions.Left or Directions.Right => false,
+        _ => null,
+    };
+
+    /// <summary>Each piece of the line, in list order, swaps in turn with every one before it.</summary>
+    private static void SlideLine<T>(List<T> line, Action<T, T> swap)
+    {
+        for (var added = 2; added <= line.Count; added++)
+        {
+            for (var k = 1; k < added; k++)
+            {
+                swap(line[k - 1], line[k]);
+            }
         }
     }
 
