@@ -13,9 +13,13 @@ namespace Otagh.Engine.Core;
 /// systems' <see cref="IEngineSystem.BeforeUpdate"/> (input); fixed steps; updates; timed steps;
 /// <see cref="IEngineSystem.AfterUpdate"/>; then, at the end of the frame, destroys requested during the frame
 /// and scene loads requested during the frame, in the order asked.</para>
+/// <para>The game's static entry points (<see cref="SingleInstance{T}.Instance"/>, <c>Camera.Main</c>) resolve through
+/// <see cref="Current"/>: the world made, stepped or loading scenes last in this flow of control. Each world keeps its
+/// own state (<see cref="State{T}()"/>), so two worlds in one process never see each other's.</para>
 /// </summary>
 public sealed class World : IDisposable
 {
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Behaviour> _joining = [];
     private readonly List<Behaviour> _startQueue = [];
@@ -34,7 +38,14 @@ public sealed class World : IDisposable
         Resources = resources ?? new ResourceLoader(log);
         Random = new GameRandom(randomSeed);
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
+
+    /// <summary>The running world of this flow of control: the one made, stepped or loading scenes last, until it is disposed.</summary>
+    public static World? Current => CurrentWorld.Value;
+
+    /// <summary>The single-instance services of this world, by type.</summary>
+    public SingleInstances Instances { get; } = new();
 
     public EngineLog Log { get; }
 
@@ -70,6 +81,22 @@ public sealed class World : IDisposable
 
         return (T)state;
     }
+
+    /// <summary>Same as <see cref="State{T}()"/>, for state that <paramref name="create"/> makes from the world.</summary>
+    public T State<T>(Func<World, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (!_state.TryGetValue(typeof(T), out var state))
+        {
+            state = create(this);
+            _state.Add(typeof(T), state);
+        }
+
+        return (T)state;
+    }
+
+    /// <summary>Makes this the world that the static entry points resolve through, in this flow of control.</summary>
+    public void MakeCurrent() => CurrentWorld.Value = this;
 
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
@@ -171,6 +198,7 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("A frame is already running.");
         }
 
+        MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
         _inFrame = true;
         try
@@ -264,6 +292,12 @@ public sealed class World : IDisposable
         foreach (var system in _systems)
         {
             (system as IDisposable)?.Dispose();
+        }
+
+        _state.Clear();
+        if (ReferenceEquals(CurrentWorld.Value, this))
+        {
+            CurrentWorld.Value = null;
         }
     }
 
