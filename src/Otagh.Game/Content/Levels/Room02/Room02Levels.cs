@@ -9,5 +9,8 @@ public static class Room02Levels
     [
         Level01.Definition,
         Level02.Definition,
+        Level04.Definition,
+        Level05.Definition,
+        Level06.Definition,
     ];
 }
