@@ -122,23 +122,19 @@ public sealed class NumberTilesTests
     }
 
     [Theory]
-    [InlineData("a grid row of eight", 8, 3)]
-    [InlineData("fewer clue texts than clue cells", 7, 1)]
-    public void The_scene_refuses_grids_and_clues_that_do_not_fit(string name, int rowLength, int clueTexts)
+    [InlineData("a grid row of eight", 8, 3, false)]
+    [InlineData("fewer clue texts than clue cells", 7, 1, false)]
+    [InlineData("a tile look that would take the finger from the card", 7, 3, true)]
+    public void The_scene_refuses_grids_clues_and_cards_that_do_not_fit(string name, int rowLength, int clueTexts, bool tilesCatchFingers)
     {
         using var stage = Tiles();
-        var scene = new SceneDefinition("BadGrid", s => Layout(s, "1234", 0, rowLength, clueTexts));
+        var scene = new SceneDefinition("BadGrid", s => Layout(s, "1234", 0, rowLength, clueTexts, tilesCatchFingers));
 
         var problem = Record.Exception(() => SceneBuilder.Check(stage.Host.World, scene));
 
         Assert.True(problem is SceneLoadException, name);
     }
 
-    private static void Look(UiImage image)
-    {
-        image.Rect = new Rect(0f, 0f, 100f, 100f);
-        image.RaycastTarget = false;
-    }
 
     private static string Cell(TouchStage stage, int index) => stage.Object($"N{index}").GetBehaviour<UiText>()!.Text;
 
@@ -158,7 +154,7 @@ public sealed class NumberTilesTests
 
     private TouchStage Tiles() => new(s => Layout(s, "1234", 0));
 
-    private void Layout(SceneBuilder s, string answer, int firstKeyDigit, int rowLength = 7, int clueTexts = 3)
+    private void Layout(SceneBuilder s, string answer, int firstKeyDigit, int rowLength = 7, int clueTexts = 3, bool tilesCatchFingers = false)
     {
         s.Add("Game", o => o.With<MG_NumberPuzzle_Numbers>((game, refs) =>
         {
@@ -211,6 +207,12 @@ public sealed class NumberTilesTests
                         })
                         .Child($"Tile{index}On", c => c.With<UiImage>(Look))
                         .Child($"Tile{index}Off", c => c.With<UiImage>(Look)));
+
+                    void Look(UiImage image)
+                    {
+                        image.Rect = new Rect(0f, 0f, 100f, 100f);
+                        image.RaycastTarget = tilesCatchFingers;
+                    }
                 }
             });
             root.Child("Keypad", pad =>

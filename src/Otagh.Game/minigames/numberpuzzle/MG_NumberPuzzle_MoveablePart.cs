@@ -153,9 +153,21 @@ public sealed class MG_NumberPuzzle_MoveablePart : Behaviour
 
     protected override void Validate(ICollection<string> problems)
     {
-        if (GetBehaviour<UiDragHandle>() is null)
+        var handle = GetBehaviour<UiDragHandle>();
+        if (handle is null)
         {
             problems.Add("the movable card has no drag handle to take it by (UiDragHandle).");
+        }
+
+        // The topmost element under a finger takes it, so anything on the card that catches fingers keeps them from the card.
+        var onCard = new List<UiElement>();
+        Object.GetBehavioursInChildren(onCard, includeInactive: true);
+        foreach (var element in onCard)
+        {
+            if (element != handle && element.RaycastTarget)
+            {
+                problems.Add($"'{element.Object.Name}' on the movable card catches fingers, so they would not take the card; turn its RaycastTarget off.");
+            }
         }
 
         if (Array.Exists(tile_tiles, t => t is null))
