@@ -41,7 +41,7 @@ public static class Level04
         (Arrow.Directions.Up, 1),
     ];
 
-    private static readonly Vector3 Centre = new(-0.6f, 0.6f, 0f);
+    private static readonly Vector3 Centre = new(-0.6f, 0.1f, 0f);
     private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
 
     public static SceneDefinition Definition { get; } = new(SceneName, scene =>

@@ -10,9 +10,9 @@ using Otagh.Game.MiniGames.Different;
 namespace Otagh.Game.Content.Levels.Room02;
 
 /// <summary>
-/// A tray of sixteen brass bolts on the workbench: fifteen have a straight slot, one a cross. Only the odd one
-/// fits the door's hinge; tap it before the countdown runs out. A wrong bolt loses. Where the odd one lies
-/// changes every play.
+/// A tray of fifteen brass bolts on the workbench, their slots all leaning one way but for one, whose slot
+/// leans the other: the left-handed bolt that fits the door's hinge. Tap it before the countdown runs out; a
+/// wrong bolt loses. Where the odd one lies changes every play.
 /// </summary>
 public static class Level05
 {
@@ -32,6 +32,9 @@ public static class Level05
 
     private const float Spacing = 1.35f;
 
+    /// <summary>How the slots of the ordinary bolts lean; the odd bolt's leans as far the other way.</summary>
+    private const float SlotDegrees = 35f;
+
     private static readonly Vector3 TrayCentre = new(-1.2f, 0.2f, 0f);
     private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
 
@@ -39,7 +42,7 @@ public static class Level05
         .Workshop()
         .Door()
         .OpenedDoor()
-        .HangingLamp(-1.2f)
+        .HangingLamp(0.4f)
         .ToolBoard(-7.9f, 2.6f)
         .Workbench(-1.2f, 10.0f, topY: -2.9f)
         .Add("TrayBoard", tray => tray
@@ -49,7 +52,7 @@ public static class Level05
         .LevelRoot(tutorial: $"{RootObject}/{MiniGamePieces.CountdownObject}")
         .Hints(
             "همه‌ی پیچ‌ها یک شکل نیستند$به شیار روی سرشان دقت کن.",
-            "شیار یکی از پیچ‌ها$به جای یک خط$به شکل بعلاوه است.")
+            "شیار همه‌ی پیچ‌ها به یک طرف کج است$جز یکی که به طرف دیگر کج شده.$همان را بزن.")
         .Add(GameObject, o => o.With<MG_Different_Base>((game, refs) =>
         {
             game.miniGame = refs.Object(RootObject);
@@ -65,10 +68,10 @@ public static class Level05
             for (var i = 0; i < (Columns * Rows) - 1; i++)
             {
                 var at = Slot(i);
-                root.Child(SameName(i), bolt => Bolt(bolt, at, cross: false).Tagged(MG_Different_Shape.SameTag));
+                root.Child(SameName(i), bolt => Bolt(bolt, at, SlotDegrees).Tagged(MG_Different_Shape.SameTag));
             }
 
-            root.Child(OddObject, bolt => Bolt(bolt, Slot((Columns * Rows) - 1), cross: true));
+            root.Child(OddObject, bolt => Bolt(bolt, Slot((Columns * Rows) - 1), 180f - SlotDegrees));
         }));
 
     public static string SameName(int index) => $"Bolt{index}";
@@ -76,26 +79,18 @@ public static class Level05
     private static Vector3 Slot(int index) =>
         TrayCentre + new Vector3(((index % Columns) - ((Columns - 1) / 2f)) * Spacing, (((Rows - 1) / 2f) - (index / Columns)) * Spacing, 0f);
 
-    /// <summary>A hexagonal brass bolt head with its slot, turned a little so the field does not look printed.</summary>
-    private static ObjectBuilder Bolt(ObjectBuilder bolt, Vector3 at, bool cross)
-    {
-        bolt.At(at)
-            .With<SpriteRenderer>(s =>
-            {
-                s.Shape = Shape.Polygon(6, 0.5f);
-                s.Color = Palette.Brass;
-                s.SortingOrder = RoomLayers.Piece;
-            })
-            .With<BoxCollider>(c => c.Size = new Vector3(1.0f, 1.0f, 1.0f))
-            .With<MG_Different_Shape>((shape, refs) => shape.mg_base = refs.Get<MG_Different_Base>(GameObject))
-            .Part("Rim", 0f, 0f, Shape.Polygon(6, 0.5f).Outlined(0.05f), Palette.BrassDark, RoomLayers.Piece + 1)
-            .Part("Face", 0f, 0f, Shape.Circle(0.33f), Palette.BrassDark.WithAlpha(0.35f), RoomLayers.Piece + 1)
-            .Part("Slot", 0f, 0f, Shape.Rect(0.5f, 0.09f, 0.03f), Palette.Night.WithAlpha(0.8f), RoomLayers.Piece + 2, 1f, 1f, 35f);
-        if (cross)
+    /// <summary>A hexagonal brass bolt head with its slot at <paramref name="slotDegrees"/>.</summary>
+    private static ObjectBuilder Bolt(ObjectBuilder bolt, Vector3 at, float slotDegrees) => bolt
+        .At(at)
+        .With<SpriteRenderer>(s =>
         {
-            bolt.Part("CrossSlot", 0f, 0f, Shape.Rect(0.5f, 0.09f, 0.03f), Palette.Night.WithAlpha(0.8f), RoomLayers.Piece + 2, 1f, 1f, 125f);
-        }
-
-        return bolt;
-    }
+            s.Shape = Shape.Polygon(6, 0.5f);
+            s.Color = Palette.Brass;
+            s.SortingOrder = RoomLayers.Piece;
+        })
+        .With<BoxCollider>(c => c.Size = new Vector3(1.0f, 1.0f, 1.0f))
+        .With<MG_Different_Shape>((shape, refs) => shape.mg_base = refs.Get<MG_Different_Base>(GameObject))
+        .Part("Rim", 0f, 0f, Shape.Polygon(6, 0.5f).Outlined(0.05f), Palette.BrassDark, RoomLayers.Piece + 1)
+        .Part("Face", 0f, 0f, Shape.Circle(0.33f), Palette.BrassDark.WithAlpha(0.35f), RoomLayers.Piece + 1)
+        .Part("Slot", 0f, 0f, Shape.Rect(0.5f, 0.09f, 0.03f), Palette.Night.WithAlpha(0.8f), RoomLayers.Piece + 2, 1f, 1f, slotDegrees);
 }

@@ -99,7 +99,6 @@ public static class Level06
         .Workshop()
         .Door()
         .OpenedDoor()
-        .HangingLamp(-3.2f)
         .Workbench(-3.6f, 11.0f, topY: -3.6f)
         .LevelRoot()
         .Hints(
