@@ -6,6 +6,7 @@ using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
 using Otagh.Game.Economy;
+using Otagh.Game.Flow;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Gears;
 
@@ -15,6 +16,17 @@ namespace Otagh.Game.Content.Levels;
 public static class MiniGamePieces
 {
     public const string CountdownObject = "Countdown";
+
+    /// <summary>Where a level shows its countdown: just under the game's bar, left of the middle.</summary>
+    public static readonly Rect CountdownPlace = new(640f, 118f, 180f, 72f);
+
+    /// <summary>Wires a mini-game's outcome to the level: its success wins the level, its failure loses it.</summary>
+    public static void EndsTheLevel(this MiniGameBase game, SceneRefs refs)
+    {
+        var level = refs.Get<Level>(Pieces.LevelObject);
+        game.success.Add(level.Win);
+        game.fail.Add(level.GameOver);
+    }
 
     /// <summary>
     /// A countdown of <paramref name="seconds"/> in a small plate at <paramref name="rect"/> (design pixels). It

@@ -3,7 +3,6 @@ using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
-using Otagh.Game.Flow;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Puzzle;
 using Arrow = Otagh.Game.MiniGames.Puzzle.MG_Puzzle_Arrow;
@@ -42,7 +41,6 @@ public static class Level04
     ];
 
     private static readonly Vector3 Centre = new(-0.6f, 0.1f, 0f);
-    private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
 
     public static SceneDefinition Definition { get; } = new(SceneName, scene =>
     {
@@ -66,12 +64,11 @@ public static class Level04
                 game.miniGame = refs.Object(RootObject);
                 game.timer = refs.Get<TimerSystem>("CountdownText");
                 game.pieces = [.. Enumerable.Range(0, Rows * Columns).Select(i => refs.Get<MG_Puzzle_Pieces>(PieceName(i)))];
-                game.success.Add(refs.Get<Level>(Pieces.LevelObject).Win);
-                game.fail.Add(refs.Get<Level>(Pieces.LevelObject).GameOver);
+                game.EndsTheLevel(refs);
             }))
             .Add(RootObject, root =>
             {
-                root.CountdownIn(Seconds, CountdownRect);
+                root.CountdownIn(Seconds, MiniGamePieces.CountdownPlace);
                 for (var c = 0; c < Columns; c++)
                 {
                     var at = CellAt(0, c) + new Vector3(0f, (PieceSize / 2f) + 0.75f, 0f);

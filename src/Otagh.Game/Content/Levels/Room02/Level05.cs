@@ -3,7 +3,6 @@ using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
-using Otagh.Game.Flow;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Different;
 
@@ -36,7 +35,6 @@ public static class Level05
     private const float SlotDegrees = 35f;
 
     private static readonly Vector3 TrayCentre = new(-1.2f, 0.2f, 0f);
-    private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
 
     public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
         .Workshop()
@@ -59,12 +57,11 @@ public static class Level05
             game.timer = refs.Get<TimerSystem>("CountdownText");
             game.diffrentShape = refs.Get<SpriteRenderer>(OddObject);
             game.shapes = [.. Enumerable.Range(0, (Columns * Rows) - 1).Select(i => refs.Get<SpriteRenderer>(SameName(i)))];
-            game.success.Add(refs.Get<Level>(Pieces.LevelObject).Win);
-            game.fail.Add(refs.Get<Level>(Pieces.LevelObject).GameOver);
+            game.EndsTheLevel(refs);
         }))
         .Add(RootObject, root =>
         {
-            root.CountdownIn(Seconds, CountdownRect);
+            root.CountdownIn(Seconds, MiniGamePieces.CountdownPlace);
             for (var i = 0; i < (Columns * Rows) - 1; i++)
             {
                 var at = Slot(i);

@@ -8,7 +8,6 @@ using Otagh.Game.Audio;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
-using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.NumberPuzzle;
 using Otagh.Game.Text;
 
@@ -109,8 +108,7 @@ public static class Level06
             game.miniGame = refs.Object(RootObject);
             game.textsNumbers = [.. Enumerable.Range(0, GridRows * GridColumns).Select(i => refs.Get<UiText>(CellName(i)))];
             game.numbers = [.. Grid.Select(row => new MG_NumberPuzzle_Numbers.Numbers(row))];
-            game.success.Add(refs.Get<Level>(Pieces.LevelObject).Win);
-            game.fail.Add(refs.Get<Level>(Pieces.LevelObject).GameOver);
+            game.EndsTheLevel(refs);
         }))
         .Add(RootObject, root => root
             .With<MG_NumberPuzzle_BaseCanvas>((canvas, refs) => canvas.mg_base = refs.Get<MG_NumberPuzzle_Numbers>(GameObject))
