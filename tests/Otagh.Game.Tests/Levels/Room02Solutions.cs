@@ -134,6 +134,23 @@ public static class Room02Solutions
         game.Click(Level06.ConfirmObject);
     }
 
+    /// <summary>Pours the way the level's walkthrough shows.</summary>
+    public static void Water(GameDriver game)
+    {
+        Room01Solutions.WaitForTouches(game);
+        foreach (var (beaker, onto) in Level03.Pours)
+        {
+            Pour(game, beaker, onto);
+        }
+    }
+
+    /// <summary>Carries a beaker by its middle onto the tap's spout, the other beaker or the vase, lets go and waits for the pour.</summary>
+    public static void Pour(GameDriver game, string beaker, string onto)
+    {
+        game.DragWorld(game.Object(beaker).Position, game.Object(onto).Position, restFrames: 3);
+        game.Seconds(1.8f);
+    }
+
     /// <summary>Drags a gear by its middle onto a point of the board and lets go.</summary>
     public static void PlaceGear(GameDriver game, string gear, System.Numerics.Vector3 at)
     {
@@ -141,10 +158,44 @@ public static class Room02Solutions
         game.Seconds(0.2f);
     }
 
+    /// <summary>How each level is lost as a player loses it: the gear train finished after the countdown has ended, the colours pressed in the wrong order, the vase overfilled.</summary>
+    /// <summary>A play that loses the level; <paramref name="way"/> picks another where a level loses more ways than one.</summary>
+    public static Action<GameDriver> LosingPlay(int level, string way = "") => level switch
+    {
+        0 => game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            PlaceGear(game, "Gear20", Level01.MediumSlot);
+            game.Seconds(Level01.Seconds + 1f);
+            PlaceGear(game, "Gear24", Level01.LargeSlot);
+        },
+        1 => game => PressColours(game, [.. Level02.Sequence.Reverse()]),
+        2 => game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            Pour(game, Level03.Large, Level03.UnderTap);
+            Pour(game, Level03.Large, Level03.Vase);
+        },
+        3 => game => OutlastCountdown(game, Level04.Seconds, lossDelay: 1f),
+        4 when way == "countdown" => game => OutlastCountdown(game, Level05.Seconds, lossDelay: 0f),
+        4 => game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            game.TapObject(Bolts(game).First(b => b.Tag == MG_Different_Shape.SameTag).Name);
+        },
+        5 => game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            TypeCode(game, "8503");
+        },
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "No way to lose this level is known."),
+    };
+
     public static Action<GameDriver> For(int level) => level switch
     {
         0 => Gears,
         1 => Lights,
+        2 => Water,
         3 => Painting,
         4 => OddBolt,
         5 => CodeLock,
@@ -153,6 +204,15 @@ public static class Room02Solutions
 
     private static bool Fits(string code, string[] clues) =>
         code.Length == clues.Length && clues.Select((c, i) => !char.IsAsciiDigit(c[0]) || c[0] == code[i]).All(f => f);
+
+    /// <summary>Waits out the countdown, checking on the way that the level was not lost before it ran out.</summary>
+    public static void OutlastCountdown(GameDriver game, float seconds, float lossDelay)
+    {
+        Room01Solutions.WaitForTouches(game);
+        game.Seconds(seconds - 1f);
+        Assert.False(GamePlay.Instance!.isLose, "lost before the countdown ran out");
+        game.Seconds(1f + lossDelay);
+    }
 
     internal static GameDriver Playing(int level, int coins = 0)
     {

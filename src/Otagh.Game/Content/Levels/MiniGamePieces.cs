@@ -12,7 +12,7 @@ using Otagh.Game.MiniGames.Gears;
 
 namespace Otagh.Game.Content.Levels;
 
-/// <summary>The mini-games' pieces as the levels lay them out: countdowns and gears.</summary>
+/// <summary>The mini-games' pieces as the levels lay them out: countdowns, gears and their walkthroughs.</summary>
 public static class MiniGamePieces
 {
     public const string CountdownObject = "Countdown";
@@ -81,4 +81,18 @@ public static class MiniGamePieces
                 GearKind.Movable => Palette.Brass,
                 _ => WorkshopArt.Steel,
             }, kind == GearKind.Movable ? RoomLayers.Piece : RoomLayers.Furniture));
+
+    /// <summary>
+    /// The hand step of a mini-game, shown as one series of moves from the puzzle's start: a tap on each move
+    /// without an end, a drag to the end of each move that has one.
+    /// </summary>
+    public static SceneBuilder WalkStep(this SceneBuilder scene, string name, params (string From, string? To)[] moves) =>
+        scene.Add(name, o => o.With<Hint_Walk>((step, refs) =>
+        {
+            step.points_1 = [.. moves.Select(m => refs.Object(m.From))];
+            step.points_2 = [.. moves.Select(m => m.To is null ? null : refs.Object(m.To))];
+            step.hand = refs.Object(Pieces.HandObject);
+            step.hand_Pos = step.hand;
+            step.Time = Pieces.HandPass;
+        }));
 }

@@ -15,8 +15,6 @@ namespace Otagh.Game.Content.Levels.Room02;
 /// </summary>
 public static class Level01
 {
-    public const string SceneName = "Room02-Level01";
-
     public const string GameObject = "Gears";
 
     public const float Seconds = 120f;
@@ -31,7 +29,7 @@ public static class Level01
 
     private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Workshop()
         .Door()
         .OpenedDoor()
@@ -46,7 +44,7 @@ public static class Level01
         .LevelRoot(tutorial: MiniGamePieces.CountdownObject)
         .Hints(
             "دو چرخ‌دنده کم است$جای خالی‌شان روی صفحه پیداست$اندازه‌ی هر جا را با چرخ‌ها مقایسه کن.",
-            "چرخ متوسط کنار موتور قرمز می‌رود$و چرخ بزرگ کنار چرخ کوچک فلزی.$چرخ ریز به کار نمی‌آید.",
+            "چرخ متوسط کنار موتور قرمز می‌رود$و چرخ بزرگ کنار چرخ کوچک فلزی$چرخ ریز به کار نمی‌آید.",
             "PlaceMedium",
             "PlaceLarge")
         .Hand(Pieces.HandObject)
@@ -75,7 +73,7 @@ public static class Level01
         .Gear("BoltGear", BoltGearAt, 16, GearKind.Fixed, GameObject)
         .Gear("Gear20", new Vector3(-5.6f, -3.3f, 0f), 20, GearKind.Movable, GameObject, placedStep: "PlaceMedium")
         .Gear("Gear24", new Vector3(-2.6f, -3.3f, 0f), 24, GearKind.Movable, GameObject, placedStep: "PlaceLarge")
-        .Gear("Gear10", new Vector3(0.2f, -3.3f, 0f), 10, GearKind.Movable, GameObject));
+        .Gear("Gear10", new Vector3(0.2f, -3.3f, 0f), 10, GearKind.Movable, GameObject);
 
     /// <summary>Where a gear of <paramref name="teeth"/> teeth meshes with one of <paramref name="fromTeeth"/> at <paramref name="from"/>, to its right.</summary>
     private static Vector3 Next(Vector3 from, int fromTeeth, int teeth) =>

@@ -7,6 +7,7 @@ using Otagh.Engine.Scenes;
 using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
+using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.Lights;
 using Color5 = Otagh.Game.MiniGames.Lights.MG_Lights_Light.colorType;
@@ -19,9 +20,9 @@ namespace Otagh.Game.Content.Levels.Room02;
 /// </summary>
 public static class Level02
 {
-    public const string SceneName = "Room02-Level02";
-
     public const string GameObject = "Lights";
+
+    private const string ShowSequence = "ShowSequence";
 
     public static readonly Color5[] Sequence = [Color5.Blue, Color5.Red, Color5.Yellow, Color5.Red, Color5.Green];
 
@@ -33,7 +34,7 @@ public static class Level02
     private const float Spacing = 1.3f;
     private const float FirstX = -5.6f;
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene =>
+    public static void Build(SceneBuilder scene)
     {
         scene
             .Workshop()
@@ -49,7 +50,10 @@ public static class Level02
             .LevelRoot(tutorial: GameObject)
             .Hints(
                 "چراغ‌ها پنج رنگ را پشت سر هم نشان می‌دهند$همان رنگ‌ها را به همان ترتیب$با دکمه‌های روی میز بزن.",
-                "ترتیب رنگ‌ها این است:$آبی، قرمز، زرد، قرمز، سبز.")
+                "ترتیب رنگ‌ها این است$آبی، قرمز، زرد، قرمز، سبز.",
+                ShowSequence)
+            .Hand(Pieces.HandObject)
+            .WalkStep(ShowSequence, [.. Sequence.Select(c => ($"Buttons/{ButtonName(c)}", (string?)null))])
             .Add(GameObject, o => o.Inactive().With<MG_Lights_Lights_Base>((game, refs) =>
             {
                 game._miniGameBase = game;
@@ -62,6 +66,7 @@ public static class Level02
                 game._delayForDefaultColor = 0.35f;
                 game._lightButtonRef = refs.Get<MG_Lights_Buttons_Base>("Circles");
                 game.delay = 1.0f;
+                game.success.Add(refs.Get<Hint_HandBase>(ShowSequence).Success);
                 game.success.Add(refs.Get<Level>(Pieces.LevelObject).Win);
                 game.fail.Add(refs.Get<Level>(Pieces.LevelObject).GameOver);
             }))
@@ -95,7 +100,7 @@ public static class Level02
             var index = i;
             scene.Add($"Circle{index}", circle => Circle(circle, index, at));
         }
-    });
+    }
 
     public static string ButtonName(Color5 colour) => $"Button{colour}";
 

@@ -16,8 +16,6 @@ namespace Otagh.Game.Content.Levels.Room02;
 /// </summary>
 public static class Level04
 {
-    public const string SceneName = "Room02-Level04";
-
     public const string GameObject = "Puzzle";
 
     public const string RootObject = "PuzzleArrows";
@@ -42,7 +40,7 @@ public static class Level04
 
     private static readonly Vector3 Centre = new(-0.6f, 0.1f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene =>
+    public static void Build(SceneBuilder scene)
     {
         var cells = StartCells();
         scene
@@ -98,7 +96,7 @@ public static class Level04
                     (p.rowTarget, p.columnTarget) = (index / Columns, index % Columns);
                 }));
         }
-    });
+    }
 
     public static string PieceName(int index) => $"Piece{index}";
 

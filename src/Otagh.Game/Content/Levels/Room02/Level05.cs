@@ -15,8 +15,6 @@ namespace Otagh.Game.Content.Levels.Room02;
 /// </summary>
 public static class Level05
 {
-    public const string SceneName = "Room02-Level05";
-
     public const string GameObject = "Bolts";
 
     public const string RootObject = "Tray";
@@ -36,7 +34,7 @@ public static class Level05
 
     private static readonly Vector3 TrayCentre = new(-1.2f, 0.2f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Workshop()
         .Door()
         .OpenedDoor()
@@ -69,7 +67,7 @@ public static class Level05
             }
 
             root.Child(OddObject, bolt => Bolt(bolt, Slot((Columns * Rows) - 1), 180f - SlotDegrees));
-        }));
+        });
 
     public static string SameName(int index) => $"Bolt{index}";
 

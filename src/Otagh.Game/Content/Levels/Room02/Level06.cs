@@ -21,8 +21,6 @@ namespace Otagh.Game.Content.Levels.Room02;
 /// </summary>
 public static class Level06
 {
-    public const string SceneName = "Room02-Level06";
-
     public const string GameObject = "NumberTiles";
 
     public const string RootObject = "Board";
@@ -94,7 +92,7 @@ public static class Level06
     /// <summary>The card's bounds: it slides over the grid and never past its edges.</summary>
     public static Rect CardArea => new(GridAt.X, GridAt.Y, (GridColumns - CardColumns) * Cell, (GridRows - CardRows) * Cell);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Workshop()
         .Door()
         .OpenedDoor()
@@ -115,7 +113,7 @@ public static class Level06
             .Child("CodeNote", Note)
             .Child("NumberGrid", GridBoard)
             .Child(CardObject, Card)
-            .Child(KeypadObject, Keypad)));
+            .Child(KeypadObject, Keypad));
 
     public static string CellName(int index) => $"Number{index}";
 
