@@ -21,6 +21,9 @@ public sealed record CommandLine
     /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>How the stand-in ad network behaves; null reads the settings file in the data directory.</summary>
+    public Otagh.Engine.Ads.AdNetworkSettings? Ads { get; init; }
+
     public const string Usage = """
         Usage: Otagh [options]
           --headless          run without a window (needs --frames or --bench)
@@ -30,6 +33,7 @@ public sealed record CommandLine
           --screenshot PATH   with --frames: save the last frame as a PNG and exit
           --bench             measure frame time and allocations, then exit
           --font PATH         draw text with this TrueType font (else OTAGH_FONT, then the system's)
+          --ads VALUE         how ads behave: off serves none; see the README (else ads.cfg in the data directory)
         """;
 
     /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
@@ -88,6 +92,14 @@ public sealed record CommandLine
                         return (null, "--font needs a file path.");
                     }
 
+                    break;
+                case "--ads":
+                    if (!Otagh.Engine.Ads.AdNetworkSettings.TryParse(Value(), out var ads, out var adsError))
+                    {
+                        return (null, $"--ads: {adsError}.");
+                    }
+
+                    options = options with { Ads = ads };
                     break;
                 default:
                     return (null, $"Unknown option '{arg}'.");

@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Scenes;
@@ -36,6 +37,7 @@ public sealed class GameHost : IDisposable
         }
 
         EngineSystems.AddDefaults(World);
+        World.GetSystem<AdNetwork>()!.Settings = options.Ads ?? AdNetworkSettings.FromDataDirectory(DataDirectory, Log);
         options.Configure?.Invoke(World);
     }
 

@@ -252,6 +252,11 @@ public sealed class FingerInput : IEngineSystem
                 continue;
             }
 
+            if (_ui is not null && !_ui.Reaches((handler.Target as Behaviour)?.Object))
+            {
+                continue;
+            }
+
             try
             {
                 handler(finger);

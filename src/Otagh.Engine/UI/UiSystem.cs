@@ -34,6 +34,31 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The top widget under the pointer.</summary>
     public UiElement? Hovered { get; private set; }
 
+    /// <summary>
+    /// While set (and active), only the widgets under this object can be hit, and finger listeners outside it
+    /// hear nothing: an ad on the screen keeps every touch from the game.
+    /// </summary>
+    public SceneObject? ExclusiveRoot { get; set; }
+
+    /// <summary>Whether a finger may reach <paramref name="sceneObject"/> now.</summary>
+    public bool Reaches(SceneObject? sceneObject)
+    {
+        if (ExclusiveRoot is not { IsAlive: true, ActiveInHierarchy: true } root)
+        {
+            return true;
+        }
+
+        for (var o = sceneObject; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
     /// <summary>The widgets under a point that the pointer can land on, top first.</summary>
@@ -163,8 +188,8 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    private static bool IsHit(UiElement element, Vector2 point) =>
-        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point);
+    private bool IsHit(UiElement element, Vector2 point) =>
+        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point) && Reaches(element.Object);
 
     /// <summary>Lays the widgets out again once a frame, or at every call between frames.</summary>
     private void Refresh()

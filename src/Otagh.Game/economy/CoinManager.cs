@@ -2,6 +2,7 @@ using System.Globalization;
 using Otagh.Engine.Core;
 using Otagh.Engine.UI;
 using Otagh.Game.Flow;
+using Otagh.Game.Shop;
 
 namespace Otagh.Game.Economy;
 
@@ -57,8 +58,15 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         level.IsDone = true;
     }
 
+    /// <summary>Opens the one shop: through its panel's buttons' behaviour when there is one, else by showing it.</summary>
     public void NotEnoughCoin()
     {
+        if (ShopPart.Instance is { } shop && ReferenceEquals(shop.gameObj_Parent, shopPart))
+        {
+            shop.OpenShopPanel();
+            return;
+        }
+
         if (shopPart is null)
         {
             Log.Info("CoinManager: no shop panel to open.", this);

@@ -37,9 +37,13 @@ public static class UiTexts
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
     public const string Retry = "دوباره";
 
-    public const string ShopHeading = "سکه کافی نیست";
+    public const string ShopHeading = "فروشگاه سکه";
     public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
-    public const string ShopOk = "باشه";
+    public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
+    public const string ShopNoAd = "الان تبلیغی نیست؛ کمی بعد دوباره امتحان کن";
+
+    public const string TesterAd = "تبلیغ";
+    public const string AdBadge = "تبلیغ";
 
     public const string TvBack = "برگشت";
 }
