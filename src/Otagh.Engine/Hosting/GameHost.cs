@@ -37,7 +37,8 @@ public sealed class GameHost : IDisposable
         }
 
         EngineSystems.AddDefaults(World);
-        World.GetSystem<AdNetwork>()!.Settings = options.Ads ?? AdNetworkSettings.FromDataDirectory(DataDirectory, Log);
+        // A game without a data directory of its own reads no settings file either.
+        World.GetSystem<AdNetwork>()!.Settings = options.Ads ?? (options.InMemoryStore ? new AdNetworkSettings() : AdNetworkSettings.FromDataDirectory(DataDirectory, Log));
         options.Configure?.Invoke(World);
     }
 

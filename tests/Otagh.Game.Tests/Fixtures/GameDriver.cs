@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Ads;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
@@ -15,7 +16,7 @@ namespace Otagh.Game.Tests.Fixtures;
 /// </summary>
 public sealed class GameDriver : HeadlessGame
 {
-    public GameDriver(string? dataDirectory = null, string? startScene = null)
+    public GameDriver(string? dataDirectory = null, string? startScene = null, AdNetworkSettings? ads = null)
         : base(() => new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -26,6 +27,7 @@ public sealed class GameDriver : HeadlessGame
             StartScene = startScene,
             ResourceAssemblies = [typeof(GameScenes).Assembly],
             RandomSeed = 7,
+            Ads = ads,
         })
     {
         Fingers = World.GetSystem<FingerInput>()!;

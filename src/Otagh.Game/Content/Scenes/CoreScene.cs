@@ -108,7 +108,7 @@ public static class CoreScene
             .Child("ShopCoin", c => c.Coin(new Rect(290f, 140f, 80f, 80f)))
             .Child("ShopBalance", c => c.Plain(new Rect(390f, 140f, 200f, 80f), "0", 60f, Palette.Cream, TextAlignment.Left))
             .Child("ShopLine", c => c.Text(new Rect(40f, 240f, 720f, 100f), UiTexts.ShopLine, Widgets.BodySize, Palette.Muted))
-            .Child("ShopNoAd", c => c.Inactive().Text(new Rect(40f, 345f, 720f, 50f), UiTexts.ShopNoAd, 34f, Palette.Coral))
+            .Child("ShopNoAd", c => c.Inactive().Text(new Rect(40f, 345f, 720f, 50f), UiTexts.ShopNoAd, 36f, Palette.Coral))
             .Child("ShopWatchAd", c => c.Primary(new Rect(300f, 420f, 460f, 110f), UiTexts.ShopWatchAd, (b, refs) =>
                 b.OnClick.Add(refs.Get<ShopPart>("ShopPart").ShowAds)))
             .Child("ShopClose", c => c.Secondary(new Rect(40f, 420f, 240f, 110f), UiTexts.Close, (b, refs) =>
@@ -145,18 +145,18 @@ public static class CoreScene
         .With<InterestialAdManager>((m, refs) =>
         {
             m.adTiming = refs.Get<AdTiming>("Mediation");
-            m.adSystems = [refs.Get<AdiveryHelper>("Mediation/FirstAdapter"), refs.Get<NewAdiveryHelper>("Mediation/SecondAdapter")];
+            m.adSystems = [refs.Get<NewAdiveryHelper>("Mediation/FirstAdapter"), refs.Get<AdiveryHelper>("Mediation/SecondAdapter")];
         })
-        .Child("FirstAdapter", c => c.With<AdiveryHelper>(a =>
+        .Child("FirstAdapter", c => c.With<NewAdiveryHelper>(a =>
         {
-            a.systemName = "Adivery";
+            a.systemName = "Adivery listener";
             a.AppId = AdPlacements.AppId;
             a.Force_ID = AdPlacements.FirstForce;
             a.RewardAd_ID = AdPlacements.FirstReward;
         }))
-        .Child("SecondAdapter", c => c.With<NewAdiveryHelper>(a =>
+        .Child("SecondAdapter", c => c.With<AdiveryHelper>(a =>
         {
-            a.systemName = "Adivery listener";
+            a.systemName = "Adivery";
             a.AppId = AdPlacements.AppId;
             a.Force_ID = AdPlacements.SecondForce;
             a.RewardAd_ID = AdPlacements.SecondReward;

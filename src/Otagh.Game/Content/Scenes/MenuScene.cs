@@ -77,11 +77,11 @@ public static class MenuScene
         })
         .Child("NativeAdIcon", c => c.With<UiImage>(i =>
         {
-            i.Rect = new Rect(300f, 20f, 100f, 100f);
+            i.Rect = new Rect(306f, 20f, 100f, 100f);
             i.RaycastTarget = false;
         }))
-        .Child("NativeAdText", c => c.Plain(new Rect(20f, 34f, 270f, 96f), string.Empty, 38f, Palette.Cream))
-        .Child("NativeAdBadge", c => c.Text(new Rect(20f, 6f, 100f, 34f), UiTexts.AdBadge, 26f, Palette.Brass, TextAlignment.Left));
+        .Child("NativeAdText", c => c.Plain(new Rect(14f, 52f, 284f, 80f), string.Empty, 38f, Palette.Cream))
+        .Child("NativeAdBadge", c => c.Text(new Rect(14f, 6f, 160f, 46f), UiTexts.AdBadge, 36f, Palette.Brass, TextAlignment.Left));
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
         .With<UiImage>(i =>

@@ -40,7 +40,7 @@ public static class UiTexts
     public const string ShopHeading = "فروشگاه سکه";
     public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
     public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
-    public const string ShopNoAd = "الان تبلیغی نیست؛ کمی بعد دوباره امتحان کن";
+    public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
 
     public const string TesterAd = "تبلیغ";
     public const string AdBadge = "تبلیغ";
