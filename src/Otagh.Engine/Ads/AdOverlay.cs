@@ -21,8 +21,6 @@ public sealed class AdOverlay
 
     private readonly AdNetwork _network;
     private readonly float _heldTimeScale;
-    private readonly SceneObject? _heldExclusive;
-    private readonly UiSystem? _ui;
     private readonly UiText _countdownText;
     private readonly UiText? _rewardText;
     private readonly SceneObject _countdown;
@@ -51,13 +49,6 @@ public sealed class AdOverlay
 
         _heldTimeScale = world.Time.TimeScale;
         world.Time.TimeScale = 0f;
-        _ui = world.GetSystem<UiSystem>();
-        if (_ui is not null)
-        {
-            _heldExclusive = _ui.ExclusiveRoot;
-            _ui.ExclusiveRoot = Root;
-        }
-
         Refresh();
     }
 
@@ -97,11 +88,6 @@ public sealed class AdOverlay
         if (world.Time.TimeScale == 0f)
         {
             world.Time.TimeScale = _heldTimeScale;
-        }
-
-        if (_ui is not null && ReferenceEquals(_ui.ExclusiveRoot, Root))
-        {
-            _ui.ExclusiveRoot = _heldExclusive;
         }
 
         Root.Destroy();
@@ -146,6 +132,7 @@ public sealed class AdOverlay
                 i.Color = Color.FromHex("#0b0912f0");
                 i.SortingOrder = SortingOrder;
             })
+            .With<ModalPanel>()
             .Child("AdPoster", p => p
                 .With<UiButton>(b =>
                 {

@@ -8,7 +8,9 @@ namespace Otagh.Engine.UI;
 
 /// <summary>
 /// The user interface as a whole: the order widgets draw in, what is under a point, which widget a
-/// finger pressed, which one is hovered and which one has the keyboard.
+/// finger pressed, which one is hovered and which one has the keyboard. While a <see cref="ModalPanel"/> is up,
+/// only widgets inside the topmost one are under any point, and a widget outside it that a finger still holds
+/// is let go without a click.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -19,12 +21,14 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Entry> _ordered = [];
     private readonly Dictionary<int, UiElement> _pressed = [];
     private readonly UiDrawContext _context;
+    private readonly ModalPanels _modals;
     private long _builtFrame = -1;
 
     public UiSystem(World world, KeyboardInput? keyboard = null)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _keyboard = keyboard;
+        _modals = ModalPanels.Of(world);
         _context = new UiDrawContext(new DrawList(), FixedGlyphMetrics.Instance, new Tessellator());
     }
 
@@ -33,31 +37,6 @@ public sealed class UiSystem : IEngineSystem
 
     /// <summary>The top widget under the pointer.</summary>
     public UiElement? Hovered { get; private set; }
-
-    /// <summary>
-    /// While set (and active), only the widgets under this object can be hit, and finger listeners outside it
-    /// hear nothing: an ad on the screen keeps every touch from the game.
-    /// </summary>
-    public SceneObject? ExclusiveRoot { get; set; }
-
-    /// <summary>Whether a finger may reach <paramref name="sceneObject"/> now.</summary>
-    public bool Reaches(SceneObject? sceneObject)
-    {
-        if (ExclusiveRoot is not { IsAlive: true, ActiveInHierarchy: true } root)
-        {
-            return true;
-        }
-
-        for (var o = sceneObject; o is not null; o = o.Parent)
-        {
-            if (ReferenceEquals(o, root))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
@@ -151,7 +130,7 @@ public sealed class UiSystem : IEngineSystem
 
     internal void PointerMove(Finger finger)
     {
-        if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled)
+        if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled && !_modals.Blocks(element.Object))
         {
             Guard(element, finger, static (e, f) => e.OnPointerDrag(f), nameof(UiElement.OnPointerDrag));
         }
@@ -164,7 +143,7 @@ public sealed class UiSystem : IEngineSystem
             return;
         }
 
-        var over = ReferenceEquals(RaycastTop(finger.ScreenPosition), element);
+        var over = ReferenceEquals(RaycastTop(finger.ScreenPosition), element) && !_modals.Blocks(element.Object);
         Guard(element, finger, over ? static (e, f) => e.OnPointerUp(f, true) : static (e, f) => e.OnPointerUp(f, false), nameof(UiElement.OnPointerUp));
     }
 
@@ -189,7 +168,8 @@ public sealed class UiSystem : IEngineSystem
     }
 
     private bool IsHit(UiElement element, Vector2 point) =>
-        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point) && Reaches(element.Object);
+        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point)
+        && !_modals.Blocks(element.Object);
 
     /// <summary>Lays the widgets out again once a frame, or at every call between frames.</summary>
     private void Refresh()

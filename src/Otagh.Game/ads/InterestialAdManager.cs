@@ -19,8 +19,6 @@ public sealed class InterestialAdManager : Behaviour
     private const string DisabledKey = "adsdisbled";
     private const string RunningKey = "IAOR";
 
-    private static InterestialAdManager? _instance;
-
     /// <summary>The adapters in priority order, first tried first.</summary>
     public InterestialAdSystemBase[] adSystems = [];
 
@@ -39,7 +37,7 @@ public sealed class InterestialAdManager : Behaviour
     private bool _running;
 
     /// <summary>The first manager created; a later one does not replace it while it lives.</summary>
-    public static InterestialAdManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static InterestialAdManager? Instance => World.Current?.Instances.Get<InterestialAdManager>();
 
     /// <summary>Told of every show that an adapter completes.</summary>
     public event Action<AdShowResult, string>? OnAdCompleted;
@@ -128,19 +126,13 @@ public sealed class InterestialAdManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance is null)
+        if (World.Instances.Get<InterestialAdManager>() is null)
         {
-            _instance = this;
+            World.Instances.Enter(this);
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Leave(this);
 
     protected override void OnStart()
     {
