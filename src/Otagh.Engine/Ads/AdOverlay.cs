@@ -142,7 +142,7 @@ public sealed class AdOverlay
                     b.HoverColor = Color.Lerp(creative.Paper, Color.White, 0.08f);
                     b.PressedColor = Color.Lerp(creative.Paper, Color.Black, 0.08f);
                 })
-                .Child("AdSun", c => Icon(c, new Rect(0f, 0f, poster.Width, 470f), Shape.Circle(250f), Color.Lerp(creative.Paper, creative.Accent, 0.25f)))
+                .Child("AdSun", c => Icon(c, new Rect(0f, 30f, poster.Width, 380f), Shape.Circle(185f), Color.Lerp(creative.Paper, creative.Accent, 0.25f)))
                 .Child("AdEmblem", c => Icon(c, new Rect(0f, 60f, poster.Width, 320f), Shape.Circle(150f), creative.Accent)
                     .Child("AdEmblemRing", r => Icon(r, new Rect(0f, 0f, poster.Width, 320f), Shape.Ring(96f, 118f), creative.Paper))
                     .Child("AdEmblemStar", s => Icon(s, new Rect(0f, 0f, poster.Width, 320f), Shape.Polygon(6, 70f), creative.Ink)))
@@ -155,8 +155,8 @@ public sealed class AdOverlay
                         i.RaycastTarget = false;
                     })
                     .Child("AdBadgeText", t => Text(t, new Rect(0f, 0f, 150f, 62f), display(labels.Badge), 36f, creative.Paper)))
-                .Child("AdHeadline", c => Text(c, new Rect(40f, 400f, poster.Width - 80f, 130f), display(creative.Headline), 104f, creative.Ink))
-                .Child("AdLine", c => Text(c, new Rect(40f, 540f, poster.Width - 80f, 90f), display(creative.Line), 54f, Color.Lerp(creative.Ink, creative.Paper, 0.2f)))
+                .Child("AdHeadline", c => Text(c, new Rect(40f, 415f, poster.Width - 80f, 130f), display(creative.Headline), 104f, creative.Ink))
+                .Child("AdLine", c => Text(c, new Rect(40f, 550f, poster.Width - 80f, 90f), display(creative.Line), 54f, Color.Lerp(creative.Ink, creative.Paper, 0.2f)))
                 .Child("AdReward", c =>
                 {
                     if (Kind == AdKind.Rewarded)
