@@ -348,6 +348,13 @@ public sealed class AdNetwork : IEngineSystem
             return;
         }
 
+        // Asking again for an ad that is loaded answers at once, as the first time.
+        if (placement.State == AdPlacementState.Loaded)
+        {
+            Queue(new AdEvent(AdEventType.Loaded, placement.Id, placement.Kind));
+            return;
+        }
+
         if (placement.State is not (AdPlacementState.Empty or AdPlacementState.Retrying))
         {
             return;

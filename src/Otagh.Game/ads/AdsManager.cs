@@ -25,7 +25,7 @@ public sealed class AdsManager : SingleInstance<AdsManager>
     private bool isAdReady;
     private int rewardedAdsWatchedInWindow;
     private float rewardWindowTimer;
-    private Action<bool>? _rewardedCaller;
+    private Action<AdShowResult>? _rewardedCaller;
 
     /// <summary>The moment between levels when an interstitial may come; the cooldown restarts either way.</summary>
     public void GoNextLevel()
@@ -54,16 +54,17 @@ public sealed class AdsManager : SingleInstance<AdsManager>
     public void ShowAds() => ShowAds(null);
 
     /// <summary>
-    /// The same, and tells <paramref name="finished"/> once whether the reward was paid: false at once when no ad
-    /// can be shown, otherwise when the ad ends.
+    /// The same, and tells <paramref name="finished"/> once how it went: <see cref="AdShowResult.ReachLimit"/> or
+    /// <see cref="AdShowResult.Failed"/> at once when no ad can be shown, otherwise when the ad ends
+    /// (<see cref="AdShowResult.Showed"/> once its reward is paid).
     /// </summary>
-    public void ShowAds(Action<bool>? finished)
+    public void ShowAds(Action<AdShowResult>? finished)
     {
         if (rewardedAdsWatchedInWindow >= maxRewardedAdsPerWindow)
         {
             var left = (rewardWindowSeconds - rewardWindowTimer).ToString("F0", CultureInfo.InvariantCulture);
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Rewarded ad limit reached ({rewardedAdsWatchedInWindow}/{maxRewardedAdsPerWindow}); resets in {left}s"));
-            finished?.Invoke(false);
+            Tell(finished, AdShowResult.ReachLimit);
             return;
         }
 
@@ -72,21 +73,24 @@ public sealed class AdsManager : SingleInstance<AdsManager>
         if (!ready)
         {
             Log.Info("NO ADS !!!");
-            finished?.Invoke(false);
+            Tell(finished, AdShowResult.Failed);
+            return;
+        }
+
+        // One rewarded ad at a time: the caller of the ad on the screen keeps its answer.
+        if (adivery!.IsRewardedShowing)
+        {
+            Log.Info("Adivery | Rewarded ad is already showing");
+            Tell(finished, AdShowResult.Failed);
             return;
         }
 
         Log.Info("Adivery rewarded picked");
-        if (finished is not null)
-        {
-            _rewardedCaller?.Invoke(false);
-            _rewardedCaller = finished;
-        }
-
-        adivery!.Show_Rewarded();
+        _rewardedCaller = finished;
+        adivery.Show_Rewarded();
         if (!adivery.IsRewardedShowing)
         {
-            OnRewardedFinished(false);
+            OnRewardedFinished(AdShowResult.Failed);
         }
     }
 
@@ -161,10 +165,22 @@ public sealed class AdsManager : SingleInstance<AdsManager>
         }
     }
 
-    private void OnRewardedFinished(bool earned)
+    private void OnRewardedFinished(AdShowResult result)
     {
         var caller = _rewardedCaller;
         _rewardedCaller = null;
-        caller?.Invoke(earned);
+        Tell(caller, result);
+    }
+
+    private void Tell(Action<AdShowResult>? caller, AdShowResult result)
+    {
+        try
+        {
+            caller?.Invoke(result);
+        }
+        catch (Exception ex)
+        {
+            World.ReportFailure(this, "rewarded ad answer", ex);
+        }
     }
 }

@@ -20,12 +20,17 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
     private AdListener? listener;
     private AdNetwork? _network;
     private bool _rewardedShowing;
+    private bool _interstitialShowing;
 
     /// <summary>A rewarded ad this wrapper showed is on the screen and has not ended.</summary>
     public bool IsRewardedShowing => _rewardedShowing;
 
-    /// <summary>Once per rewarded ad this wrapper showed: whether its reward was earned.</summary>
-    public event Action<bool>? RewardedFinished;
+    /// <summary>
+    /// Once per rewarded ad this wrapper showed: <see cref="AdShowResult.Showed"/> when its reward was earned (and
+    /// paid), <see cref="AdShowResult.CancelledByUser"/> when it was closed early, <see cref="AdShowResult.Failed"/>
+    /// when the network reported an error instead.
+    /// </summary>
+    public event Action<AdShowResult>? RewardedFinished;
 
     public void Request_Interstitial()
     {
@@ -44,6 +49,7 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
         Log.Info("Adivery | Show_Interstitial");
         if (isInterstitialReady && _network is not null && _network.IsLoaded(interstitial_PlacementID))
         {
+            _interstitialShowing = true;
             _network.Show(interstitial_PlacementID);
             return;
         }
@@ -80,7 +86,7 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
         listener.InterstitialLoaded += id => Event("Adivery | Interstitial loaded: ", id, () => isInterstitialReady |= id == interstitial_PlacementID);
         listener.InterstitialShown += id => Event("Adivery | Interstitial shown: ", id, null);
         listener.InterstitialClicked += id => Event("Adivery | Interstitial clicked: ", id, null);
-        listener.InterstitialClosed += id => Event("Adivery | Interstitial closed: ", id, () => isInterstitialReady &= id != interstitial_PlacementID);
+        listener.InterstitialClosed += OnInterstitialClosed;
         listener.RewardedLoaded += id => Event("Adivery | Rewarded loaded: ", id, () => isRewardedReady |= id == rewarded_PlacementID);
         listener.RewardedShown += id => Event("Adivery | Rewarded shown: ", id, null);
         listener.RewardedClicked += id => Event("Adivery | Rewarded clicked: ", id, null);
@@ -103,6 +109,20 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
     {
         Log.Info(line + id);
         effect?.Invoke();
+    }
+
+    // A close that ends no show of ours leaves the ad that is still loaded ready: otherwise nothing would ask again.
+    private void OnInterstitialClosed(string id)
+    {
+        Log.Info("Adivery | Interstitial closed: " + id);
+        if (id != interstitial_PlacementID || !_interstitialShowing)
+        {
+            Log.Info("Adivery | Interstitial close ignored: not a show of this placement");
+            return;
+        }
+
+        isInterstitialReady = false;
+        _interstitialShowing = false;
     }
 
     private void OnRewardedClosed(AdReward report)
@@ -132,28 +152,32 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
             Log.Info("Adivery | Rewarded ad closed without reward");
         }
 
-        Finished(report.IsRewarded);
+        Finished(report.IsRewarded ? AdShowResult.Showed : AdShowResult.CancelledByUser);
     }
 
     private void OnError(string id, string reason)
     {
         Log.Info("Adivery | Error on " + id + ": " + reason);
+
+        // A refused show leaves the ad loaded, and no new one would be announced for it.
+        var stillLoaded = _network?.IsLoaded(id) == true;
         if (id == interstitial_PlacementID)
         {
-            isInterstitialReady = false;
+            isInterstitialReady &= stillLoaded;
+            _interstitialShowing = false;
         }
         else if (id == rewarded_PlacementID)
         {
-            isRewardedReady = false;
+            isRewardedReady &= stillLoaded;
             if (_rewardedShowing)
             {
                 _rewardedShowing = false;
-                Finished(false);
+                Finished(AdShowResult.Failed);
             }
         }
     }
 
-    private void Finished(bool earned)
+    private void Finished(AdShowResult result)
     {
         if (RewardedFinished is not { } handlers)
         {
@@ -164,7 +188,7 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
         {
             try
             {
-                handler(earned);
+                handler(result);
             }
             catch (Exception ex)
             {

@@ -1,8 +1,11 @@
 using System.Globalization;
+using System.Text;
 using Otagh.Engine.Core;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Ads;
 using Otagh.Game.Economy;
+using Otagh.Game.Text;
 
 namespace Otagh.Game.Shop;
 
@@ -21,8 +24,17 @@ public sealed class ShopPart : SingleInstance<ShopPart>
     /// <summary>Shows the balance while the shop is open.</summary>
     public UiText? balanceText;
 
-    /// <summary>Shown for a moment when no ad could be offered.</summary>
-    public SceneObject? noAdNotice;
+    /// <summary>Tells how the last ad went: coins paid, closed early, none to show, or enough for now.</summary>
+    public UiText? notice;
+
+    /// <summary>The notice's lines in reading order; <see cref="paidLine"/> takes the coins paid as {0}.</summary>
+    public string paidLine = "{0}";
+    public string cancelledLine = string.Empty;
+    public string limitLine = string.Empty;
+    public string noAdLine = string.Empty;
+
+    public Color paidColor = Color.White;
+    public Color refusedColor = Color.White;
 
     private int? _shown;
 
@@ -39,7 +51,7 @@ public sealed class ShopPart : SingleInstance<ShopPart>
     {
         shopPanel?.SetActive(true);
         gameObj_Parent?.SetActive(true);
-        noAdNotice?.SetActive(false);
+        notice?.Object.SetActive(false);
         ShowBalance();
     }
 
@@ -66,12 +78,12 @@ public sealed class ShopPart : SingleInstance<ShopPart>
         if (AdsManager.Instance is not { } manager)
         {
             Log.Info("ShopPart: no AdsManager", this);
-            noAdNotice?.SetActive(true);
+            Tell(AdShowResult.Failed);
             return;
         }
 
-        manager.ShowAds(_ => ShowBalance());
-        noAdNotice?.SetActive(manager.adivery is not { IsRewardedShowing: true });
+        notice?.Object.SetActive(false);
+        manager.ShowAds(Tell);
     }
 
     protected override void OnUpdate()
@@ -80,6 +92,28 @@ public sealed class ShopPart : SingleInstance<ShopPart>
         {
             ShowBalance();
         }
+    }
+
+    private void Tell(AdShowResult result)
+    {
+        ShowBalance();
+        if (notice is null)
+        {
+            return;
+        }
+
+        var reward = AdsManager.Instance?.rewardAmount ?? 0;
+        var paid = result is AdShowResult.Showed or AdShowResult.Installed;
+        var text = result switch
+        {
+            _ when paid => string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(paidLine), reward),
+            AdShowResult.CancelledByUser => cancelledLine,
+            AdShowResult.ReachLimit => limitLine,
+            _ => noAdLine,
+        };
+        notice.Text = PersianLang.Instance?.GetText(text) ?? text;
+        notice.Color = paid ? paidColor : refusedColor;
+        notice.Object.SetActive(true);
     }
 
     private void ShowBalance()

@@ -113,6 +113,19 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void Asking_again_for_an_ad_that_is_loaded_answers_loaded_once_more_and_loads_nothing_new()
+    {
+        using var ads = new AdStage().Loaded();
+
+        ads.Network.PrepareInterstitial(AdStage.Interstitial);
+        ads.Seconds(2f);
+        ads.Network.Show(AdStage.Interstitial);
+        ads.Stage.Step();
+
+        Assert.Equal(["loaded inter", "shown inter"], ads.Lines);
+    }
+
+    [Fact]
     public void A_load_that_is_never_answered_stays_silent_and_asking_again_changes_nothing()
     {
         using var ads = new AdStage(new AdNetworkSettings { LoadNeverAnswers = true });

@@ -110,7 +110,7 @@ public static class CoreScene
             .Child("ShopCoin", c => c.Coin(new Rect(290f, 140f, 80f, 80f)))
             .Child("ShopBalance", c => c.Plain(new Rect(390f, 140f, 200f, 80f), "0", 60f, Palette.Cream, TextAlignment.Left))
             .Child("ShopLine", c => c.Text(new Rect(40f, 240f, 720f, 100f), UiTexts.ShopLine, Widgets.BodySize, Palette.Muted))
-            .Child("ShopNoAd", c => c.Inactive().Text(new Rect(40f, 345f, 720f, 50f), UiTexts.ShopNoAd, 36f, Palette.Coral))
+            .Child("ShopNotice", c => c.Inactive().Plain(new Rect(40f, 345f, 720f, 50f), string.Empty, 36f, Palette.Coral))
             .Child("ShopWatchAd", c => c.Primary(new Rect(300f, 420f, 460f, 110f), UiTexts.ShopWatchAd, (b, refs) =>
                 b.OnClick.Add(refs.Get<ShopPart>("ShopPart").ShowAds)))
             .Child("ShopClose", c => c.Secondary(new Rect(40f, 420f, 240f, 110f), UiTexts.Close, (b, refs) =>
@@ -121,7 +121,9 @@ public static class CoreScene
         s.gameObj_Parent = refs.Object("Shop");
         s.shopPanel = refs.Object("Shop/ShopPanel");
         s.balanceText = refs.Get<UiText>("Shop/ShopPanel/ShopBalance");
-        s.noAdNotice = refs.Object("Shop/ShopPanel/ShopNoAd");
+        s.notice = refs.Get<UiText>("Shop/ShopPanel/ShopNotice");
+        (s.paidLine, s.cancelledLine, s.limitLine, s.noAdLine) = (UiTexts.ShopAdPaid, UiTexts.ShopAdCancelled, UiTexts.ShopAdLimit, UiTexts.ShopNoAd);
+        (s.paidColor, s.refusedColor) = (Palette.Brass, Palette.Coral);
     });
 
     private static void AddAds(ObjectBuilder o) => o.Surviving()

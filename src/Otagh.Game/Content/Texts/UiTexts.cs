@@ -41,6 +41,11 @@ public static class UiTexts
     public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
     public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
     public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
+    public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
+    public const string ShopAdLimit = "فعلاً تبلیغ بس است، یک دقیقه‌ی دیگر بیا";
+
+    /// <summary>{0} is the number of coins paid.</summary>
+    public const string ShopAdPaid = "{0} سکه گرفتی!";
 
     public const string TesterAd = "تبلیغ";
     public const string AdBadge = "تبلیغ";
