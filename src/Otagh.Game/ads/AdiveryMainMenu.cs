@@ -43,7 +43,7 @@ public sealed class AdiveryMainMenu : Behaviour
 
     public void OnHamsanClick() => HamsanAd?.RecordClick();
 
-    /// <summary>Control characters and line breaks become spaces, runs of spaces one, and a long headline ends in "…".</summary>
+    /// <summary>Control characters and line breaks become spaces, runs of spaces one, and a long headline is cut between words and ends in "…".</summary>
     public static string CleanHeadline(string? headline)
     {
         if (string.IsNullOrWhiteSpace(headline))
@@ -69,7 +69,15 @@ public sealed class AdiveryMainMenu : Behaviour
         }
 
         var clean = text.ToString().Trim();
-        return clean.Length <= MaxHeadlineLength ? clean : clean[..(MaxHeadlineLength - 1)].TrimEnd() + "…";
+        if (clean.Length <= MaxHeadlineLength)
+        {
+            return clean;
+        }
+
+        // Cut between words where one ends late enough, so no word is left broken.
+        var cut = clean.LastIndexOf(' ', MaxHeadlineLength - 1);
+        var end = cut >= MaxHeadlineLength / 2 ? cut : MaxHeadlineLength - 1;
+        return clean[..end].TrimEnd() + "…";
     }
 
     private static bool HasInk(Engine.Rendering.Picture picture)
