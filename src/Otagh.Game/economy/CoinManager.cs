@@ -26,23 +26,28 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         set => Store.SetInt(CoinsKey, value);
     }
 
+    /// <summary>Adds coins; the balance stops at the int range instead of wrapping around.</summary>
     public void IncreaseCoin(int amount)
     {
-        Coins += amount;
+        Coins = Saturated((long)Coins + amount);
         ShowCoins();
     }
 
     /// <summary>Takes coins without a check; callers go through <see cref="PurchaseOption"/>.</summary>
     public void DecreaseCoin(int amount)
     {
-        Coins -= amount;
+        Coins = Saturated((long)Coins - amount);
         ShowCoins();
     }
 
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
+
     /// <summary>Pays the win reward of the level being played, once per level across all plays.</summary>
-    public void WinPrice()
+    public void WinPrice() => WinPrice(GamePlay.Instance?._level);
+
+    /// <summary>Pays the win reward of <paramref name="level"/>, the one being played, unless it was paid before.</summary>
+    public void WinPrice(Level? level)
     {
-        var level = GamePlay.Instance?._level;
         if (level is null)
         {
             Log.Info("CoinManager: no level is being played; no win reward.", this);

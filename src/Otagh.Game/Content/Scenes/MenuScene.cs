@@ -66,6 +66,7 @@ public static class MenuScene
                 a.HamsanButtonImage = refs.Get<UiImage>("NativeAdButton/NativeAdIcon");
             }))
             .Add("NativeAdButton", AddNativeAdButton);
+        scene.AddGifts();
     }
 
     // The icon at the right, where a Persian reader starts; the headline to its left.
