@@ -68,7 +68,7 @@ public sealed class CoinManager : SingleInstance<CoinManager>
     {
         if (ShopPart.Instance is { } shop && ReferenceEquals(shop.gameObj_Parent, shopPart))
         {
-            shop.OpenShopPanel();
+            shop.OpenForPrice();
             return;
         }
 

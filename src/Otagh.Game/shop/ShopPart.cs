@@ -32,6 +32,7 @@ public sealed class ShopPart : SingleInstance<ShopPart>
     public string cancelledLine = string.Empty;
     public string limitLine = string.Empty;
     public string noAdLine = string.Empty;
+    public string notEnoughLine = string.Empty;
 
     public Color paidColor = Color.White;
     public Color refusedColor = Color.White;
@@ -53,6 +54,13 @@ public sealed class ShopPart : SingleInstance<ShopPart>
         gameObj_Parent?.SetActive(true);
         notice?.Object.SetActive(false);
         ShowBalance();
+    }
+
+    /// <summary>Opens the shop for a price the balance does not cover, and says so.</summary>
+    public void OpenForPrice()
+    {
+        OpenShopPanel();
+        Say(notEnoughLine, refusedColor);
     }
 
     /// <summary>The panel's free part has nothing of its own yet.</summary>
@@ -111,8 +119,18 @@ public sealed class ShopPart : SingleInstance<ShopPart>
             AdShowResult.ReachLimit => limitLine,
             _ => noAdLine,
         };
-        notice.Text = PersianLang.Instance?.GetText(text) ?? text;
-        notice.Color = paid ? paidColor : refusedColor;
+        Say(text, paid ? paidColor : refusedColor);
+    }
+
+    private void Say(string line, Color color)
+    {
+        if (notice is null)
+        {
+            return;
+        }
+
+        notice.Text = PersianLang.Instance?.GetText(line) ?? line;
+        notice.Color = color;
         notice.Object.SetActive(true);
     }
 

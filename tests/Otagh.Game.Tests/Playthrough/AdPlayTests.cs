@@ -178,7 +178,7 @@ public sealed class AdPlayTests
         Room01Solutions.WaitForTouches(game);
         game.Click("DoButton");
         Assert.True(game.Showing("ShopPanel"));
-        Assert.False(game.Showing("ShopNotice"));
+        Assert.Equal(PersianLang.Instance!.GetText(UiTexts.ShopNotEnough), game.Object("ShopNotice").GetBehaviour<UiText>()!.Text);
         return game;
     }
 

@@ -144,7 +144,7 @@ public static class CoreScene
         s.shopPanel = refs.Object("Shop/ShopPanel");
         s.balanceText = refs.Get<UiText>("Shop/ShopPanel/ShopBalance");
         s.notice = refs.Get<UiText>("Shop/ShopPanel/ShopNotice");
-        (s.paidLine, s.cancelledLine, s.limitLine, s.noAdLine) = (UiTexts.ShopAdPaid, UiTexts.ShopAdCancelled, UiTexts.ShopAdLimit, UiTexts.ShopNoAd);
+        (s.paidLine, s.cancelledLine, s.limitLine, s.noAdLine, s.notEnoughLine) = (UiTexts.ShopAdPaid, UiTexts.ShopAdCancelled, UiTexts.ShopAdLimit, UiTexts.ShopNoAd, UiTexts.ShopNotEnough);
         (s.paidColor, s.refusedColor) = (Palette.Brass, Palette.Coral);
     });
 

@@ -38,9 +38,10 @@ public static class UiTexts
     public const string Retry = "دوباره";
 
     public const string ShopHeading = "فروشگاه سکه";
-    public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
+    public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
     public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
     public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
+    public const string ShopNotEnough = "سکه‌هایت برای این کار کافی نیست";
     public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
     public const string ShopAdLimit = "فعلاً تبلیغ بس است، یک دقیقه‌ی دیگر بیا";
 
