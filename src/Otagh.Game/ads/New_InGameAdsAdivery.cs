@@ -115,9 +115,14 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
     private void OnInterstitialClosed(string id)
     {
         Log.Info("Adivery | Interstitial closed: " + id);
-        if (id != interstitial_PlacementID || !_interstitialShowing)
+        if (id != interstitial_PlacementID)
         {
-            Log.Info("Adivery | Interstitial close ignored: not a show of this placement");
+            return;
+        }
+
+        if (!_interstitialShowing)
+        {
+            Log.Info("Adivery | Interstitial close ignored: no show of ours is running");
             return;
         }
 
@@ -128,9 +133,14 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
     private void OnRewardedClosed(AdReward report)
     {
         Log.Info("Adivery | Rewarded closed: " + report.PlacementId);
-        if (report.PlacementId != rewarded_PlacementID || !_rewardedShowing)
+        if (report.PlacementId != rewarded_PlacementID)
         {
-            Log.Info("Adivery | Rewarded close ignored: not a show of this placement");
+            return;
+        }
+
+        if (!_rewardedShowing)
+        {
+            Log.Info("Adivery | Rewarded close ignored: no show of ours is running");
             return;
         }
 

@@ -47,7 +47,7 @@ public sealed class AdPlayTests
         AssertBackInShop(game, 75, UiTexts.ShopAdLimit);
     }
 
-    public static TheoryData<string> Drills => ["no fill", "load error then recovery", "never answered", "show failure", "duplicate close", "error instead of close", "other placements' events"];
+    public static TheoryData<string> Drills => ["no fill", "load error then recovery", "never answered", "show failure", "duplicate close", "error instead of close", "other placements' events", "a second wrapper listening"];
 
     [Theory]
     [MemberData(nameof(Drills))]
@@ -69,6 +69,13 @@ public sealed class AdPlayTests
             _ => (25, UiTexts.ShopAdPaid),
         };
         using var game = InShop(settings);
+        if (drill == "a second wrapper listening")
+        {
+            var first = AdsManager.Instance!.adivery!;
+            game.World.Instantiate("SecondWrapper", o => o.With<New_InGameAdsAdivery>(w =>
+                (w.appId, w.interstitial_PlacementID, w.rewarded_PlacementID) = (first.appId, first.interstitial_PlacementID, first.rewarded_PlacementID)));
+            game.Seconds(1f);
+        }
 
         Watch(game, 5.5f);
         AssertBackInShop(game, coins, notice);
