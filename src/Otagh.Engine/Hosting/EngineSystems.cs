@@ -23,5 +23,6 @@ public static class EngineSystems
         world.AddSystem(new TweenSystem());
         world.AddSystem(new AudioSystem(world, new SilentAudioDevice()));
         world.AddSystem(new AdNetwork(world));
+        world.AddSystem(new DisplayMode());
     }
 }

@@ -1,6 +1,7 @@
 using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Game.Audio;
 
 namespace Otagh.Game.Flow;
 
@@ -21,6 +22,7 @@ public sealed class PauseMenu : Behaviour
     {
         Time.TimeScale = 0f;
         pausePanel?.SetActive(true);
+        GameEffects.Sound(GameSounds.Pause);
     }
 
     public void Resume()

@@ -11,7 +11,7 @@ using Otagh.Game.Flow;
 namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
-/// The menu: the old room at dusk with the game's name over it. A touch anywhere plays on from the saved
+/// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
 /// progress; Tab opens the tester's panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
@@ -19,6 +19,9 @@ public static class MenuScene
     public const string Name = "Menu";
 
     public static readonly Rect PromptRect = new(610f, 830f, 700f, 100f);
+    /// <summary>Over the menu and the tester's panel, under the boot scene's shop notice and fade.</summary>
+    public const int SettingsOrder = 800;
+
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
     public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
 
@@ -43,7 +46,7 @@ public static class MenuScene
                 // Invisible and under everything else: the whole room is the start button.
                 b.Rect = Widgets.FullScreen;
                 b.Color = Color.Clear;
-                b.OnClick.Add(refs.Get<Menu>("Menu").LoadClick);
+                b.OnClick.Add(Widgets.ClickSound).Add(refs.Get<Menu>("Menu").LoadClick);
             }))
             .Add("Title", o => o
                 .Text(new Rect(606f, 138f, 720f, 250f), UiTexts.Title, 200f, Palette.Night.WithAlpha(0.6f))
@@ -65,7 +68,9 @@ public static class MenuScene
                 a.HamsanButtonText = refs.Get<UiText>("NativeAdButton/NativeAdText");
                 a.HamsanButtonImage = refs.Get<UiImage>("NativeAdButton/NativeAdIcon");
             }))
-            .Add("NativeAdButton", AddNativeAdButton);
+            .Add("NativeAdButton", AddNativeAdButton)
+            .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
+            .AddSettings(SettingsOrder);
         scene.AddGifts();
     }
 
