@@ -68,6 +68,9 @@ public sealed class AdNetwork : IEngineSystem
 
     public AdOverlayLabels Labels { get; set; } = AdOverlayLabels.Default;
 
+    /// <summary>Played when the player presses the overlay's close button or its poster.</summary>
+    public Action? ButtonSound { get; set; }
+
     /// <summary>Turns a text in reading order into what the screen shows (the game shapes Persian here).</summary>
     public Func<string, string> DisplayText { get; set; } = static s => s;
 
@@ -209,7 +212,23 @@ public sealed class AdNetwork : IEngineSystem
         ad.Step = NextLoadStep();
     }
 
-    internal void Click(AdOverlay overlay) => Queue(new AdEvent(AdEventType.Clicked, overlay.PlacementId, overlay.Kind));
+    internal void Click(AdOverlay overlay)
+    {
+        PlayButtonSound();
+        Queue(new AdEvent(AdEventType.Clicked, overlay.PlacementId, overlay.Kind));
+    }
+
+    internal void PlayButtonSound()
+    {
+        try
+        {
+            ButtonSound?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The ad overlay's button sound failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
 
     /// <summary>The player closed the overlay.</summary>
     internal void Closed(AdOverlay overlay)

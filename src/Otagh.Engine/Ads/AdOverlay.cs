@@ -84,6 +84,7 @@ public sealed class AdOverlay
         }
 
         _closed = true;
+        _network.PlayButtonSound();
         var world = _network.World;
         if (world.Time.TimeScale == 0f)
         {

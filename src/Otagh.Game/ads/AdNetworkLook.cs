@@ -11,6 +11,9 @@ public sealed class AdNetworkLook : Behaviour
 
     public AdOverlayLabels? labels;
 
+    /// <summary>The sound of the overlay's buttons, the game's own button click.</summary>
+    public Action? buttonSound;
+
     protected override void OnCreated()
     {
         if (World.GetSystem<AdNetwork>() is not { } network)
@@ -28,6 +31,7 @@ public sealed class AdNetworkLook : Behaviour
             network.Labels = labels;
         }
 
+        network.ButtonSound = buttonSound;
         network.DisplayText = text => PersianLang.Instance is { } lang ? lang.GetText(text) : text;
     }
 }

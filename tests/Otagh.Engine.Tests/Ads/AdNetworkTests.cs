@@ -248,14 +248,22 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
-    public void The_poster_is_a_button_whose_press_is_reported_as_a_click()
+    public void The_poster_is_a_button_whose_press_is_reported_as_a_click_and_both_buttons_sound()
     {
         using var ads = new AdStage().Loaded();
-        ads.ShowFor(AdStage.Interstitial, 0.5f);
+        var sounds = 0;
+        ads.Network.ButtonSound = () => sounds++;
+        var overlay = ads.ShowFor(AdStage.Interstitial, 0.5f);
 
         ads.Stage.Touch(AdOverlay.PosterRect.Center);
+        Assert.Equal(1, sounds);
+        overlay.Close();
+        Assert.Equal(1, sounds);
+        ads.Seconds(3f);
+        ads.Stage.Touch(AdOverlay.CloseRect.Center);
 
-        Assert.Equal(["shown inter", "clicked inter"], ads.Lines);
+        Assert.Equal(2, sounds);
+        Assert.Equal(["shown inter", "clicked inter", "closed inter"], ads.Lines.Take(3));
     }
 
     [Fact]

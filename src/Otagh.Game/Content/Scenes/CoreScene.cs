@@ -170,6 +170,7 @@ public static class CoreScene
         {
             l.creatives = AdCreatives.All;
             l.labels = AdCreatives.Labels;
+            l.buttonSound = Widgets.ClickSound;
         })
         .With<AdsManager>((m, refs) =>
         {
