@@ -16,6 +16,7 @@ public sealed class InterestialAdManager : Behaviour
     public const string AlreadyRunning = "Ad not shown: another ad is running";
     public const string NoDailyCap = "Ad not shown: no daily ad cap";
     public const string NoAdapter = "Ad not shown: no adapter took the request";
+    public const string AdapterGone = "Ad ended: its adapter was destroyed during the show";
     private const string DisabledKey = "adsdisbled";
     private const string RunningKey = "IAOR";
 
@@ -35,6 +36,7 @@ public sealed class InterestialAdManager : Behaviour
     private Action<AdShowResult, string>? doneMethod;
     private int _show;
     private bool _running;
+    private InterestialAdSystemBase? _runningAdapter;
 
     /// <summary>The first manager created; a later one does not replace it while it lives.</summary>
     public static InterestialAdManager? Instance => World.Current?.Instances.Get<InterestialAdManager>();
@@ -61,6 +63,13 @@ public sealed class InterestialAdManager : Behaviour
     /// <summary>Asks for one ad; <paramref name="place"/> names the screen that asks and changes nothing.</summary>
     public void ShowAd(Action<AdShowResult, string>? doneMethod, string place, bool isForce)
     {
+        // An adapter destroyed in the middle of its show will never answer; its show ends here instead.
+        if (_running && _runningAdapter is { IsAlive: false })
+        {
+            Log.Info(AdapterGone, this);
+            Completed(_show, AdShowResult.Failed, string.Empty);
+        }
+
         if (_running)
         {
             Log.Info(AlreadyRunning, this);
@@ -112,6 +121,7 @@ public sealed class InterestialAdManager : Behaviour
         this.doneMethod = doneMethod;
         IsAdOnRunning = true;
         _running = true;
+        _runningAdapter = adapter;
         var show = ++_show;
         try
         {
@@ -190,6 +200,7 @@ public sealed class InterestialAdManager : Behaviour
     {
         IsAdOnRunning = false;
         _running = false;
+        _runningAdapter = null;
         var done = doneMethod;
         doneMethod = null;
         Tell(done, result, systemName);

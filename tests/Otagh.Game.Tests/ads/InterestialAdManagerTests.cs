@@ -165,6 +165,21 @@ public sealed class InterestialAdManagerTests
     }
 
     [Fact]
+    public void A_show_whose_adapter_is_destroyed_ends_Failed_at_the_next_request_instead_of_blocking_every_later_one()
+    {
+        using var ads = new MediationFixture();
+        ads.Show();
+        ads.Adapter(0).Object.Destroy();
+        ads.Host.Step(1f / 30f);
+
+        ads.Show();
+
+        Assert.Equal(["Failed"], ads.Outcomes.Take(1));
+        Assert.True(ads.Logged(InterestialAdManager.AdapterGone));
+        Assert.Equal(["force"], ads.Adapter(1).Shows);
+    }
+
+    [Fact]
     public void A_walk_that_finds_no_adapter_after_all_answers_Failed()
     {
         using var ads = new MediationFixture(adapters: 1);
