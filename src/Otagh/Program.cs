@@ -2,6 +2,7 @@ using Otagh;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
+using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
@@ -9,7 +10,19 @@ if (options is null)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCodes.CommandLine;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return ExitCodes.Success;
+}
+
+if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(options.ScreenshotPath) is { } screenshotError)
+{
+    Console.Error.WriteLine(screenshotError);
+    return ExitCodes.CommandLine;
 }
 
 var hostOptions = new HostOptions
@@ -20,9 +33,10 @@ var hostOptions = new HostOptions
     StartScene = options.Scene,
     Console = Console.Out,
     FontPath = options.FontPath,
+    Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     // Only a window gets the sound card; headless runs stay silent.
-    Configure = options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log)),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
 };
 
 var runOptions = new WindowOptions
@@ -47,12 +61,22 @@ try
 catch (FontNotFoundException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    return 3;
+    return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException ex)
+catch (WindowUnavailableException)
+{
+    // Already written to the log, which echoes on the console.
+    return ExitCodes.NoDisplay;
+}
+catch (DataDirectoryUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    return 4;
+    return ExitCodes.DataDirectoryUnavailable;
+}
+catch (DataDirectoryInUseException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return ExitCodes.DataDirectoryInUse;
 }
 
-return 0;
+return ExitCodes.Success;

@@ -12,39 +12,26 @@ namespace Otagh.Engine.Hosting;
 public static class WindowedRunner
 {
     /// <exception cref="FontNotFoundException">No font for the game's text was found.</exception>
+    /// <exception cref="WindowUnavailableException">No display, or no graphics driver for it; the reason is logged first.</exception>
     public static void Run(HostOptions hostOptions, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
         var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
+        RequireDisplay(hostOptions);
         var fallbackFontPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
         var bench = options.Bench ? new FrameBench(windowed: true) : null;
         // Opening the window takes the longest part of the start; the world is made and its first scene loaded meanwhile.
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        RaylibWindow window;
-        try
-        {
-            window = RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath, fallbackFontPath);
-        }
-        catch
-        {
-            // The window's failure is the one to report; the world made meanwhile is let go.
-            starting.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
-            if (starting.IsCompletedSuccessfully)
-            {
-                starting.Result.Dispose();
-            }
-
-            throw;
-        }
-
-        using var _ = window;
+        using var window = OpenWindow(starting, options, fontPath, fallbackFontPath);
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
         var render = world.GetSystem<RenderSystem>();
+        var display = world.GetSystem<DisplayMode>();
+        var fullScreen = false;
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Pointer;
         render?.Renderer = window.Renderer;
@@ -59,6 +46,12 @@ public static class WindowedRunner
             host.Step(seconds);
             if (keyboard?.IsPressed(Key.F11) == true)
             {
+                display?.Toggle();
+            }
+
+            if (display is not null && display.FullScreen != fullScreen)
+            {
+                fullScreen = display.FullScreen;
                 RaylibWindow.ToggleFullscreen();
             }
 
@@ -95,6 +88,48 @@ public static class WindowedRunner
 
         host.Start();
         return host;
+    }
+
+    // Checked before anything opens: without a display the native library ends the process with no message at all.
+    private static void RequireDisplay(HostOptions hostOptions)
+    {
+        var missing = DisplayProbe.Check();
+        if (missing is null)
+        {
+            return;
+        }
+
+        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory);
+        Storage.DataDirectory.Prepare(directory);
+        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, GameHost.LogFileName) : null))
+        {
+            log.Error(missing);
+        }
+
+        throw new WindowUnavailableException(missing);
+    }
+
+    private static RaylibWindow OpenWindow(Task<GameHost> starting, WindowOptions options, string fontPath, string? fallbackFontPath)
+    {
+        try
+        {
+            return RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath, fallbackFontPath);
+        }
+        catch (Exception ex)
+        {
+            // The window's failure is the one to report; the world made meanwhile logs it and is let go.
+            starting.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+            if (starting.IsCompletedSuccessfully)
+            {
+                using var host = starting.Result;
+                if (ex is WindowUnavailableException)
+                {
+                    host.Log.Error(ex.Message);
+                }
+            }
+
+            throw;
+        }
     }
 
     /// <summary>The same loop without a window: the world is stepped and its draw lists built, then dropped.</summary>

@@ -1,7 +1,9 @@
+using Otagh.Game.Content.Levels;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
 using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.LevelFiles;
 
 namespace Otagh.Game.Tests.Room01;
 
@@ -75,14 +77,52 @@ public sealed class Room01PlayTests
             }
 
             var step = steps[i];
-            game.Until(() => Room01SceneTests.Hand(step)!.ActiveSelf, 1f, $"step {i}'s hand");
+            game.Until(() => LevelSceneTests.Hand(step)!.ActiveSelf, 1f, $"step {i}'s hand");
             Perform(game, step);
             game.Until(() => played.Hint_HandIndex == i + 1, 2f, $"hand step {i}'s success");
-            Assert.False(Room01SceneTests.Hand(step)!.ActiveSelf);
+            Assert.False(LevelSceneTests.Hand(step)!.ActiveSelf);
             game.Seconds(0.8f);
         }
 
         game.Until(() => GamePlay.Instance.isWin, 30f, "the win");
+    }
+
+    /// <summary>Level 2's wardrobe tapped once the narrator is done; level 3's winding key set while the narrator still talks.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_first_step_done_unaided_leaves_the_next_to_buy_once_and_its_price_goes_once_bought(int level, bool duringTheNarration)
+    {
+        using var game = Room01Tests.Playing(level, coins: 200);
+        game.Until(() => !game.Showing("Fade"), 5f, "the fade page gone");
+        if (!duringTheNarration)
+        {
+            Room01Solutions.WaitForTouches(game);
+        }
+
+        if (level == 1)
+        {
+            game.TapObject("Wardrobe");
+        }
+        else
+        {
+            game.DropObjectOnto("WindingKey", "ClockFace");
+        }
+
+        Assert.Equal(duringTheNarration, game.Showing("BlackBG"));
+        Room01Solutions.WaitForTouches(game);
+        game.Seconds(0.8f);
+        var played = GamePlay.Instance!._level!;
+        Assert.Equal(1, played.Hint_HandIndex);
+        Assert.True(game.Showing("HandHint_Coin"));
+
+        game.Click("DoButton");
+        game.Click("DoButton");
+
+        Assert.Equal(160, CoinManager.Instance!.Coins);
+        Assert.Equal((1, 1), (played.Hint_HandIndex, played.Hint_HandPurchaseIndex));
+        Assert.True(game.Showing(Pieces.HandObject));
+        Assert.False(game.Showing("HandHint_Coin"));
     }
 
     [Fact]

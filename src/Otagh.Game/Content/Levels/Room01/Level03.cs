@@ -1,7 +1,10 @@
 using System.Numerics;
 using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
+using Otagh.Game.Content.Scenes;
 using Otagh.Game.Economy;
 using Otagh.Game.Interaction;
 
@@ -14,10 +17,6 @@ namespace Otagh.Game.Content.Levels.Room01;
 /// </summary>
 public static class Level03
 {
-    public const string SceneName = "Room01-Level03";
-
-    private const int WindingKeyId = 2;
-
     private static readonly Vector3 ClockAt = new(-1.6f, 1.2f, 0f);
     private static readonly Vector3 ClockDoorAt = ClockAt + ClockArt.CaseOffset;
 
@@ -32,7 +31,7 @@ public static class Level03
 
     private static readonly Vector3 FaceSize = new(1.8f, 1.8f, 1f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -42,7 +41,7 @@ public static class Level03
         .LevelRoot()
         .Hints(
             "ساعت خواب است$کلید کوکش را روی میز پیدا کن.",
-            "کلید کوک را روی صفحه ساعت بگذار$بعد در شیشه ای ساعت را بزن$و کلید در را بردار.",
+            "کلید کوک را روی صفحه ساعت بگذار$بعد در شیشه‌ای ساعت را بزن$و کلید در را بردار.",
             "WindClock",
             "OpenClockDoor",
             Pieces.KeyToDoorStep)
@@ -57,14 +56,28 @@ public static class Level03
                 play.animator = refs.Get<Animator>("Clock");
                 play.animationText = ClockArt.Awake;
             })
-            .ClockLook())
-        .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, WindingKeyId, WindingKeyWound)
-        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true)
+            .ClockLook()
+            .Child("Tick", tick => tick
+                .With<AudioSource>(a =>
+                {
+                    a.Clip = GameSounds.ClockTick;
+                    a.Loop = true;
+                    a.Output = MixerGroups.Music(a);
+                })
+                .With<Ambience>((amb, refs) =>
+                {
+                    amb.source = refs.Get<AudioSource>("Clock/Tick");
+                    amb.volume = 0.6f;
+                    amb.underNarrator = 0.3f;
+                    amb.playAtStart = false;
+                })))
+        .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, DropId.WindingKey, WindingKeyWound)
+        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true, hidden: true)
         .Add("ClockDoor", door => door
             .At(ClockDoorAt)
             .Tappable(ClockArt.CaseSize)
             .Locked()
-            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor")
+            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor", sound: GameSounds.GlassDoor, reveals: true)
             .ClockDoorLook())
         .Add("WindingKey", key => key
             .At(WindingKeyOnTable)
@@ -72,13 +85,15 @@ public static class Level03
             .With<Drag_Base>((drag, refs) =>
             {
                 drag.Roam();
-                drag.ID_Drag = WindingKeyId;
+                drag.Fits(DropId.WindingKey);
                 drag.lockAfterPlacing = true;
                 drag.delay = 0.2f;
                 drag.successfullRecieve
                     .Add(refs.Get<PlayAnimation>("Clock").PlayAnim)
+                    .Add(() => GameEffects.Sound(GameSounds.ClockWind))
+                    .Add(refs.Get<AudioSource>("Clock/Tick").Play)
                     .Add(refs.Get<Lock_Base>("ClockDoor").Unlock)
                     .Add(refs.Get<Hint_HandBase>("WindClock").Success);
             })
-            .WindingKeyLook()));
+            .WindingKeyLook());
 }
