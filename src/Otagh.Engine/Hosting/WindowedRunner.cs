@@ -11,6 +11,8 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public static class WindowedRunner
 {
+    private const float FirstStepSeconds = 1f / 60f;
+
     /// <exception cref="FontNotFoundException">No font for the game's text was found.</exception>
     /// <exception cref="WindowUnavailableException">No display, or no graphics driver for it; the reason is logged first.</exception>
     public static void Run(HostOptions hostOptions, WindowOptions options)
@@ -40,10 +42,13 @@ public static class WindowedRunner
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
         for (var frame = 0; (frames is null || frame < frames) && !window.ShouldClose; frame++)
         {
-            // A dragged or stalled window must not hand the game one huge step.
-            var seconds = frame == 0 ? 1f / 60f : Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f);
             bench?.BeginFrame();
-            host.Step(seconds);
+            // The first frame's step was taken while the window opened; a dragged or stalled window must not hand
+            // the game one huge step.
+            if (frame > 0)
+            {
+                host.Step(Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f));
+            }
             if (keyboard?.IsPressed(Key.F11) == true)
             {
                 display?.Toggle();
@@ -72,6 +77,7 @@ public static class WindowedRunner
         }
     }
 
+    /// <summary>The first frame's step, taken with the world's start before the window exists: no input yet.</summary>
     private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
     {
         var host = GameHost.CreateHeadless(hostOptions);
@@ -87,6 +93,7 @@ public static class WindowedRunner
         }
 
         host.Start();
+        host.Step(FirstStepSeconds);
         return host;
     }
 
