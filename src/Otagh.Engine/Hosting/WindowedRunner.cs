@@ -22,10 +22,11 @@ public static class WindowedRunner
         var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
         RequireDisplay(hostOptions);
         var fallbackFontPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
+        var displayFontPath = FontLocator.FindDisplay(fontPath, FontProbe.System);
         var bench = options.Bench ? new FrameBench(windowed: true) : null;
         // Opening the window takes the longest part of the start; the world is made and its first scene loaded meanwhile.
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(starting, options, fontPath, fallbackFontPath);
+        using var window = OpenWindow(starting, options, new FontPaths(fontPath, fallbackFontPath, displayFontPath));
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
@@ -116,11 +117,11 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(Task<GameHost> starting, WindowOptions options, string fontPath, string? fallbackFontPath)
+    private static RaylibWindow OpenWindow(Task<GameHost> starting, WindowOptions options, FontPaths fonts)
     {
         try
         {
-            return RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath, fallbackFontPath);
+            return RaylibWindow.Open(options.Title, options.Width, options.Height, fonts);
         }
         catch (Exception ex)
         {

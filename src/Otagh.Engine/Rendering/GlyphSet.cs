@@ -13,6 +13,9 @@ public static class GlyphSet
     /// </summary>
     public static readonly string PersianLetters = BuildPersianLetters();
 
+    /// <summary>What a display face is baked with besides the Persian letters: digits and the marks a title may hold.</summary>
+    public const string DisplayExtras = "0123456789۰۱۲۳۴۵۶۷۸۹!?.،؟«»";
+
     private const string Punctuation = "«»…–—‘’“”•·×÷°\u200c\u200d\u00a0";
 
     public static int[] Codepoints()
