@@ -64,12 +64,7 @@ public class CrowdBenchmarks
     [Benchmark]
     public int Frame()
     {
-        _frame++;
-        var wobble = new Vector3(MathF.Sin(_frame * 0.3f) * 0.05f, MathF.Cos(_frame * 0.3f) * 0.05f, 0f);
-        foreach (var obj in _moving)
-        {
-            obj.LocalPosition += wobble;
-        }
+        Wobble();
 
         _host.Step(FrameSeconds);
         _render.Render();
@@ -80,12 +75,7 @@ public class CrowdBenchmarks
     [Benchmark]
     public void Contacts()
     {
-        _frame++;
-        var wobble = new Vector3(MathF.Sin(_frame * 0.3f) * 0.05f, MathF.Cos(_frame * 0.3f) * 0.05f, 0f);
-        foreach (var obj in _moving)
-        {
-            obj.LocalPosition += wobble;
-        }
+        Wobble();
 
         _physics.AfterFixedStep();
     }
@@ -108,6 +98,16 @@ public class CrowdBenchmarks
         foreach (var obj in _all)
         {
             obj.SetActive(false);
+        }
+    }
+
+    private void Wobble()
+    {
+        _frame++;
+        var wobble = new Vector3(MathF.Sin(_frame * 0.3f) * 0.05f, MathF.Cos(_frame * 0.3f) * 0.05f, 0f);
+        foreach (var obj in _moving)
+        {
+            obj.LocalPosition += wobble;
         }
     }
 
