@@ -6,7 +6,8 @@ namespace Otagh.Engine.Hosting;
 
 /// <summary>
 /// Runs a game in a native window: each frame reads input, steps the world, then draws it.
-/// F11 switches between a window and the full screen.
+/// F11 switches between a window and the full screen. The game ends when its frames are run, its window is
+/// closed or it asks to quit (<see cref="Core.World.Quit"/>); the host then closes and saves the store.
 /// </summary>
 public static class WindowedRunner
 {
@@ -36,11 +37,18 @@ public static class WindowedRunner
             window.Follow(world.FramePolicy);
         }
 
+        using var signals = QuitSignals.Listen(world);
         host.Start();
         var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
-        for (var frame = 0; (frames is null || frame < frames) && !window.ShouldClose; frame++)
+        for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
         {
+            if (window.ShouldClose)
+            {
+                world.Quit("the window was closed");
+                break;
+            }
+
             // A dragged or stalled window must not hand the game one huge step.
             var seconds = frame == 0 ? 1f / 60f : Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f);
             bench?.BeginFrame();
@@ -101,10 +109,11 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(options);
         using var host = GameHost.CreateHeadless(hostOptions);
         var render = host.World.GetSystem<RenderSystem>();
+        using var signals = QuitSignals.Listen(host.World);
         host.Start();
         var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : 1);
-        for (var frame = 0; frame < frames; frame++)
+        for (var frame = 0; frame < frames && !host.World.QuitRequested; frame++)
         {
             bench?.BeginFrame();
             host.Step(options.HeadlessFrameSeconds);
