@@ -100,6 +100,16 @@ public abstract class Behaviour
         return StartRoutine(sequence.GetEnumerator());
     }
 
+    /// <summary>
+    /// A timed step that waits <paramref name="seconds"/> of game time, then runs <paramref name="then"/> once;
+    /// like any timed step it dies with this behaviour's object.
+    /// </summary>
+    public Routine After(float seconds, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        return StartRoutine(WaitThen(seconds, then));
+    }
+
     public Routine StartRoutine(IEnumerator<Wait?> sequence)
     {
         ArgumentNullException.ThrowIfNull(sequence);
@@ -184,6 +194,12 @@ public abstract class Behaviour
     /// <summary>Runs just after <see cref="OnDestroyed"/>.</summary>
     internal virtual void AfterDestroyed()
     {
+    }
+
+    private static IEnumerable<Wait?> WaitThen(float seconds, Action then)
+    {
+        yield return Wait.Seconds(seconds);
+        then();
     }
 
     internal void StopRoutines()

@@ -3,7 +3,6 @@ using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Routines;
 
 namespace Otagh.Game.Interaction;
 
@@ -210,15 +209,9 @@ public class Drag_Base : Behaviour
                 intoReciever = true;
             }
 
-            StartRoutine(DoneDelay());
+            After(delay, successfullRecieve.Invoke);
         }
 
         LimitArea();
-    }
-
-    private IEnumerable<Wait?> DoneDelay()
-    {
-        yield return Wait.Seconds(delay);
-        successfullRecieve.Invoke();
     }
 }
