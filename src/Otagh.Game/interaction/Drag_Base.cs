@@ -55,7 +55,7 @@ public class Drag_Base : Behaviour
     public Vector3 GetMousePos()
     {
         var pointer = _input?.PointerPosition ?? Vector2.Zero;
-        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+        return Camera.MainScreenToWorld(pointer);
     }
 
     /// <summary>Holds the object inside its allowed area; z is left alone.</summary>
