@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Routines;
@@ -26,6 +27,7 @@ public abstract class Behaviour
     private bool _enabled = true;
     private List<Routine>? _routines;
 
+    [SuppressMessage("Naming", "CA1720", Justification = "Every behaviour belongs to a scene object; the game's scripts call it that.")]
     public SceneObject Object { get; internal set; } = null!;
 
     public World World => Object.World;
