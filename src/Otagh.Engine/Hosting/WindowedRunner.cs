@@ -17,10 +17,10 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
-        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
+        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System, hostOptions.Identity.FontVariable);
         RequireDisplay(hostOptions);
         using var host = GameHost.CreateHeadless(hostOptions);
-        using var window = OpenWindow(host, options, fontPath);
+        using var window = OpenWindow(host, hostOptions.Identity.Title, options, fontPath);
         var world = host.World;
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
@@ -73,15 +73,15 @@ public static class WindowedRunner
     // Checked before anything opens: without a display the native library ends the process with no message at all.
     private static void RequireDisplay(HostOptions hostOptions)
     {
-        var missing = DisplayProbe.Check();
+        var missing = DisplayProbe.Check(hostOptions.Identity);
         if (missing is null)
         {
             return;
         }
 
-        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory);
-        Storage.DataDirectory.Prepare(directory);
-        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, GameHost.LogFileName) : null))
+        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
+        Storage.DataDirectory.Prepare(directory, hostOptions.Identity);
+        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, hostOptions.Identity.LogFileName) : null))
         {
             log.Error(missing);
         }
@@ -89,11 +89,11 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(GameHost host, WindowOptions options, string fontPath)
+    private static RaylibWindow OpenWindow(GameHost host, string title, WindowOptions options, string fontPath)
     {
         try
         {
-            return RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath);
+            return RaylibWindow.Open(title, options.Width, options.Height, fontPath);
         }
         catch (WindowUnavailableException ex)
         {

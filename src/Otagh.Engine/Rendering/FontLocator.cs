@@ -2,13 +2,11 @@ namespace Otagh.Engine.Rendering;
 
 /// <summary>
 /// Finds the TrueType font to draw text with. In order: the path the host was given (--font),
-/// the OTAGH_FONT environment variable, fontconfig's best match for Persian, then well-known places.
+/// the game's font environment variable (OTAGH_FONT for Otagh), fontconfig's best match for Persian, then well-known places.
 /// A path given explicitly must exist; falling back from it would hide a typo.
 /// </summary>
 public static class FontLocator
 {
-    public const string EnvironmentVariable = "OTAGH_FONT";
-
     public static IReadOnlyList<string> KnownPaths { get; } =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -21,9 +19,10 @@ public static class FontLocator
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
-    public static string Find(string? configured, FontProbe probe)
+    public static string Find(string? configured, FontProbe probe, string environmentVariable)
     {
         ArgumentNullException.ThrowIfNull(probe);
+        ArgumentException.ThrowIfNullOrEmpty(environmentVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {
             return probe.FileExists(configured)
@@ -31,12 +30,12 @@ public static class FontLocator
                 : throw new FontNotFoundException($"The font given with --font, '{configured}', does not exist.");
         }
 
-        var fromEnvironment = probe.GetEnvironment(EnvironmentVariable);
+        var fromEnvironment = probe.GetEnvironment(environmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return probe.FileExists(fromEnvironment)
                 ? fromEnvironment
-                : throw new FontNotFoundException($"The font named by {EnvironmentVariable}, '{fromEnvironment}', does not exist.");
+                : throw new FontNotFoundException($"The font named by {environmentVariable}, '{fromEnvironment}', does not exist.");
         }
 
         var matched = probe.FontConfigMatch();
@@ -55,9 +54,9 @@ public static class FontLocator
 
         throw new FontNotFoundException(
             "No font for Persian text was found. Looked at: --font (not given), "
-            + $"{EnvironmentVariable} (not set), fc-match ':lang=fa' ({(matched is null ? "no answer" : $"'{matched}', not a usable .ttf or .otf file")}), "
+            + $"{environmentVariable} (not set), fc-match ':lang=fa' ({(matched is null ? "no answer" : $"'{matched}', not a usable .ttf or .otf file")}), "
             + $"and {string.Join(", ", KnownPaths)}. Install a font that covers Arabic script (such as DejaVu Sans) "
-            + $"or point --font or {EnvironmentVariable} at a .ttf file.");
+            + $"or point --font or {environmentVariable} at a .ttf file.");
     }
 
     private static bool IsTrueType(string path) =>

@@ -24,7 +24,7 @@ public sealed class QuitTests
             Assert.Equal(FrameCounter.QuitAt, saved.GetInt("Frames"));
         }
 
-        Assert.Contains("Quitting: the test is done.", File.ReadAllText(Path.Combine(dir.Path, GameHost.LogFileName)), StringComparison.Ordinal);
+        Assert.Contains("Quitting: the test is done.", File.ReadAllText(Path.Combine(dir.Path, GameIdentity.Unnamed.LogFileName)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class QuitTests
     public void A_polite_kill_or_ctrl_c_ends_the_game_as_a_quit_does_with_exit_code_0(string signal)
     {
         using var dir = new TempDirectory();
-        var log = Path.Combine(dir.Path, GameHost.LogFileName);
+        var log = Path.Combine(dir.Path, "otagh.log");
         using var game = ChildProcess.Start("Otagh", "--headless", "--frames", "100000000", "--data-dir", dir.Path);
         try
         {

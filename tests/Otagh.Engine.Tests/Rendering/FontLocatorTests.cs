@@ -7,6 +7,9 @@ public sealed class FontLocatorTests
 {
     private const string Dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
+    /// <summary>The game's own variable is the host's to name; these tests name one.</summary>
+    private const string Variable = "OTAGH_FONT";
+
     [Theory]
     [InlineData("/mine.ttf", "/env.ttf", "/fc.ttf", "/mine.ttf")]
     [InlineData(null, "/env.ttf", "/fc.ttf", "/env.ttf")]
@@ -18,7 +21,7 @@ public sealed class FontLocatorTests
     {
         var probe = Probe(environment, fontConfig, "/mine.ttf", "/env.ttf", "/fc.ttf", "/fonts/collection.ttc", Dejavu);
 
-        Assert.Equal(expected, FontLocator.Find(configured, probe));
+        Assert.Equal(expected, FontLocator.Find(configured, probe, Variable));
     }
 
     [Theory]
@@ -28,7 +31,7 @@ public sealed class FontLocatorTests
     {
         var probe = Probe(environment, "/fc.ttf", "/fc.ttf", Dejavu);
 
-        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(configured, probe));
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(configured, probe, Variable));
 
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
@@ -36,7 +39,7 @@ public sealed class FontLocatorTests
     [Fact]
     public void With_no_font_anywhere_the_message_names_every_place_looked_at()
     {
-        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(null, Probe(null, null)));
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(null, Probe(null, null), Variable));
 
         Assert.Contains("--font", error.Message, StringComparison.Ordinal);
         Assert.Contains("OTAGH_FONT", error.Message, StringComparison.Ordinal);
@@ -45,7 +48,7 @@ public sealed class FontLocatorTests
     }
 
     private static FontProbe Probe(string? environment, string? fontConfig, params string[] existing) => new(
-        name => name == FontLocator.EnvironmentVariable ? environment : null,
+        name => name == Variable ? environment : null,
         existing.Contains,
         () => fontConfig);
 }
