@@ -1,7 +1,9 @@
 using System.Globalization;
 using Otagh.Engine.Core;
 using Otagh.Engine.UI;
+using Otagh.Game.Audio;
 using Otagh.Game.Flow;
+using Otagh.Game.Shop;
 
 namespace Otagh.Game.Economy;
 
@@ -30,6 +32,10 @@ public sealed class CoinManager : SingleInstance<CoinManager>
     {
         Coins = Saturated((long)Coins + amount);
         ShowCoins();
+        if (amount > 0)
+        {
+            GameEffects.Sound(GameSounds.Coin);
+        }
     }
 
     /// <summary>Takes coins without a check; callers go through <see cref="PurchaseOption"/>.</summary>
@@ -62,8 +68,15 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         level.IsDone = true;
     }
 
+    /// <summary>Opens the one shop: through its panel's buttons' behaviour when there is one, else by showing it.</summary>
     public void NotEnoughCoin()
     {
+        if (ShopPart.Instance is { } shop && ReferenceEquals(shop.gameObj_Parent, shopPart))
+        {
+            shop.OpenForPrice();
+            return;
+        }
+
         if (shopPart is null)
         {
             Log.Info("CoinManager: no shop panel to open.", this);
