@@ -1,5 +1,6 @@
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Levels.Room01;
+using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.Content.Scenes;
 
 namespace Otagh.Game.Content;
@@ -9,5 +10,5 @@ public static class GameScenes
 {
     public const string Boot = "Core";
 
-    public static IReadOnlyList<SceneDefinition> All { get; } = [.. TopScenes.All, .. Room01Levels.All];
+    public static IReadOnlyList<SceneDefinition> All { get; } = [.. TopScenes.All, .. Room01Levels.All, .. Room03Levels.All];
 }

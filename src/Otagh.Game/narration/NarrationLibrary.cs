@@ -12,7 +12,7 @@ namespace Otagh.Game.Narration;
 public sealed class NarrationLibrary
 {
     /// <summary>The narration content of every Room, in order.</summary>
-    public static readonly IReadOnlyList<string> ContentPaths = ["Narration/Room01"];
+    public static readonly IReadOnlyList<string> ContentPaths = ["Narration/Room01", "Narration/Room03"];
 
     private static readonly ConditionalWeakTable<World, NarrationLibrary> PerWorld = [];
 

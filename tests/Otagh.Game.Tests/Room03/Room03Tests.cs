@@ -1,0 +1,39 @@
+using Otagh.Engine.Diagnostics;
+using Otagh.Game.Content.Levels.Codes;
+using Otagh.Game.Content.Levels.Room03;
+using Otagh.Game.Flow;
+
+namespace Otagh.Game.Tests.Room03;
+
+/// <summary>Room 3 played in the whole game, as a player plays it.</summary>
+public sealed class Room03Tests
+{
+    public static TheoryData<string> SceneNames => [.. Room03Levels.All.Select(s => s.Name)];
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_level_is_won_by_its_clue_and_answer_and_its_door_opens(string scene)
+    {
+        using var game = Room03Solutions.Playing(scene);
+
+        Room03Solutions.ByScene[scene](game);
+
+        game.Until(() => GamePlay.Instance!.isWin, 30f, "the win");
+        game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
+        Assert.False(game.Showing(CodePanels.PanelObject));
+        Assert.False(GamePlay.Instance!.isLose);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_catalogue_holds_every_level_of_the_room_in_order_and_the_last_closes_the_chapter()
+    {
+        using var game = new Fixtures.GameDriver();
+        var room = Levels.Instance.Rooms.Single(r => r.Name == "Room03");
+
+        Assert.Equal(Room03Levels.All.Select(s => s.Name), room.Levels.Select(l => l.SceneName));
+        Assert.True(room.Levels.Count >= 8);
+        Assert.Equal("Room03-EndChapter", room.Levels[^1].endChapter_Clip);
+        Assert.All(room.Levels.SkipLast(1), l => Assert.Null(l.endChapter_Clip));
+    }
+}
