@@ -1,2 +1,2 @@
-// Single instances and the main camera are statics, so test classes must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test has its own world, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

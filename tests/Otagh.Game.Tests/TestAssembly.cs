@@ -1,2 +1,2 @@
-// The game's services are single instances reached through statics, so test classes must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game's state lives with each test's own world, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

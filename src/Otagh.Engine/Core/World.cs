@@ -13,9 +13,13 @@ namespace Otagh.Engine.Core;
 /// systems' <see cref="IEngineSystem.BeforeUpdate"/> (input); fixed steps; updates; timed steps;
 /// <see cref="IEngineSystem.AfterUpdate"/>; then, at the end of the frame, destroys requested during the frame
 /// and scene loads requested during the frame, in the order asked.</para>
+/// <para>The game's static entry points (<see cref="SingleInstance{T}.Instance"/>, <c>Camera.Main</c>) resolve through
+/// <see cref="Current"/>: the world made, stepped or loading scenes last in this flow of control. Each world keeps its
+/// own state (<see cref="State{T}()"/>), so two worlds in one process never see each other's.</para>
 /// </summary>
 public sealed class World : IDisposable
 {
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Behaviour> _joining = [];
     private readonly List<Behaviour> _startQueue = [];
@@ -23,6 +27,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<IEngineSystem> _systems = [];
+    private readonly Dictionary<Type, object> _state = [];
     private long _nextObjectId;
     private bool _inFrame;
 
@@ -33,7 +38,14 @@ public sealed class World : IDisposable
         Resources = resources ?? new ResourceLoader(log);
         Random = new GameRandom(randomSeed);
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
+
+    /// <summary>The running world of this flow of control: the one made, stepped or loading scenes last, until it is disposed.</summary>
+    public static World? Current => CurrentWorld.Value;
+
+    /// <summary>The single-instance services of this world, by type.</summary>
+    public SingleInstances Instances { get; } = new();
 
     public EngineLog Log { get; }
 
@@ -57,6 +69,34 @@ public sealed class World : IDisposable
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>State that lives as long as this world: one <typeparamref name="T"/> per world, made on first use.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            _state.Add(typeof(T), state);
+        }
+
+        return (T)state;
+    }
+
+    /// <summary>Same as <see cref="State{T}()"/>, for state that <paramref name="create"/> makes from the world.</summary>
+    public T State<T>(Func<World, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (!_state.TryGetValue(typeof(T), out var state))
+        {
+            state = create(this);
+            _state.Add(typeof(T), state);
+        }
+
+        return (T)state;
+    }
+
+    /// <summary>Makes this the world that the static entry points resolve through, in this flow of control.</summary>
+    public void MakeCurrent() => CurrentWorld.Value = this;
 
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
@@ -158,6 +198,7 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("A frame is already running.");
         }
 
+        MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
         _inFrame = true;
         try
@@ -251,6 +292,12 @@ public sealed class World : IDisposable
         foreach (var system in _systems)
         {
             (system as IDisposable)?.Dispose();
+        }
+
+        _state.Clear();
+        if (ReferenceEquals(CurrentWorld.Value, this))
+        {
+            CurrentWorld.Value = null;
         }
     }
 

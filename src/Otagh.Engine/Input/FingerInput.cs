@@ -14,7 +14,10 @@ namespace Otagh.Engine.Input;
 /// Held longer it is a long press, moved farther a drag; neither taps.</item>
 /// <item><see cref="FingerExpired"/> at the input step of the frame after its <see cref="FingerUp"/>: the finger's end.
 /// Its object is then reused for a later touch.</item>
+/// <item><see cref="FingerCancelled"/> when a <see cref="ModalPanel"/> opens over a finger that is down: the finger's end for
+/// every listener outside the panel, which hears nothing more of it.</item>
 /// </list>
+/// While a modal panel is up, listeners on objects outside the topmost one hear no finger at all.
 /// The user interface sees each change first: a press on a widget is the widget's, and the finger events
 /// still report it, with <see cref="Finger.IsOverGui"/> and <see cref="Finger.StartedOverGui"/> set.
 /// Behaviours subscribe in OnEnabled and unsubscribe in OnDisabled.
@@ -31,11 +34,13 @@ public sealed class FingerInput : IEngineSystem
     private readonly List<PointerSample> _samples = [];
     private readonly List<Injected> _injected = [];
     private readonly List<int> _platformFingers = [];
+    private readonly ModalPanels _modals;
 
     public FingerInput(World world, UiSystem? ui = null)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _ui = ui;
+        _modals = ModalPanels.Of(world);
     }
 
     public event Action<Finger>? FingerDown;
@@ -45,6 +50,8 @@ public sealed class FingerInput : IEngineSystem
     public event Action<Finger>? FingerTap;
 
     public event Action<Finger>? FingerExpired;
+
+    public event Action<Finger>? FingerCancelled;
 
     /// <summary>The longest a press may last and still tap, in unscaled seconds.</summary>
     public float TapMaxSeconds { get; set; } = 0.3f;
@@ -77,6 +84,20 @@ public sealed class FingerInput : IEngineSystem
         }
 
         return null;
+    }
+
+    /// <summary>Ends every finger that is down for the listeners a modal panel now keeps it from.</summary>
+    public void CancelBlockedFingers()
+    {
+        if (FingerCancelled is null || !_modals.AnyOpen)
+        {
+            return;
+        }
+
+        foreach (var finger in _active.ToArray())
+        {
+            Raise(FingerCancelled, finger, nameof(FingerCancelled), blockedOnly: true);
+        }
     }
 
     void IEngineSystem.BeforeUpdate()
@@ -236,7 +257,7 @@ public sealed class FingerInput : IEngineSystem
 
     private bool IsOverUi(Vector2 position) => _ui?.IsPointerOverUi(position) ?? false;
 
-    private void Raise(Action<Finger>? handlers, Finger finger, string name)
+    private void Raise(Action<Finger>? handlers, Finger finger, string name, bool blockedOnly = false)
     {
         if (handlers is null)
         {
@@ -247,7 +268,8 @@ public sealed class FingerInput : IEngineSystem
         // that an earlier listener hid or disabled during this same event no longer hears it.
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            if (handler.Target is Behaviour { IsActiveAndEnabled: false })
+            if (handler.Target is Behaviour behaviourTarget
+                && (!behaviourTarget.IsActiveAndEnabled || _modals.Blocks(behaviourTarget.Object) != blockedOnly))
             {
                 continue;
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
+using Otagh.Engine.UI;
 
 namespace Otagh.Engine.Physics;
 
@@ -15,7 +16,8 @@ namespace Otagh.Engine.Physics;
 /// <para>Pointer: a press goes to the topmost collider under the point (highest sorting order of a
 /// <see cref="SpriteRenderer"/> on its object, 0 without one; then lowest z; then the latest enabled); the release
 /// of that finger goes to the same object, unless it has been hidden meanwhile. A finger that goes down on a
-/// user-interface element presses no collider.</para>
+/// user-interface element presses no collider, and while a <see cref="ModalPanel"/> is up only colliders inside the
+/// topmost one can be pressed; a press held when one opens is released then.</para>
 /// </summary>
 public sealed class PhysicsSystem : IEngineSystem
 {
@@ -43,6 +45,7 @@ public sealed class PhysicsSystem : IEngineSystem
         {
             fingers.FingerDown += OnFingerDown;
             fingers.FingerUp += OnFingerUp;
+            fingers.FingerCancelled += OnFingerCancelled;
         }
     }
 
@@ -52,7 +55,7 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>Presses the topmost collider under <paramref name="worldPoint"/>; returns its object, if any.</summary>
     public SceneObject? PointerPress(Vector2 worldPoint, int finger = 0)
     {
-        var hit = TopmostAt(worldPoint);
+        var hit = TopmostAt(worldPoint, skipBlocked: true);
         ForgetPress(finger);
         if (hit is null)
         {
@@ -75,37 +78,7 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>The topmost enabled collider under <paramref name="worldPoint"/>, triggers included.</summary>
-    public Collider? TopmostAt(Vector2 worldPoint)
-    {
-        Collider? best = null;
-        var bestOrder = 0;
-        var bestDepth = 0f;
-        foreach (var sweep in (ReadOnlySpan<ColliderSweep>)[_flat, _solid])
-        {
-            var colliders = sweep.Colliders;
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var collider = colliders[i];
-                var shape = collider.PlaceInWorld();
-                if (!ShapeMath.HitsPoint(shape, worldPoint))
-                {
-                    continue;
-                }
-
-                var order = collider.Object.GetBehaviour<SpriteRenderer>()?.SortingOrder ?? 0;
-                var depth = shape.Center.Z;
-                if (best is null || order > bestOrder || (order == bestOrder && (depth < bestDepth
-                    || (depth == bestDepth && collider.Sequence > best.Sequence))))
-                {
-                    best = collider;
-                    bestOrder = order;
-                    bestDepth = depth;
-                }
-            }
-        }
-
-        return best;
-    }
+    public Collider? TopmostAt(Vector2 worldPoint) => TopmostAt(worldPoint, skipBlocked: false);
 
     void IEngineSystem.AfterFixedStep() => Step();
 
@@ -220,6 +193,50 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     private void OnFingerUp(Finger finger) => PointerRelease(finger.Index);
+
+    private void OnFingerCancelled(Finger finger)
+    {
+        foreach (var (index, obj) in _pressed)
+        {
+            if (index == finger.Index && ModalPanels.Of(obj.World).Blocks(obj))
+            {
+                PointerRelease(index);
+                return;
+            }
+        }
+    }
+
+    private Collider? TopmostAt(Vector2 worldPoint, bool skipBlocked)
+    {
+        Collider? best = null;
+        var bestOrder = 0;
+        var bestDepth = 0f;
+        foreach (var sweep in (ReadOnlySpan<ColliderSweep>)[_flat, _solid])
+        {
+            var colliders = sweep.Colliders;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                var shape = collider.PlaceInWorld();
+                if (!ShapeMath.HitsPoint(shape, worldPoint) || (skipBlocked && ModalPanels.Of(collider.Object.World).Blocks(collider.Object)))
+                {
+                    continue;
+                }
+
+                var order = collider.Object.GetBehaviour<SpriteRenderer>()?.SortingOrder ?? 0;
+                var depth = shape.Center.Z;
+                if (best is null || order > bestOrder || (order == bestOrder && (depth < bestDepth
+                    || (depth == bestDepth && collider.Sequence > best.Sequence))))
+                {
+                    best = collider;
+                    bestOrder = order;
+                    bestDepth = depth;
+                }
+            }
+        }
+
+        return best;
+    }
 
     private static (long, long) Key(Collider first, Collider second) => (first.Sequence, second.Sequence);
 

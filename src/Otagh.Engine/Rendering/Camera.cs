@@ -5,11 +5,13 @@ namespace Otagh.Engine.Rendering;
 
 /// <summary>
 /// The orthographic view of the world: 19.2 × 10.8 units centred on its object's position,
-/// world y up, screen y down, 100 design pixels per unit. The last enabled camera is <see cref="Main"/>.
+/// world y up, screen y down, 100 design pixels per unit. The last enabled camera is the render system's camera,
+/// which <see cref="Main"/> reads in the running world.
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    public static Camera? Main { get; private set; }
+    /// <summary>The camera the running world (<see cref="World.Current"/>) draws through, if it has one.</summary>
+    public static Camera? Main => World.Current?.GetSystem<RenderSystem>()?.Camera;
 
     /// <summary>The colour the canvas is cleared to behind the world.</summary>
     public Color Background { get; set; } = Color.FromHex("#1e2230");
@@ -41,19 +43,7 @@ public sealed class Camera : Behaviour
         Matrix3x2.CreateScale(DesignCanvas.PixelsPerUnit, -DesignCanvas.PixelsPerUnit) *
         Matrix3x2.CreateTranslation(DesignCanvas.Center);
 
-    protected internal override void OnEnabled()
-    {
-        Main = this;
-        World.GetSystem<RenderSystem>()?.SetCamera(this);
-    }
+    protected internal override void OnEnabled() => World.GetSystem<RenderSystem>()?.SetCamera(this);
 
-    protected internal override void OnDisabled()
-    {
-        if (ReferenceEquals(Main, this))
-        {
-            Main = null;
-        }
-
-        World.GetSystem<RenderSystem>()?.ClearCamera(this);
-    }
+    protected internal override void OnDisabled() => World.GetSystem<RenderSystem>()?.ClearCamera(this);
 }

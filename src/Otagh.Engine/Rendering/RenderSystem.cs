@@ -23,6 +23,9 @@ public sealed class RenderSystem : IEngineSystem
 
     public IRenderer Renderer { get; set; } = NullRenderer.Instance;
 
+    /// <summary>The camera the world is drawn through: the last one enabled.</summary>
+    public Camera? Camera => _camera;
+
     public DrawList DrawList { get; } = new();
 
     /// <summary>The sprites in the order the last frame drew them.</summary>

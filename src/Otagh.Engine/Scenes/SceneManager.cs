@@ -65,6 +65,7 @@ public sealed class SceneManager
         _pending.Enqueue((name, mode));
         if (!_world.InFrame && !_applying)
         {
+            _world.MakeCurrent();
             ApplyPending();
         }
     }

@@ -8,7 +8,9 @@ namespace Otagh.Engine.UI;
 
 /// <summary>
 /// The user interface as a whole: the order widgets draw in, what is under a point, which widget a
-/// finger pressed, which one is hovered and which one has the keyboard.
+/// finger pressed, which one is hovered and which one has the keyboard. While a <see cref="ModalPanel"/> is up,
+/// only widgets inside the topmost one are under any point, and a widget outside it that a finger still holds
+/// is let go without a click.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -19,12 +21,14 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Entry> _ordered = [];
     private readonly Dictionary<int, UiElement> _pressed = [];
     private readonly UiDrawContext _context;
+    private readonly ModalPanels _modals;
     private long _builtFrame = -1;
 
     public UiSystem(World world, KeyboardInput? keyboard = null)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _keyboard = keyboard;
+        _modals = ModalPanels.Of(world);
         _context = new UiDrawContext(new DrawList(), FixedGlyphMetrics.Instance, new Tessellator());
     }
 
@@ -126,7 +130,7 @@ public sealed class UiSystem : IEngineSystem
 
     internal void PointerMove(Finger finger)
     {
-        if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled)
+        if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled && !_modals.Blocks(element.Object))
         {
             Guard(element, finger, static (e, f) => e.OnPointerDrag(f), nameof(UiElement.OnPointerDrag));
         }
@@ -139,7 +143,7 @@ public sealed class UiSystem : IEngineSystem
             return;
         }
 
-        var over = ReferenceEquals(RaycastTop(finger.ScreenPosition), element);
+        var over = ReferenceEquals(RaycastTop(finger.ScreenPosition), element) && !_modals.Blocks(element.Object);
         Guard(element, finger, over ? static (e, f) => e.OnPointerUp(f, true) : static (e, f) => e.OnPointerUp(f, false), nameof(UiElement.OnPointerUp));
     }
 
@@ -163,8 +167,9 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    private static bool IsHit(UiElement element, Vector2 point) =>
-        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point);
+    private bool IsHit(UiElement element, Vector2 point) =>
+        element.RaycastTarget && element.Visible && element.IsActiveAndEnabled && element.LayoutRect.Contains(point)
+        && !_modals.Blocks(element.Object);
 
     /// <summary>Lays the widgets out again once a frame, or at every call between frames.</summary>
     private void Refresh()

@@ -5,17 +5,12 @@ namespace Otagh.Game.Flow;
 /// <summary>The boot controller: it outlives every scene change, sets the frame policy and opens the start scene.</summary>
 public sealed class Core : SceneController
 {
-    private static Core? _refrence;
-
     public BlackPage? BlackPageRefrence;
 
-    public static Core? Instance => _refrence;
+    /// <summary>The boot controller of the running world.</summary>
+    public static Core? Instance => World.Current?.Instances.Get<Core>();
 
-    protected override void OnCreated()
-    {
-        _refrence = this;
-        base.OnCreated();
-    }
+    protected override void OnCreated() => World.Instances.Enter(this);
 
     protected override void OnStart()
     {
@@ -25,11 +20,5 @@ public sealed class Core : SceneController
         Flow.Scenes.LoadStartScene();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_refrence, this))
-        {
-            _refrence = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Leave(this);
 }

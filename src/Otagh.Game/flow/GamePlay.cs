@@ -12,8 +12,6 @@ namespace Otagh.Game.Flow;
 /// </summary>
 public sealed class GamePlay : SceneController
 {
-    private static GamePlay? _instance;
-
     public bool isMiniGame;
 
     public bool isWin;
@@ -35,7 +33,8 @@ public sealed class GamePlay : SceneController
     // Drops and mini-games may report success or failure more than once; only the first end of a play counts.
     private bool _ended;
 
-    public static GamePlay? Instance => _instance;
+    /// <summary>The play of the running world, if its gameplay scene is up.</summary>
+    public static GamePlay? Instance => World.Current?.Instances.Get<GamePlay>();
 
     /// <summary>The level that reported itself for this play.</summary>
     public Level? _level { get; private set; }
@@ -139,11 +138,7 @@ public sealed class GamePlay : SceneController
         isLose = true;
     }
 
-    protected override void OnCreated()
-    {
-        _instance = this;
-        base.OnCreated();
-    }
+    protected override void OnCreated() => World.Instances.Enter(this);
 
     protected override void OnStart()
     {
@@ -178,13 +173,7 @@ public sealed class GamePlay : SceneController
         _ended = false;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Leave(this);
 
     private bool BeginEnd(string outcome)
     {

@@ -14,29 +14,25 @@ public sealed class Levels
 
     private const string CurrentLevelKey = "CurrentLevel";
 
-    private static Levels? _refrence;
-
     private World? _world;
 
     public List<Room> Rooms = [];
 
-    /// <summary>The catalogue of the running game, loaded again when the game's world has changed.</summary>
-    public static Levels Instance
-    {
-        get
-        {
-            var world = Flow.Scenes.World
-                ?? throw new InvalidOperationException("The level catalogue needs a running game: no scene controller or progress manager exists yet.");
-            if (_refrence is null || !ReferenceEquals(_refrence._world, world))
-            {
-                // A missing or broken asset is logged by the loader; the game then runs with no levels.
-                var loaded = world.Resources.Load<Levels>(ResourcePath) ?? new Levels();
-                loaded._world = world;
-                _refrence = loaded;
-            }
+    /// <summary>The catalogue of the running game (<see cref="World.Current"/>), read once per world.</summary>
+    public static Levels Instance => Of(World.Current
+        ?? throw new InvalidOperationException("The level catalogue needs a running game: no game world exists yet."));
 
-            return _refrence;
-        }
+    /// <summary>The catalogue of <paramref name="world"/>'s game, read on first use.</summary>
+    public static Levels Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.State(static w =>
+        {
+            // A missing or broken asset is logged by the loader; the game then runs with no levels.
+            var loaded = w.Resources.Load<Levels>(ResourcePath) ?? new Levels();
+            loaded._world = w;
+            return loaded;
+        });
     }
 
     /// <summary>The global position of the next level to play: the number of wins so far.</summary>

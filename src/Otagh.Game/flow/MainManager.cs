@@ -51,6 +51,4 @@ public sealed class MainManager : SingleInstance<MainManager>
     public void ShowRewardAd(Action<bool>? result)
     {
     }
-
-    protected override void OnCreated() => Flow.Scenes.Attach(World);
 }

@@ -15,8 +15,6 @@ public class SceneController : Behaviour
 
     public virtual void HideBlackPage() => Flow.Scenes.HideBlackPage();
 
-    protected override void OnCreated() => Flow.Scenes.Attach(World);
-
     protected override void OnStart() => StartController();
 
     /// <summary>The common start; false when the boot scene is about to replace this one.</summary>

@@ -5,25 +5,25 @@ namespace Otagh.Game.Flow;
 
 /// <summary>
 /// The top-scene flow: which top scene is showing, which one boot opens, and loads behind the fade page.
-/// It drives the world that the game's controllers live in; the first controller created attaches it.
+/// It drives the running world (<see cref="World.Current"/>); each world keeps its own flow.
 /// </summary>
 public static class Scenes
 {
-    private static SceneEnum _currentScene = SceneEnum.Core;
-    private static SceneEnum _lastScene = SceneEnum.Core;
-    private static World? _world;
+    /// <summary>Raised with the current top scene once the fade page has gone. A behaviour's handler joins its own world's flow.</summary>
+    public static event OnLoadSceneDelegate? OnLoadSceneEvent
+    {
+        add => FlowOf(value?.Target).LoadSceneHandlers += value;
+        remove => FlowOf(value?.Target).LoadSceneHandlers -= value;
+    }
 
-    /// <summary>Raised with the current top scene once the fade page has gone.</summary>
-    public static event OnLoadSceneDelegate? OnLoadSceneEvent;
+    public static SceneEnum CatchSceneEnum => ReadFlow.CatchScene;
 
-    public static SceneEnum CatchSceneEnum { get; private set; } = SceneEnum.Menu;
+    public static SceneEnum CurrentScene => ReadFlow.CurrentScene;
 
-    public static SceneEnum CurrentScene => _currentScene;
+    public static SceneEnum LastScene => ReadFlow.LastScene;
 
-    public static SceneEnum LastScene => _lastScene;
-
-    /// <summary>The world the flow loads scenes into; null until a controller or the progress manager is created.</summary>
-    public static World? World => _world;
+    /// <summary>The world the flow loads scenes into: the running one, if any.</summary>
+    public static World? World => World.Current;
 
     public static string GetSceneName(SceneEnum scene) => scene switch
     {
@@ -33,7 +33,7 @@ public static class Scenes
         _ => string.Empty,
     };
 
-    public static void SetCatchScene(SceneEnum scene) => CatchSceneEnum = scene;
+    public static void SetCatchScene(SceneEnum scene) => Flow.CatchScene = scene;
 
     public static void LoadStartScene() => Load(CatchSceneEnum, true);
 
@@ -57,8 +57,9 @@ public static class Scenes
     /// <summary>Records the new top scene; the menu music plays in the boot scene and the menu, and stops in play.</summary>
     public static void SceneLoaded(SceneEnum scene)
     {
-        _lastScene = _currentScene;
-        _currentScene = scene;
+        var flow = Flow;
+        flow.LastScene = flow.CurrentScene;
+        flow.CurrentScene = scene;
         var music = MainMusic.Instance;
         if (music is null)
         {
@@ -90,24 +91,20 @@ public static class Scenes
         RaiseLoadScene();
     }
 
-    internal static void Attach(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        _world = world;
-    }
+    private static SceneFlow Flow => RequireWorld().State<SceneFlow>();
 
-    /// <summary>Back to the state of a fresh process; tests start many games in one.</summary>
-    internal static void Reset()
-    {
-        _currentScene = SceneEnum.Core;
-        _lastScene = SceneEnum.Core;
-        CatchSceneEnum = SceneEnum.Menu;
-        OnLoadSceneEvent = null;
-        _world = null;
-    }
+    // With no running world the flow reads as a fresh one would.
+    private static SceneFlow ReadFlow => World.Current?.State<SceneFlow>() ?? new SceneFlow();
 
-    private static void RaiseLoadScene() => OnLoadSceneEvent?.Invoke(_currentScene);
+    private static SceneFlow FlowOf(object? handlerTarget) =>
+        handlerTarget is Behaviour { Object: { } obj } ? obj.World.State<SceneFlow>() : Flow;
+
+    private static void RaiseLoadScene()
+    {
+        var flow = Flow;
+        flow.LoadSceneHandlers?.Invoke(flow.CurrentScene);
+    }
 
     private static World RequireWorld() =>
-        _world ?? throw new InvalidOperationException("No game world is attached: scenes can be loaded only once a scene controller or the progress manager exists.");
+        World.Current ?? throw new InvalidOperationException("No game world is running: scenes can be loaded only from a running game.");
 }

@@ -11,7 +11,8 @@ namespace Otagh.Game.Interaction;
 /// Makes its object draggable with one finger inside a rectangle of the world. Released over a
 /// <see cref="Drag_Reciever"/> with the same identifier it snaps there (or goes back to its start) and,
 /// <see cref="delay"/> seconds later, fires <see cref="successfullRecieve"/>; released anywhere else it
-/// goes back to where it started. Only a draggable tagged "Release" ever finds a target.
+/// goes back to where it started. Only a draggable tagged "Release" ever finds a target. A drag cut short by a
+/// panel that opens over it goes back to where it started too.
 /// </summary>
 public class Drag_Base : Behaviour
 {
@@ -101,6 +102,7 @@ public class Drag_Base : Behaviour
         _input.FingerDown += HandleFingerDown;
         _input.FingerUp += HandleFingerUp;
         _input.FingerExpired += HandleFingerUp;
+        _input.FingerCancelled += HandleFingerCancelled;
     }
 
     protected override void OnDisabled()
@@ -113,6 +115,7 @@ public class Drag_Base : Behaviour
         _input.FingerDown -= HandleFingerDown;
         _input.FingerUp -= HandleFingerUp;
         _input.FingerExpired -= HandleFingerUp;
+        _input.FingerCancelled -= HandleFingerCancelled;
     }
 
     protected override void OnUpdate()
@@ -150,6 +153,18 @@ public class Drag_Base : Behaviour
     }
 
     private void HandleFingerUp(Finger finger) => OnUp();
+
+    private void HandleFingerCancelled(Finger finger)
+    {
+        if (!isDragging)
+        {
+            return;
+        }
+
+        isDragging = false;
+        Object.Position = orgPos;
+        LimitArea();
+    }
 
     private void OnDown()
     {

@@ -3,9 +3,11 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Core;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Scenes;
+using Otagh.Engine.Tests.Fixtures;
 
 namespace Otagh.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly GameHost _host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Physics;
+using Otagh.Engine.Tests.Fixtures;
 
 namespace Otagh.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

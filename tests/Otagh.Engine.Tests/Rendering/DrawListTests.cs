@@ -6,6 +6,7 @@ using Otagh.Engine.UI;
 namespace Otagh.Engine.Tests.Rendering;
 
 /// <summary>What a frame hands to the window: which sprites, in which order, where, and in what colour.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class DrawListTests
 {
     private static readonly Color Red = new(1f, 0f, 0f);

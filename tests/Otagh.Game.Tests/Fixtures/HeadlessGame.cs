@@ -7,8 +7,8 @@ using Otagh.Game.Flow;
 namespace Otagh.Game.Tests.Fixtures;
 
 /// <summary>
-/// A headless game for one test at 30 frames a second. The flow's process-wide state starts fresh before the
-/// host is made and is cleared again when the game ends, since tests start many games in one process.
+/// A headless game for one test at 30 frames a second. Its state lives with its own world, so games of tests
+/// that run side by side never meet.
 /// </summary>
 public abstract class HeadlessGame : IDisposable
 {
@@ -16,7 +16,6 @@ public abstract class HeadlessGame : IDisposable
 
     protected HeadlessGame(Func<HostOptions> options)
     {
-        Scenes.Reset();
         Host = GameHost.CreateHeadless(options());
     }
 
@@ -58,7 +57,6 @@ public abstract class HeadlessGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Scenes.Reset();
         GC.SuppressFinalize(this);
     }
 }

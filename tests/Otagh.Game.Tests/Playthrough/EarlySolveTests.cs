@@ -12,7 +12,8 @@ public sealed class EarlySolveTests
     public void A_level_solved_during_its_start_narration_wins_once_and_shows_no_tutorial_or_hand_afterwards()
     {
         using var game = Room01Tests.Playing(0);
-        game.Frames(3);
+        // The fade page holds every touch while it shows; the narration goes on after it has gone.
+        game.Until(() => !game.Showing("Fade"), 5f, "the fade page gone");
         Assert.True(game.Showing("BlackBG"));
 
         game.DropObjectOnto("DoorKey", "Keyhole");

@@ -4,7 +4,6 @@ using Otagh.Game.Tests.Text;
 
 namespace Otagh.Game.Tests.Ads;
 
-[Collection(SingleInstanceCollection.Name)]
 public sealed class AdTimingTests : IDisposable
 {
     private readonly GameHost host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });

@@ -9,14 +9,12 @@ public sealed class LevelCatalogueTests
     [Fact]
     public void The_shipped_catalogue_names_every_room_level_and_scene_by_the_naming_rule()
     {
-        Scenes.Reset();
         using var host = GameHost.CreateHeadless(new HostOptions
         {
             InMemoryStore = true,
             WriteLogFile = false,
             ResourceAssemblies = [typeof(Levels).Assembly],
         });
-        Scenes.Attach(host.World);
 
         var rooms = Levels.Instance.Rooms;
 
@@ -34,7 +32,6 @@ public sealed class LevelCatalogueTests
         }
 
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
-        Scenes.Reset();
     }
 
     [Theory]
@@ -91,12 +88,29 @@ public sealed class LevelCatalogueTests
     [Fact]
     public void A_missing_catalogue_is_logged_and_the_game_has_no_levels()
     {
-        Scenes.Reset();
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
-        Scenes.Attach(host.World);
 
         Assert.Empty(Levels.Instance.Rooms);
         Assert.True(host.Log.Contains("Resource 'Databases/Levels' not found."));
-        Scenes.Reset();
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_keep_their_own_catalogue_progress_and_scene()
+    {
+        using var first = new FlowGame(Catalogue.Json([2]), FlowScenes.Core());
+        first.Open("Core");
+        Levels.Instance.CurrentLevel = 1;
+        Scenes.SceneLoaded(SceneEnum.GamePlay);
+
+        using var second = new FlowGame(Catalogue.Json([4, 4]), FlowScenes.Core());
+        second.Open("Core");
+        Assert.Equal(8, Levels.Instance.TotalLevels);
+        Assert.Equal(0, Levels.Instance.CurrentLevel);
+        Assert.Equal(SceneEnum.Core, Scenes.CurrentScene);
+
+        first.Frames(1);
+        Assert.Equal(2, Levels.Instance.TotalLevels);
+        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(SceneEnum.GamePlay, Scenes.CurrentScene);
     }
 }

@@ -48,13 +48,12 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_current_and_last_scene_follow_the_reports()
     {
-        Scenes.Reset();
+        using var game = new FlowGame(Catalogue.Json([2]), FlowScenes.Core());
         Scenes.SceneLoaded(SceneEnum.Menu);
         Scenes.SceneLoaded(SceneEnum.GamePlay);
 
         Assert.Equal(SceneEnum.GamePlay, Scenes.CurrentScene);
         Assert.Equal(SceneEnum.Menu, Scenes.LastScene);
-        Scenes.Reset();
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Otagh.Game.Text;
+using Otagh.Game.Tests.Fixtures;
 
 namespace Otagh.Game.Tests.Text;
 
+[Collection(AllocationCollection.Name)]
 public class PersianCharReshapeTests
 {
     private readonly PersianChar shaper = new();

@@ -3,7 +3,6 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.Text;
 
-[Collection(SingleInstanceCollection.Name)]
 public sealed class PersianLangTests : IDisposable
 {
     private readonly GameHost host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });

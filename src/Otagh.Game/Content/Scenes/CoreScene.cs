@@ -76,6 +76,7 @@ public static class CoreScene
                     i.Color = Palette.Night;
                     i.SortingOrder = FadeOrder;
                 })
+                .With<ModalPanel>()
                 .With<Animator>(a => a.Controller = BlackPageAnimatorHandler.FadeController())
                 .With<BlackPageAnimatorHandler>((h, refs) => h.BlackParent = refs.Get<BlackPage>("BlackPage"))));
 
@@ -97,6 +98,7 @@ public static class CoreScene
 
     private static void AddShop(ObjectBuilder o) => o.Surviving().Inactive()
         .Shade(ShopOrder)
+        .With<ModalPanel>()
         .Child("ShopCard", card => card.Card(new Rect(560f, 290f, 800f, 500f))
             .Child("ShopCoin", c => c.Coin(new Rect(360f, 40f, 80f, 80f)))
             .Child("ShopHeading", c => c.Text(new Rect(40f, 135f, 720f, 90f), UiTexts.ShopHeading, 60f, Palette.Brass))

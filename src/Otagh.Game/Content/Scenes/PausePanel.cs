@@ -1,5 +1,6 @@
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
+using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
@@ -13,6 +14,7 @@ internal static class PausePanel
         .Add("Pause", o => o.With<PauseMenu>((p, refs) => p.pausePanel = refs.Object("PausePanel")))
         .Add("PausePanel", o => o.Inactive()
             .Shade(Layers.Pause)
+            .With<ModalPanel>()
             .Child("PauseCard", card => card.Card(new Rect(610f, 270f, 700f, 540f))
                 .Child("PauseHeading", c => c.Text(new Rect(40f, 50f, 620f, 110f), UiTexts.Paused, 64f, Palette.Cream))
                 .Child("ResumeButton", c => c.Primary(new Rect(150f, 220f, 400f, 100f), UiTexts.Resume, (b, refs) =>

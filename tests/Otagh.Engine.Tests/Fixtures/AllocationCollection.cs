@@ -1,0 +1,11 @@
+namespace Otagh.Engine.Tests.Fixtures;
+
+/// <summary>
+/// Tests that count the bytes their own thread allocates run alone: while other tests run beside them, the
+/// runtime's own work (compiling hot methods again) can land on the measuring thread.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCollection
+{
+    public const string Name = "Allocation counts";
+}
