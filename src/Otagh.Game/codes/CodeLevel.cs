@@ -103,8 +103,9 @@ public abstract class CodeLevel<TKey> : Behaviour
         }
 
         State = CodeEntryState.ShowingWrong;
-        wrongAnswer_Asource?.Play();
+        // The sign first: the wrong sound may sit on it, and a hidden source does not play.
         wrongText?.SetActive(true);
+        wrongAnswer_Asource?.Play();
         AfterSeconds(WrongSeconds, () =>
         {
             ClearInput();

@@ -9,7 +9,7 @@ public static class UiTexts
     public const string Title = "اتاق";
     public const string Subtitle = "هر در یک معماست";
     public const string TouchToStart = "برای شروع صفحه را لمس کن";
-    public const string ComingSoon = "مرحله های تازه به زودی می رسند";
+    public const string ComingSoon = "مرحله‌های تازه به‌زودی می‌رسند";
 
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
@@ -38,7 +38,7 @@ public static class UiTexts
     public const string Retry = "دوباره";
 
     public const string ShopHeading = "سکه کافی نیست";
-    public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
+    public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
     public const string ShopOk = "باشه";
 
     public const string TvBack = "برگشت";

@@ -24,7 +24,7 @@ public static class CodePanels
     public const string BombButton = "BombButton";
     public const string RevealButton = "RevealButton";
     public const string DeleteButton = "DeleteButton";
-    public const string BackButton = "BackButton";
+    public const string BackButton = "BackLetterButton";
     public const string ConfirmButton = "ConfirmButton";
     public const string Field = "Field";
 
@@ -39,7 +39,7 @@ public static class CodePanels
 
     public static string KeyName(int i) => "Key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static string SlotName(int i) => "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string SlotName(int i) => "AnswerSlot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string SlotTextName(int i) => SlotName(i) + "Text";
 
