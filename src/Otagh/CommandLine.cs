@@ -5,6 +5,21 @@ namespace Otagh;
 /// <summary>The executable's options.</summary>
 public sealed record CommandLine
 {
+    /// <summary>Every option, one line each: its name, the name of its value (null for a switch), its help and how it applies.</summary>
+    private static readonly CommandLineOption[] Options =
+    [
+        new("--help", null, "print this help and exit", (o, _) => o with { Help = true }),
+        new("--headless", null, "run without a window (needs --frames or --bench)", (o, _) => o with { Headless = true }),
+        new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveWholeNumber("--frames", v) }),
+        new("--scene", "NAME", "open the game at scene NAME (see the list below)", (o, v) => o with { Scene = v }),
+        new("--data-dir", "DIR", "keep saved data and the log in DIR (else OTAGH_DATA_DIR, then the XDG data home)", (o, v) => o with { DataDirectory = v }),
+        new("--screenshot", "PATH", "with --frames: save the last frame as a PNG and exit", (o, v) => o with { ScreenshotPath = v }),
+        new("--bench", null, "measure frame time and allocations, then exit", (o, _) => o with { Bench = true }),
+        new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
+    ];
+
+    public bool Help { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
@@ -21,94 +36,121 @@ public sealed record CommandLine
     /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
     public string? FontPath { get; init; }
 
-    public const string Usage = """
-        Usage: Otagh [options]
-          --headless          run without a window (needs --frames or --bench)
-          --frames N          run N frames, then exit
-          --scene NAME        open the game at scene NAME
-          --data-dir DIR      keep saved data and the log in DIR
-          --screenshot PATH   with --frames: save the last frame as a PNG and exit
-          --bench             measure frame time and allocations, then exit
-          --font PATH         draw text with this TrueType font (else OTAGH_FONT, then the system's)
-        """;
+    /// <summary>The usage: every option, the scene names --scene accepts and the exit codes.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var options = new CommandLine();
-        for (var i = 0; i < args.Count; i++)
+        try
         {
-            var arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
-            switch (arg)
+            for (var i = 0; i < args.Count; i++)
             {
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--bench":
-                    options = options with { Bench = true };
-                    break;
-                case "--frames":
-                    var text = Value();
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                var option = Array.Find(Options, o => o.Name == args[i]) ?? throw new CommandLineException($"Unknown option '{args[i]}'.");
+                var value = string.Empty;
+                if (option.ValueName is not null)
+                {
+                    value = i + 1 < args.Count ? args[++i] : string.Empty;
+                    if (value.Length == 0)
                     {
-                        return (null, $"--frames needs a positive whole number, not '{text}'.");
+                        throw new CommandLineException($"{option.Name} needs {option.ValueName}.");
                     }
+                }
 
-                    options = options with { Frames = frames };
-                    break;
-                case "--scene":
-                    options = options with { Scene = Value() ?? string.Empty };
-                    if (options.Scene.Length == 0)
-                    {
-                        return (null, "--scene needs a scene name.");
-                    }
+                options = option.Apply(options, value);
+            }
+        }
+        catch (CommandLineException ex)
+        {
+            return (null, ex.Message);
+        }
 
-                    break;
-                case "--data-dir":
-                    options = options with { DataDirectory = Value() ?? string.Empty };
-                    if (options.DataDirectory.Length == 0)
-                    {
-                        return (null, "--data-dir needs a directory.");
-                    }
+        var error = options.Help ? null : options.Check();
+        return error is null ? (options, null) : (null, error);
+    }
 
-                    break;
-                case "--screenshot":
-                    options = options with { ScreenshotPath = Value() ?? string.Empty };
-                    if (options.ScreenshotPath.Length == 0)
-                    {
-                        return (null, "--screenshot needs a file path.");
-                    }
+    /// <summary>Whether the screenshot can be written where asked, checked before any frame runs; null when it can.</summary>
+    public static string? CheckScreenshotPath(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            return $"--screenshot '{path}' is a directory; give a file path such as '{Path.Combine(path, "shot.png")}'.";
+        }
 
-                    break;
-                case "--font":
-                    options = options with { FontPath = Value() ?? string.Empty };
-                    if (options.FontPath.Length == 0)
-                    {
-                        return (null, "--font needs a file path.");
-                    }
-
-                    break;
-                default:
-                    return (null, $"Unknown option '{arg}'.");
+        for (var parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return $"--screenshot '{path}' cannot be written: '{parent}' is a file, not a directory.";
             }
         }
 
-        if (options.Headless && options.Frames is null && !options.Bench)
+        var existed = File.Exists(full);
+        try
         {
-            return (null, "--headless needs --frames N.");
-        }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
 
-        if (options.Headless && options.ScreenshotPath is not null)
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, "--screenshot needs the window; leave out --headless.");
+            return $"--screenshot '{path}' cannot be written: {ex.Message}";
         }
-
-        if (options.ScreenshotPath is not null && options.Frames is null)
-        {
-            return (null, "--screenshot needs --frames N.");
-        }
-
-        return (options, null);
     }
+
+    private string? Check()
+    {
+        if (Headless && Frames is null && !Bench)
+        {
+            return "--headless needs --frames N.";
+        }
+
+        if (Headless && ScreenshotPath is not null)
+        {
+            return "--screenshot needs the window; leave out --headless.";
+        }
+
+        if (ScreenshotPath is not null && Frames is null)
+        {
+            return "--screenshot needs --frames N.";
+        }
+
+        if (Scene is not null && !SceneList.Names.Contains(Scene, StringComparer.Ordinal))
+        {
+            return $"--scene '{Scene}' names no scene. The scenes are: {string.Join(", ", SceneList.Names)}.";
+        }
+
+        return null;
+    }
+
+    private static int PositiveWholeNumber(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
+            ? number
+            : throw new CommandLineException($"{option} needs a positive whole number, not '{text}'.");
+
+    private static string BuildUsage()
+    {
+        var lines = new List<string> { "Usage: Otagh [options]" };
+        var width = Options.Max(o => OptionText(o).Length) + 2;
+        lines.AddRange(Options.Select(o => $"  {OptionText(o).PadRight(width)}{o.Help}"));
+        lines.Add(string.Empty);
+        lines.Add($"Scenes for --scene: {string.Join(", ", SceneList.Names)}");
+        lines.Add(string.Empty);
+        lines.Add(ExitCodes.Table);
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string OptionText(CommandLineOption option) => option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
 }

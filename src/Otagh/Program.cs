@@ -2,6 +2,7 @@ using Otagh;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
+using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
@@ -9,7 +10,19 @@ if (options is null)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCodes.CommandLine;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return ExitCodes.Success;
+}
+
+if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(options.ScreenshotPath) is { } screenshotError)
+{
+    Console.Error.WriteLine(screenshotError);
+    return ExitCodes.CommandLine;
 }
 
 var hostOptions = new HostOptions
@@ -47,12 +60,22 @@ try
 catch (FontNotFoundException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    return 3;
+    return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException ex)
+catch (WindowUnavailableException)
+{
+    // Already written to the log, which echoes on the console.
+    return ExitCodes.NoDisplay;
+}
+catch (DataDirectoryUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    return 4;
+    return ExitCodes.DataDirectoryUnavailable;
+}
+catch (DataDirectoryInUseException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return ExitCodes.DataDirectoryInUse;
 }
 
-return 0;
+return ExitCodes.Success;

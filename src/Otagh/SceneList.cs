@@ -10,4 +10,6 @@ public static class SceneList
     public static string BootScene => GameScenes.Boot;
 
     public static IReadOnlyList<SceneDefinition> All { get; } = [.. GameScenes.All, EngineSampleScene.Definition];
+
+    public static IReadOnlyList<string> Names { get; } = [.. All.Select(s => s.Name)];
 }

@@ -1,5 +1,6 @@
-// A separate process for the store's crash tests: "write DIR N" saves N ints and N floats, says
-// "written" and waits to be killed; "read DIR N" reopens the store and prints what it holds.
+// A separate process for the store's crash and fault tests: "write DIR N" saves N ints and N floats, says
+// "written" and waits to be killed; "read DIR N" reopens the store and prints what it holds; "save DIR N"
+// counts the N ints it finds, changes them all, closes the store and prints what kept it from saving.
 using System.Globalization;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Storage;
@@ -23,6 +24,21 @@ if (args[0] == "write")
 
     Console.WriteLine("written");
     Thread.Sleep(Timeout.Infinite);
+}
+
+if (args[0] == "save")
+{
+    var found = 0;
+    for (var i = 0; i < count; i++)
+    {
+        found += store.GetInt($"int{i}", -1) == i * 7 ? 1 : 0;
+        store.SetInt($"int{i}", (i * 7) + 1);
+    }
+
+    var saved = store.Flush();
+    store.Dispose();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"found={found} saved={saved} problem={store.Problem?.Kind.ToString() ?? "none"} errors={log.Entries.Count(e => e.Level == LogLevel.Error)}"));
+    return 0;
 }
 
 var ints = 0;

@@ -5,48 +5,120 @@ namespace Otagh.Engine.Diagnostics;
 
 /// <summary>
 /// The engine log: every line goes to the in-memory list (tests read it), to the console when asked,
-/// and to a log file when one is given.
+/// and to a log file when one is given. Any thread may write (the store logs from its writer); writing
+/// never throws: a line the file or the console cannot take is counted, and the first such failure is
+/// reported once on standard error.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
+    private readonly Lock _gate = new();
     private readonly List<LogEntry> _entries = [];
     private readonly TextWriter? _console;
+    private readonly TextWriter _problems;
     private StreamWriter? _file;
+    private string? _filePath;
+    private bool _failureReported;
 
-    public EngineLog(TextWriter? console = null, string? filePath = null)
+    public EngineLog(TextWriter? console = null, string? filePath = null, TextWriter? problems = null)
     {
         _console = console;
+        _problems = problems ?? Console.Error;
         if (filePath is not null)
         {
             OpenFile(filePath);
         }
     }
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    /// <summary>A copy of the lines written so far.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _entries];
+            }
+        }
+    }
 
-    /// <summary>Raised for every line, after it has been recorded.</summary>
+    /// <summary>Lines that could not be written to the log file or the console.</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>Raised for every line, after it has been recorded, on the thread that wrote it.</summary>
     public event Action<LogEntry>? Written;
 
     public void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
 
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
-    public bool Contains(string message) => _entries.Exists(e => e.Message == message);
+    public bool Contains(string message)
+    {
+        lock (_gate)
+        {
+            return _entries.Exists(e => e.Message == message);
+        }
+    }
 
     public void Write(LogLevel level, string message, object? context)
     {
         var entry = new LogEntry(DateTime.UtcNow, level, message, Describe(context));
-        _entries.Add(entry);
         var line = Format(entry);
-        _console?.WriteLine(line);
-        _file?.WriteLine(line);
+        lock (_gate)
+        {
+            _entries.Add(entry);
+            TryWrite(_console, "the console", line);
+            TryWrite(_file, $"the log file '{_filePath}'", line);
+        }
+
         Written?.Invoke(entry);
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last buffered line could not reach a full disk; it was counted when it failed.
+            }
+
+            _file = null;
+        }
+    }
+
+    private void TryWrite(TextWriter? writer, string where, string line)
+    {
+        if (writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            FailedWrites++;
+            if (_failureReported)
+            {
+                return;
+            }
+
+            _failureReported = true;
+            try
+            {
+                _problems.WriteLine($"[ERROR] cannot write to {where}: {ex.Message}; the game goes on and counts the lines it loses.");
+            }
+            catch (Exception problem) when (problem is IOException or ObjectDisposedException)
+            {
+                // Nowhere left to say it; the count still holds.
+            }
+        }
     }
 
     private void OpenFile(string filePath)
@@ -54,16 +126,14 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            // Unbuffered, so a line that fails is dropped whole instead of piling up behind a full disk.
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
+            _filePath = filePath;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A read-only or full disk must not keep the game from starting; the console still gets every line.
-            _console?.WriteLine($"[ERROR] cannot open log file '{filePath}': {ex.Message}");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            _console?.WriteLine($"[ERROR] cannot open log file '{filePath}': {ex.Message}");
+            TryWrite(_console ?? _problems, "the console", $"[ERROR] cannot open log file '{filePath}': {ex.Message}");
         }
     }
 

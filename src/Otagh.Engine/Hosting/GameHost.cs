@@ -15,12 +15,19 @@ public sealed class GameHost : IDisposable
     public const string LogFileName = "otagh.log";
 
     private readonly HostOptions _options;
+    private readonly DataDirectoryLock? _lock;
     private bool _disposed;
 
     private GameHost(HostOptions options)
     {
         _options = options;
         DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory);
+        if (!options.InMemoryStore || options.WriteLogFile)
+        {
+            Storage.DataDirectory.Prepare(DataDirectory);
+            _lock = DataDirectoryLock.Acquire(DataDirectory);
+        }
+
         Log = new EngineLog(options.Console, options.WriteLogFile ? Path.Combine(DataDirectory, LogFileName) : null);
         Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(DataDirectory, Log);
         var resources = new ResourceLoader(Log);
@@ -47,6 +54,8 @@ public sealed class GameHost : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <exception cref="DataDirectoryUnavailableException">The data directory is a file, lies under a file or a system directory, or cannot be created.</exception>
+    /// <exception cref="DataDirectoryInUseException">Another copy of the game runs on the same data directory.</exception>
     public static GameHost CreateHeadless(HostOptions options) => new(options ?? throw new ArgumentNullException(nameof(options)));
 
     /// <summary>Opens the start scene (or the boot scene) as the single scene.</summary>
@@ -83,5 +92,6 @@ public sealed class GameHost : IDisposable
         World.Dispose();
         Store.Dispose();
         Log.Dispose();
+        _lock?.Dispose();
     }
 }

@@ -11,13 +11,15 @@ namespace Otagh.Engine.Hosting;
 public static class WindowedRunner
 {
     /// <exception cref="FontNotFoundException">No font for the game's text was found.</exception>
+    /// <exception cref="WindowUnavailableException">No display, or no graphics driver for it; the reason is logged first.</exception>
     public static void Run(HostOptions hostOptions, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
         var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
-        using var window = RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath);
+        RequireDisplay(hostOptions);
         using var host = GameHost.CreateHeadless(hostOptions);
+        using var window = OpenWindow(host, options, fontPath);
         var world = host.World;
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
@@ -58,6 +60,38 @@ public static class WindowedRunner
         }
 
         bench?.Report(options.Report ?? TextWriter.Null);
+    }
+
+    // Checked before anything opens: without a display the native library ends the process with no message at all.
+    private static void RequireDisplay(HostOptions hostOptions)
+    {
+        var missing = DisplayProbe.Check();
+        if (missing is null)
+        {
+            return;
+        }
+
+        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory);
+        Storage.DataDirectory.Prepare(directory);
+        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, GameHost.LogFileName) : null))
+        {
+            log.Error(missing);
+        }
+
+        throw new WindowUnavailableException(missing);
+    }
+
+    private static RaylibWindow OpenWindow(GameHost host, WindowOptions options, string fontPath)
+    {
+        try
+        {
+            return RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            host.Log.Error(ex.Message);
+            throw;
+        }
     }
 
     /// <summary>The same loop without a window: the world is stepped and its draw lists built, then dropped.</summary>

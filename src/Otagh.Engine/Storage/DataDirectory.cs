@@ -5,6 +5,40 @@ public static class DataDirectory
 {
     public const string EnvironmentVariable = "OTAGH_DATA_DIR";
 
+    /// <summary>Pseudo file systems that hold no saved data.</summary>
+    private static readonly string[] SystemRoots = ["/proc", "/sys", "/dev"];
+
+    /// <summary>
+    /// Makes sure <paramref name="directory"/> exists as a directory the game can keep data in, creating it
+    /// if needed. A read-only directory is accepted: the game then runs and says it cannot save.
+    /// </summary>
+    /// <exception cref="DataDirectoryUnavailableException">It is a file, lies under a file or a system directory, or cannot be created.</exception>
+    public static void Prepare(string directory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        var full = Path.GetFullPath(directory);
+        var systemRoot = OperatingSystem.IsWindows() ? null : Array.Find(SystemRoots, root => full == root || full.StartsWith(root + "/", StringComparison.Ordinal));
+        if (systemRoot is not null)
+        {
+            throw new DataDirectoryUnavailableException($"The data directory '{full}' is inside the system directory '{systemRoot}', which holds no saved files; choose another with --data-dir or {EnvironmentVariable}.");
+        }
+
+        if (File.Exists(full))
+        {
+            throw new DataDirectoryUnavailableException($"The data directory '{full}' is a file, not a directory; choose another with --data-dir or {EnvironmentVariable}.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var reason = FirstFileAbove(full) is { } file ? $"'{file}' is a file, not a directory" : ex.Message;
+            throw new DataDirectoryUnavailableException($"The data directory '{full}' cannot be created: {reason}. Choose another with --data-dir or {EnvironmentVariable}.", ex);
+        }
+    }
+
     public static string Resolve(string? explicitDirectory = null)
     {
         if (!string.IsNullOrWhiteSpace(explicitDirectory))
@@ -31,5 +65,18 @@ public static class DataDirectory
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "otagh");
+    }
+
+    private static string? FirstFileAbove(string directory)
+    {
+        for (var parent = Path.GetDirectoryName(directory); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return parent;
+            }
+        }
+
+        return null;
     }
 }

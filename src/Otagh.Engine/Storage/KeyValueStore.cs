@@ -7,33 +7,55 @@ namespace Otagh.Engine.Storage;
 /// <summary>
 /// Persistent ints and floats under string keys. Every write is saved by a background writer within a
 /// fraction of a second (the game never has to ask), by writing a new file beside the old one, flushing
-/// it to disk and renaming it over the old one: a crash at any moment leaves either the old or the new
-/// file whole. A file that cannot be read is moved aside and the store starts empty.
+/// it to disk, renaming it over the old one and flushing the directory: a crash or a power cut at any
+/// moment leaves either the old or the new file whole. A "store.json" that is a link is saved through to
+/// its target.
+/// <para>
+/// Loading keeps what it can: a value of the wrong kind is dropped with a log line, sections a newer
+/// version wrote are kept and written back, and a file that cannot be parsed at all is moved aside whole.
+/// A file that can be neither read nor moved aside turns saving off, so it stays as it is.
+/// </para>
+/// <para>
+/// A save that fails never throws at the game: each cause is logged once, <see cref="Problem"/> says why,
+/// and the writer tries again every second until it works.
+/// </para>
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "store.json";
 
+    private const int FormatVersion = 1;
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string VersionField = "version";
+
     /// <summary>How long the writer waits for more writes before saving them together.</summary>
     private static readonly TimeSpan Coalesce = TimeSpan.FromMilliseconds(50);
+
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
     private readonly Lock _gate = new();
     private readonly Lock _fileGate = new();
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonElement> _unknownSections = new(StringComparer.Ordinal);
+    private readonly HashSet<SaveProblemKind> _reported = [];
     private readonly string? _path;
     private readonly EngineLog? _log;
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread? _writer;
+    private int _fileVersion = FormatVersion;
     private long _version;
     private long _savedVersion;
-    private bool _disposed;
+    private bool _savingDisabled;
+    private SaveProblem? _problem;
+    private volatile bool _disposed;
 
     /// <summary>A store kept in memory only.</summary>
     public KeyValueStore()
     {
     }
 
-    /// <summary>A store saved in <paramref name="directory"/>.</summary>
+    /// <summary>A store saved in <paramref name="directory"/>, which must exist or be creatable.</summary>
     public KeyValueStore(string directory, EngineLog? log = null)
     {
         Directory.CreateDirectory(directory);
@@ -45,6 +67,18 @@ public sealed class KeyValueStore : IDisposable
     }
 
     public string? FilePath => _path;
+
+    /// <summary>Why the last save failed, or why saving is off; null while saving works.</summary>
+    public SaveProblem? Problem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _problem;
+            }
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -95,12 +129,15 @@ public sealed class KeyValueStore : IDisposable
         _wake.Set();
     }
 
-    /// <summary>Writes any unsaved change now. The game never needs this; shutdown and tests do.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes any unsaved change now and answers whether everything is saved. The game never needs this;
+    /// shutdown and tests do. A failure is logged and kept in <see cref="Problem"/>, never thrown.
+    /// </summary>
+    public bool Flush()
     {
         if (_path is null)
         {
-            return;
+            return true;
         }
 
         // One writer at a time owns the temporary file; the game thread only ever waits on _gate.
@@ -110,20 +147,45 @@ public sealed class KeyValueStore : IDisposable
             long version;
             lock (_gate)
             {
+                if (_savingDisabled)
+                {
+                    return _savedVersion == _version;
+                }
+
                 if (_savedVersion == _version)
                 {
-                    return;
+                    return true;
                 }
 
                 version = _version;
                 bytes = Serialize();
             }
 
-            WriteAtomically(bytes);
+            try
+            {
+                WriteAtomically(bytes);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Report(ex);
+                return false;
+            }
+
+            SaveProblem? recovered;
             lock (_gate)
             {
                 _savedVersion = version;
+                recovered = _problem;
+                _problem = null;
+                _reported.Clear();
             }
+
+            if (recovered is not null)
+            {
+                _log?.Info($"Saving '{_path}' works again.");
+            }
+
+            return true;
         }
     }
 
@@ -137,7 +199,11 @@ public sealed class KeyValueStore : IDisposable
         _disposed = true;
         _wake.Set();
         _writer?.Join();
-        Flush();
+        if (!Flush())
+        {
+            _log?.Error($"The game closes with changes that could not be saved to '{_path}': {Problem?.Detail}");
+        }
+
         _wake.Dispose();
     }
 
@@ -165,38 +231,87 @@ public sealed class KeyValueStore : IDisposable
     {
         while (!_disposed)
         {
-            _wake.WaitOne();
+            // While a save is failing, try again now and then even if nothing more changes.
+            bool retrying;
+            lock (_gate)
+            {
+                retrying = _problem is not null && !_savingDisabled;
+            }
+
+            _wake.WaitOne(retrying ? RetryInterval : Timeout.InfiniteTimeSpan);
             if (_disposed)
             {
                 return;
             }
 
             Thread.Sleep(Coalesce);
-            try
-            {
-                Flush();
-            }
-            catch (IOException ex)
-            {
-                _log?.Error($"Saving '{_path}' failed: {ex.Message}; the next change tries again.");
-            }
-            catch (UnauthorizedAccessException ex)
-            {
-                _log?.Error($"Saving '{_path}' failed: {ex.Message}; the next change tries again.");
-            }
+            Flush();
         }
+    }
+
+    private void Report(Exception ex)
+    {
+        var problem = new SaveProblem(Classify(ex), ex.Message);
+        bool first;
+        lock (_gate)
+        {
+            _problem = problem;
+            first = _reported.Add(problem.Kind);
+        }
+
+        if (first)
+        {
+            _log?.Error($"Saving '{_path}' failed ({Describe(problem.Kind)}): {ex.Message}; the game goes on and tries again.");
+        }
+    }
+
+    private SaveProblemKind Classify(Exception ex)
+    {
+        var target = TargetPath();
+        if (Directory.Exists(target) || Directory.Exists(target + ".tmp"))
+        {
+            return SaveProblemKind.NotAFile;
+        }
+
+        return ex switch
+        {
+            UnauthorizedAccessException => SaveProblemKind.NoPermission,
+            IOException { HResult: Errno.NoSpace or Errno.QuotaExceeded } => SaveProblemKind.DiskFull,
+            IOException { HResult: Errno.ReadOnlyFileSystem } => SaveProblemKind.ReadOnly,
+            IOException { HResult: Errno.IsADirectory } => SaveProblemKind.NotAFile,
+            _ => SaveProblemKind.Other,
+        };
+    }
+
+    private static string Describe(SaveProblemKind kind) => kind switch
+    {
+        SaveProblemKind.DiskFull => "the disk is full",
+        SaveProblemKind.ReadOnly => "the file system is read-only",
+        SaveProblemKind.NoPermission => "no permission to write",
+        SaveProblemKind.NotAFile => "a directory is in the way",
+        SaveProblemKind.Unreadable => "the saved data cannot be read",
+        _ => "an input/output error",
+    };
+
+    /// <summary>Where the file really is: a link named "store.json" is followed to its final target.</summary>
+    private string TargetPath()
+    {
+        var link = new FileInfo(_path!);
+        return link.LinkTarget is null ? _path! : link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? _path!;
     }
 
     private void WriteAtomically(byte[] bytes)
     {
-        var temp = _path + ".tmp";
+        var target = TargetPath();
+        var temp = target + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
 
-        File.Move(temp, _path!, overwrite: true);
+        File.Move(temp, target, overwrite: true);
+        DirectorySync.Flush(Path.GetDirectoryName(target)!);
     }
 
     private byte[] Serialize()
@@ -205,8 +320,8 @@ public sealed class KeyValueStore : IDisposable
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            json.WriteNumber("version", 1);
-            json.WriteStartObject("ints");
+            json.WriteNumber(VersionField, _fileVersion);
+            json.WriteStartObject(IntsSection);
             foreach (var (key, value) in _values)
             {
                 if (value.Kind == ValueKind.Int)
@@ -216,7 +331,7 @@ public sealed class KeyValueStore : IDisposable
             }
 
             json.WriteEndObject();
-            json.WriteStartObject("floats");
+            json.WriteStartObject(FloatsSection);
             foreach (var (key, value) in _values)
             {
                 if (value.Kind == ValueKind.Float)
@@ -226,6 +341,12 @@ public sealed class KeyValueStore : IDisposable
             }
 
             json.WriteEndObject();
+            foreach (var (name, section) in _unknownSections)
+            {
+                json.WritePropertyName(name);
+                section.WriteTo(json);
+            }
+
             json.WriteEndObject();
         }
 
@@ -239,40 +360,115 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
 
+        byte[] bytes;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
-            var root = document.RootElement;
-            foreach (var entry in root.GetProperty("ints").EnumerateObject())
-            {
-                _values[entry.Name] = new StoredValue(ValueKind.Int, entry.Value.GetInt32(), 0f);
-            }
-
-            foreach (var entry in root.GetProperty("floats").EnumerateObject())
-            {
-                var value = entry.Value.GetSingle();
-                if (!float.IsFinite(value))
-                {
-                    throw new FormatException($"'{entry.Name}' is not a finite number");
-                }
-
-                _values[entry.Name] = new StoredValue(ValueKind.Float, 0, value);
-            }
+            bytes = File.ReadAllBytes(_path);
         }
-        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DisableSaving($"The saved data '{_path}' cannot be read ({ex.Message}); the game starts without it and saving is off, so the file stays as it is.", ex.Message);
+            return;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            Read(document.RootElement);
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
             _values.Clear();
-            var aside = $"{_path}.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-            try
+            _unknownSections.Clear();
+            _fileVersion = FormatVersion;
+            MoveAside(ex.Message);
+        }
+    }
+
+    private void Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the file does not hold an object");
+        }
+
+        foreach (var section in root.EnumerateObject())
+        {
+            switch (section.Name)
             {
-                File.Move(_path!, aside, overwrite: true);
-                _log?.Error($"The saved data '{_path}' could not be read ({ex.Message}); it was moved to '{aside}' and the game starts with empty saved data.");
-            }
-            catch (IOException moveError)
-            {
-                _log?.Error($"The saved data '{_path}' could not be read ({ex.Message}) nor moved to '{aside}' ({moveError.Message}); the game starts with empty saved data.");
+                case VersionField:
+                    if (section.Value.TryGetInt32(out var version) && version > FormatVersion)
+                    {
+                        _fileVersion = version;
+                        _log?.Info($"The saved data '{_path}' was written by a newer version ({version}); what this version does not know is kept as it is.");
+                    }
+
+                    break;
+                case IntsSection:
+                    ReadValues(section.Value, IntsSection, (name, value) =>
+                        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? new StoredValue(ValueKind.Int, number, 0f) : null);
+                    break;
+                case FloatsSection:
+                    ReadValues(section.Value, FloatsSection, (name, value) =>
+                        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? new StoredValue(ValueKind.Float, 0, number) : null);
+                    break;
+                default:
+                    _unknownSections[section.Name] = section.Value.Clone();
+                    break;
             }
         }
+    }
+
+    private void ReadValues(JsonElement section, string sectionName, Func<string, JsonElement, StoredValue?> read)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException($"\"{sectionName}\" is not an object");
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (read(entry.Name, entry.Value) is { } value)
+            {
+                _values[entry.Name] = value;
+            }
+            else
+            {
+                _log?.Error($"The saved value \"{entry.Name}\" in \"{sectionName}\" of '{_path}' is not a valid {(sectionName == IntsSection ? "whole number" : "finite number")} ({entry.Value.GetRawText()}); it is dropped and the rest is kept.");
+            }
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        var source = TargetPath();
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            for (var copy = 1; ; copy++)
+            {
+                var aside = copy == 1 ? $"{source}.unreadable-{stamp}" : $"{source}.unreadable-{stamp}-{copy.ToString(CultureInfo.InvariantCulture)}";
+                if (File.Exists(aside) || Directory.Exists(aside))
+                {
+                    continue;
+                }
+
+                File.Move(source, aside, overwrite: false);
+                _log?.Error($"The saved data '{_path}' could not be read ({reason}); it was moved to '{aside}' and the game starts with empty saved data.");
+                return;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DisableSaving($"The saved data '{_path}' could not be read ({reason}) nor moved aside ({ex.Message}); the game starts with empty saved data and saving is off, so the file stays as it is.", ex.Message);
+        }
+    }
+
+    private void DisableSaving(string message, string detail)
+    {
+        _savingDisabled = true;
+        _problem = new SaveProblem(SaveProblemKind.Unreadable, detail);
+        _log?.Error(message);
     }
 
     private enum ValueKind
@@ -282,4 +478,13 @@ public sealed class KeyValueStore : IDisposable
     }
 
     private readonly record struct StoredValue(ValueKind Kind, int Int, float Float);
+
+    /// <summary>The Unix error numbers .NET reports as an IOException's HResult.</summary>
+    private static class Errno
+    {
+        public const int IsADirectory = 21;
+        public const int NoSpace = 28;
+        public const int ReadOnlyFileSystem = 30;
+        public const int QuotaExceeded = 122;
+    }
 }

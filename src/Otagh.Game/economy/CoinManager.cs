@@ -25,18 +25,21 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         set => Store.SetInt(CoinsKey, value);
     }
 
+    /// <summary>Adds coins; the balance stops at the int range instead of wrapping around.</summary>
     public void IncreaseCoin(int amount)
     {
-        Coins += amount;
+        Coins = Saturated((long)Coins + amount);
         ShowCoins();
     }
 
     /// <summary>Takes coins without a check; callers go through <see cref="PurchaseOption"/>.</summary>
     public void DecreaseCoin(int amount)
     {
-        Coins -= amount;
+        Coins = Saturated((long)Coins - amount);
         ShowCoins();
     }
+
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     /// <summary>Pays the win reward of the level being played, once per level across all plays.</summary>
     public void WinPrice()

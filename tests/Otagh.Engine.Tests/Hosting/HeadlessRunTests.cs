@@ -18,14 +18,28 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void Opening_at_an_unknown_scene_names_it_in_the_log_and_still_exits()
+    public void Opening_at_an_unknown_scene_is_a_command_line_error_naming_every_scene_before_any_window()
     {
         using var dir = new TempDirectory();
 
-        var (exitCode, output, _) = ChildProcess.Run("Otagh", "--headless", "--frames", "3", "--scene", "Nowhere", "--data-dir", dir.Path);
+        // No display given: reaching the window would end with the display's exit code instead.
+        var (exitCode, _, errors) = ChildProcess.Run("Otagh", ["--frames", "3", "--scene", "Nowhere", "--data-dir", dir.Path], WithoutDisplay);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("--scene 'Nowhere' names no scene. The scenes are: Core, Menu, GamePlay, Room01-Level01", errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void Help_prints_the_options_the_scene_names_and_the_exit_codes_and_exits_0()
+    {
+        var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--help");
 
         Assert.Equal(0, exitCode);
-        Assert.Contains("Scene 'Nowhere' cannot be loaded: no scene has that name.", output, StringComparison.Ordinal);
+        Assert.Empty(errors);
+        Assert.Contains("--data-dir DIR", output, StringComparison.Ordinal);
+        Assert.Contains("Scenes for --scene: Core, Menu, GamePlay,", output, StringComparison.Ordinal);
+        Assert.Contains("6  another copy of the game is running on the same data directory", output, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -42,5 +56,11 @@ public sealed class HeadlessRunTests
         Assert.Equal(2, exitCode);
         Assert.Contains("Usage: Otagh", errors, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    private static void WithoutDisplay(System.Diagnostics.ProcessStartInfo info)
+    {
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
     }
 }

@@ -78,6 +78,38 @@ public sealed class CoinManagerTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 5, 10, false, int.MaxValue)]
+    [InlineData(int.MaxValue, 10, false, int.MaxValue)]
+    [InlineData(int.MinValue + 5, 10, true, int.MinValue)]
+    [InlineData(int.MaxValue - 10, 10, false, int.MaxValue)]
+    public void Coin_arithmetic_stops_at_the_int_range_and_never_wraps(int start, int amount, bool taking, int after)
+    {
+        using var game = Playing(start);
+
+        if (taking)
+        {
+            CoinManager.Instance!.DecreaseCoin(amount);
+        }
+        else
+        {
+            CoinManager.Instance!.IncreaseCoin(amount);
+        }
+
+        Assert.Equal(after, game.Store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_win_with_the_balance_near_the_int_maximum_keeps_it_at_the_maximum()
+    {
+        using var game = Playing(int.MaxValue - 3);
+
+        CoinManager.Instance!.WinPrice();
+
+        Assert.Equal(int.MaxValue, CoinManager.Instance.Coins);
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), game.Object("CoinText").GetBehaviour<UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData(0, 1250, "1250")]
     [InlineData(5, -50, "-45")]
     [InlineData(999, 1, "1000")]

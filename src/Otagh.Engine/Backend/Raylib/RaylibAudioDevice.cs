@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Diagnostics;
 using Raylib_cs;
@@ -6,27 +7,39 @@ namespace Otagh.Engine.Backend.Raylib;
 
 /// <summary>
 /// The sound card through Raylib: one mono float stream at 44100 Hz, fed from a queue of mixed samples in
-/// fixed blocks whenever Raylib has played one through.
+/// fixed blocks whenever Raylib has played one through. A sound server that dies leaves Raylib's stream
+/// taking nothing and its close waiting for ever, so a stream that takes no block for
+/// <see cref="StallLimit"/> is given up: the game goes on silent and the close skips it.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>About 23 ms: at 30 frames a second each frame refills at least one block.</summary>
     internal const int BlockFrames = 1024;
 
+    /// <summary>Far longer than any block takes to play, short enough that a player barely notices.</summary>
+    internal static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>How long closing may take before the game leaves without it.</summary>
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
     private readonly SampleRing _queue = new(BlockFrames * 8);
     private readonly float[] _block = new float[BlockFrames];
+    private readonly EngineLog _log;
     private AudioStream _stream;
     private bool _open;
+    private bool _lost;
+    private long _lastTaken = Stopwatch.GetTimestamp();
 
-    private RaylibAudioDevice(AudioStream stream)
+    private RaylibAudioDevice(AudioStream stream, EngineLog log)
     {
         _stream = stream;
+        _log = log;
         _open = true;
     }
 
     public string Name => "Raylib audio device";
 
-    public bool IsAudible => _open;
+    public bool IsAudible => _open && !_lost;
 
     /// <summary>Opens the default sound device, or logs why not and returns null.</summary>
     public static RaylibAudioDevice? TryOpen(EngineLog log)
@@ -45,7 +58,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
             var stream = Raylib_cs.Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 1);
             Raylib_cs.Raylib.PlayAudioStream(stream);
-            return new RaylibAudioDevice(stream);
+            return new RaylibAudioDevice(stream, log);
         }
         catch (DllNotFoundException ex)
         {
@@ -56,13 +69,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public void Submit(ReadOnlySpan<float> samples)
     {
-        if (!_open)
+        if (!IsAudible)
         {
             return;
         }
 
         _queue.Write(samples);
         // Only whole blocks go out: a short block would play a gap of silence before the next frame's samples.
+        var now = Stopwatch.GetTimestamp();
         while (_queue.Count >= BlockFrames && Raylib_cs.Raylib.IsAudioStreamProcessed(_stream))
         {
             _queue.Read(_block);
@@ -70,6 +84,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             {
                 Raylib_cs.Raylib.UpdateAudioStream(_stream, data, BlockFrames);
             }
+
+            _lastTaken = now;
+        }
+
+        if (_queue.Count >= BlockFrames && Stopwatch.GetElapsedTime(_lastTaken, now) > StallLimit)
+        {
+            _lost = true;
+            _log.Error($"The sound device took no sound for {StallLimit.TotalSeconds:0.0} s and is given up (the sound server may have stopped); the game goes on silent.");
         }
     }
 
@@ -81,8 +103,24 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         _open = false;
-        Raylib_cs.Raylib.UnloadAudioStream(_stream);
+        if (_lost)
+        {
+            // Its close would wait for a stream thread that never returns.
+            return;
+        }
+
+        var stream = _stream;
         _stream = default;
-        Raylib_cs.Raylib.CloseAudioDevice();
+        var closing = new Thread(() =>
+        {
+            Raylib_cs.Raylib.UnloadAudioStream(stream);
+            Raylib_cs.Raylib.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "Otagh sound close" };
+        closing.Start();
+        if (!closing.Join(CloseLimit))
+        {
+            _log.Error($"Closing the sound device took over {CloseLimit.TotalSeconds:0} s; the game leaves without waiting.");
+        }
     }
 }

@@ -27,6 +27,9 @@ public static class CoreScene
 
     public const int CoinsOrder = 60;
 
+    /// <summary>Above the pages and the shop, below the fade: the player must be able to read it anywhere.</summary>
+    public const int SaveNoticeOrder = 950;
+
     /// <summary>Where the balance sits, in the game's bar and on the menu alike.</summary>
     public static readonly Rect CoinsRect = new(24f, 18f, 240f, 74f);
 
@@ -63,6 +66,7 @@ public static class CoreScene
             })))
         .Add("Coins", AddCoins)
         .Add("Shop", AddShop)
+        .Add("SaveNotice", AddSaveNotice)
         .Add("BlackPage", o => o.Surviving()
             .With<BlackPage>((b, refs) =>
             {
@@ -95,6 +99,24 @@ public static class CoreScene
         })
         .Child("CoinIcon", c => c.Coin(new Rect(10f, 9f, 56f, 56f)))
         .Child("CoinText", c => c.Plain(new Rect(80f, 0f, 145f, CoinsRect.Height), "0", 44f, Palette.Cream, TextAlignment.Left));
+
+    // A strip along the bottom edge that takes no touches, so play goes on under it.
+    private static void AddSaveNotice(ObjectBuilder o) => o.Surviving()
+        .With<SaveNotice>((n, refs) =>
+        {
+            n.noticeObject = refs.Object("SaveNoticeStrip");
+            n.noticeText = refs.Get<UiText>("SaveNoticeText");
+        })
+        .Child("SaveNoticeStrip", strip => strip.Inactive()
+            .With<UiImage>(i =>
+            {
+                i.Rect = new Rect(360f, 1006f, 1200f, 60f);
+                i.Color = Palette.Panel;
+                i.CornerRadius = 30f;
+                i.SortingOrder = SaveNoticeOrder;
+                i.RaycastTarget = false;
+            })
+            .Child("SaveNoticeText", c => c.Plain(new Rect(20f, 0f, 1160f, 60f), string.Empty, 30f, Palette.Cream)));
 
     private static void AddShop(ObjectBuilder o) => o.Surviving().Inactive()
         .Shade(ShopOrder)

@@ -53,4 +53,12 @@ public static class UiTexts
     public const string RevealDigit = "یک رقم";
     public const string RevealLetter = "یک حرف";
     public const string Confirm = "تأیید";
+
+    public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
+    public const string SaveFailsDiskFull = "دیسک پر است.";
+    public const string SaveFailsReadOnly = "پوشه‌ی داده‌ها فقط خواندنی است.";
+    public const string SaveFailsNoPermission = "اجازه‌ی نوشتن در پوشه‌ی داده‌ها نیست.";
+    public const string SaveFailsNotAFile = "جای فایل ذخیره را یک پوشه گرفته است.";
+    public const string SaveFailsUnreadable = "فایل ذخیره خوانده نمی‌شود و دست‌نخورده می‌ماند.";
+    public const string SaveFailsOther = "نوشتن روی دیسک ممکن نیست.";
 }

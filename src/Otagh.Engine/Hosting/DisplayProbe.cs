@@ -1,0 +1,72 @@
+using System.Runtime.InteropServices;
+
+namespace Otagh.Engine.Hosting;
+
+/// <summary>
+/// Checks, before the window is opened, that there is a display to open it on: without one the native
+/// window library crashes the process without a word.
+/// </summary>
+public static class DisplayProbe
+{
+    private const string Advice = "Otagh needs a desktop session, or a virtual display: run it under 'xvfb-run -a'.";
+
+    /// <summary>What is missing, in one line; null when a display answers (or the platform needs no check).</summary>
+    public static string? Check()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (!string.IsNullOrEmpty(x11))
+        {
+            return CanOpenX11(x11) ? null : $"No display: the X display '{x11}' (DISPLAY) cannot be opened. {Advice}";
+        }
+
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? string.Empty;
+            var socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(runtime, wayland);
+            return File.Exists(socket) ? null : $"No display: the Wayland display '{wayland}' (WAYLAND_DISPLAY) has no socket at '{socket}'. {Advice}";
+        }
+
+        return $"No display: neither DISPLAY nor WAYLAND_DISPLAY is set. {Advice}";
+    }
+
+    private static unsafe bool CanOpenX11(string display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
+        {
+            // Without the X library there is nothing to ask; the window library reports what it finds.
+            return true;
+        }
+
+        try
+        {
+            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+            var name = Marshal.StringToCoTaskMemUTF8(display);
+            try
+            {
+                var connection = open(name);
+                if (connection == 0)
+                {
+                    return false;
+                }
+
+                _ = close(connection);
+                return true;
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(name);
+            }
+        }
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
+    }
+}
