@@ -40,6 +40,12 @@ public static class Room03Solutions
         },
     };
 
+    /// <summary>Room 3's solutions by level index.</summary>
+    public static Action<GameDriver> For(int level) =>
+        ByScene.TryGetValue(Catalogue.SceneName(2, level), out var solve)
+            ? solve
+            : throw new ArgumentOutOfRangeException(nameof(level), level, "No solution is known for this level of Room 3.");
+
     /// <summary>Clicks, for each character in turn, the showing key of the code panel whose label is that character.</summary>
     public static void Type(this GameDriver game, string answer)
     {
