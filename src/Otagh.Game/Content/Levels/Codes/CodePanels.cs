@@ -88,14 +88,14 @@ public static class CodePanels
             Card(panel);
             Heading(panel, UiTexts.WordHeading);
             Slots(panel, answer.Length, slotWidth: 90f, gap: 12f, top: 105f, height: 110f, textSize: 64f, startShown: false);
-            panel.Child(WordLine, c => c.Plain(new Rect(40f, 228f, 800f, 70f), string.Empty, 52f, Palette.Cream).With<Levels_WordAnswer>((w, refs) => w.wordText = refs.Get<UiText>(WordLine)));
+            panel.Child(WordLine, c => c.Plain(new Rect(40f, 232f, 800f, 66f), string.Empty, 50f, Palette.Cream).With<Levels_WordAnswer>((w, refs) => w.wordText = refs.Get<UiText>(WordLine)));
             Wrong(panel, top: 296f);
             Keys<PassCodeLetters_Levels_Buttons>(panel, letters.Length, perRow: 7, width: 100f, height: 100f, gap: 14f, top: 370f);
             panel.Child("Helps", helps => helps
-                .Child(BackButton, c => HelpButton(c, BackButton, new Rect(24f, 620f, 170f, 100f), UiTexts.Back, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Back))
-                .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(206f, 620f, 170f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Delete))
-                .Child(BombButton, c => HelpButton(c, BombButton, new Rect(388f, 620f, 226f, 100f), UiTexts.Bomb, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).Bomb))
-                .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(626f, 620f, 230f, 100f), UiTexts.RevealLetter, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).ShowLetter)));
+                .Child(BackButton, c => HelpButton(c, BackButton, new Rect(16f, 620f, 140f, 100f), UiTexts.Back, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Back))
+                .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(166f, 620f, 140f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Delete))
+                .Child(BombButton, c => HelpButton(c, BombButton, new Rect(316f, 620f, 250f, 100f), UiTexts.Bomb, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).Bomb))
+                .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(576f, 620f, 288f, 100f), UiTexts.RevealLetter, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).ShowLetter)));
             panel.With<AudioSource>(a =>
             {
                 a.Clip = CodeSounds.Back;
