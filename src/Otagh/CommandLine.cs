@@ -16,6 +16,7 @@ public sealed record CommandLine
         new("--screenshot", "PATH", "with --frames: save the last frame as a PNG and exit", (o, v) => o with { ScreenshotPath = v }),
         new("--bench", null, "measure frame time and allocations, then exit", (o, _) => o with { Bench = true }),
         new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
+        new("--gift-service", "URL|off", "post gift codes to URL, or to no service (else the game's own, on 127.0.0.1)", (o, v) => o with { GiftService = GiftServiceAddress(v) }),
     ];
 
     public bool Help { get; init; }
@@ -35,6 +36,9 @@ public sealed record CommandLine
 
     /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>The gift service's address, or "off"; null starts the game's own on first use.</summary>
+    public string? GiftService { get; init; }
 
     /// <summary>The usage: every option, the scene names --scene accepts and the exit codes.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -139,6 +143,11 @@ public sealed record CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
             ? number
             : throw new CommandLineException($"{option} needs a positive whole number, not '{text}'.");
+
+    private static string GiftServiceAddress(string text) =>
+        text == "off" || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            ? text
+            : throw new CommandLineException($"--gift-service needs an http URL or off, not '{text}'.");
 
     private static string BuildUsage()
     {

@@ -42,9 +42,11 @@ public sealed class CoinManager : SingleInstance<CoinManager>
     private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     /// <summary>Pays the win reward of the level being played, once per level across all plays.</summary>
-    public void WinPrice()
+    public void WinPrice() => WinPrice(GamePlay.Instance?._level);
+
+    /// <summary>Pays the win reward of <paramref name="level"/>, the one being played, unless it was paid before.</summary>
+    public void WinPrice(Level? level)
     {
-        var level = GamePlay.Instance?._level;
         if (level is null)
         {
             Log.Info("CoinManager: no level is being played; no win reward.", this);

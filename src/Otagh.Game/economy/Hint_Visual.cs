@@ -13,11 +13,11 @@ namespace Otagh.Game.Economy;
 /// </summary>
 public sealed class Hint_Visual : Behaviour
 {
-    public int handHintAmount = 40;
+    public int handHintAmount = HintPrices.Hand;
 
-    public int text_1_HintAmount = 40;
+    public int text_1_HintAmount = HintPrices.FirstText;
 
-    public int text_2_HintAmount = 60;
+    public int text_2_HintAmount = HintPrices.SecondText;
 
     public UiButton? textButton;
 

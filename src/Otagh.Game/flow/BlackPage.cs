@@ -21,6 +21,9 @@ public sealed class BlackPage : Behaviour
 
     public bool IsBlack => MyAnimator is not null && MyAnimator.GetBool(ShowParameter);
 
+    /// <summary>The page covers the screen: fading in, black, or fading out.</summary>
+    public bool IsShown => BlackObject is { ActiveSelf: true };
+
     public void Show(Action? end)
     {
         BlackObject?.SetActive(true);

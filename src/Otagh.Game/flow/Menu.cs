@@ -1,7 +1,9 @@
 using System.Globalization;
+using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
+using Otagh.Game.Economy;
 
 namespace Otagh.Game.Flow;
 
@@ -57,8 +59,27 @@ public sealed class Menu : SceneController
 
     public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
 
+    /// <summary>Pays a coin gift into the wallet; a coin amount out of range pays nothing and is logged.</summary>
+    public void FetchGifts_OnCollected(int categoryIndex, int item)
+    {
+        // The event is static, so a menu of every world in the process hears it; only the collecting world's pays.
+        if (categoryIndex != RewardCategory.Coins || !ReferenceEquals(World.Current, World))
+        {
+            return;
+        }
+
+        if (item is < 1 or > CoinGift.MaxCoins || CoinManager.Instance is not { } wallet)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Menu: a coin gift of {item} is not paid."), this);
+            return;
+        }
+
+        wallet.IncreaseCoin(Math.Min(item, int.MaxValue - Math.Max(wallet.Coins, 0)));
+    }
+
     protected override void OnStart()
     {
+        FetchGifts.OnCollected += FetchGifts_OnCollected;
         testerPanel?.SetActive(false);
         StartController();
         var catalogue = Levels.Instance;
@@ -69,11 +90,13 @@ public sealed class Menu : SceneController
 
     protected override void OnUpdate()
     {
-        if (testerPanel is not null && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        if (testerPanel is not null && !ModalPanels.Of(World).AnyOpen && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
         }
     }
+
+    protected override void OnDestroyed() => FetchGifts.OnCollected -= FetchGifts_OnCollected;
 
     /// <summary>Anything that names no level of the catalogue is logged and loads nothing.</summary>
     private void PlayTestLevel(string? roomText, string? levelText)

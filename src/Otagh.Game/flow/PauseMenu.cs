@@ -5,7 +5,7 @@ namespace Otagh.Game.Flow;
 
 /// <summary>
 /// Stops and resumes game time; a time scale of 0 also freezes every timed wait. <see cref="PauseKey"/>
-/// pauses and resumes too, and the pause panel shows for as long as the game stands still.
+/// pauses and resumes too, except behind the fade page, and the pause panel shows for as long as the game stands still.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -37,6 +37,12 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         if (World.GetSystem<KeyboardInput>() is not { } keyboard || !keyboard.IsPressed(PauseKey))
+        {
+            return;
+        }
+
+        // Behind the fade a scene is leaving or arriving: a pause now would stop the fade and leave the page black.
+        if (Core.Instance?.BlackPageRefrence is { IsShown: true })
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Services;
+using Otagh.Game.Flow;
 
 namespace Otagh.Game.Narration;
 
@@ -11,9 +12,6 @@ namespace Otagh.Game.Narration;
 /// </summary>
 public sealed class NarrationLibrary
 {
-    /// <summary>The narration content of every Room, in order.</summary>
-    public static readonly IReadOnlyList<string> ContentPaths = ["Narration/Room01", "Narration/Room03"];
-
     private static readonly ConditionalWeakTable<World, NarrationLibrary> PerWorld = [];
 
     private readonly Dictionary<string, NarrationLine> _lines = new(StringComparer.Ordinal);
@@ -41,19 +39,30 @@ public sealed class NarrationLibrary
         ArgumentNullException.ThrowIfNull(world);
         return PerWorld.GetValue(world, static w =>
         {
+            var rooms = Levels.Of(w).Rooms.Select(r => r.Name).ToList();
             // The narration ships inside the game itself, whatever else the host registered.
             w.Resources.AddAssembly(typeof(NarrationLibrary).Assembly);
-            return Load(w.Resources);
+            var silent = rooms.Where(r => !w.Resources.Exists(ContentPath(r))).ToList();
+            foreach (var room in silent)
+            {
+                w.Log.Info($"Narration: {room} has no narration file '{ContentPath(room)}'; its clips have no captions.");
+            }
+
+            return Load(w.Resources, rooms.Except(silent));
         });
     }
 
-    /// <summary>Reads every Room's content; a missing or broken file is logged by the loader and left out.</summary>
-    public static NarrationLibrary Load(ResourceLoader resources)
+    /// <summary>Where a Room's narration lives: beside the catalogue, one file per Room named after it.</summary>
+    public static string ContentPath(string room) => "Narration/" + room;
+
+    /// <summary>Reads the content of each of <paramref name="rooms"/>; a missing or broken file is logged by the loader and left out.</summary>
+    public static NarrationLibrary Load(ResourceLoader resources, IEnumerable<string> rooms)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(rooms);
         var lines = new List<NarrationLine>();
         var chatter = new List<string>();
-        foreach (var path in ContentPaths)
+        foreach (var path in rooms.Select(ContentPath))
         {
             if (resources.Load<NarrationContent>(path) is { } content)
             {

@@ -240,22 +240,7 @@ public sealed class TV_System : Behaviour
         return clip;
     }
 
-    private static LevelData? CurrentLevelData()
-    {
-        if (MainManager.Instance is not { } manager)
-        {
-            return null;
-        }
-
-        var rooms = Levels.Instance.Rooms;
-        if (manager.CurrentRoom < 0 || manager.CurrentRoom >= rooms.Count)
-        {
-            return null;
-        }
-
-        var levels = rooms[manager.CurrentRoom].Levels;
-        return manager.CurrentLevel >= 0 && manager.CurrentLevel < levels.Count ? levels[manager.CurrentLevel] : null;
-    }
+    private static LevelData? CurrentLevelData() => MainManager.Instance?.PlayedLevel;
 
     // The level's record is read again before every clip, as the catalogue may be reloaded meanwhile.
     private IEnumerable<Wait?> PlayClips(Func<LevelData, List<string>> clipsOf)

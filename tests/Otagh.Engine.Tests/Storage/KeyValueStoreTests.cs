@@ -184,7 +184,8 @@ public sealed class KeyValueStoreTests
         Directory.Delete(obstacle);
         var file = Path.Combine(dir.Path, KeyValueStore.FileName);
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!File.Exists(file) && DateTime.UtcNow < deadline)
+        // The background writer retries on its own; the line that says so is its last step.
+        while (!log.Entries.Any(e => e.Message.Contains("works again", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(50);
         }

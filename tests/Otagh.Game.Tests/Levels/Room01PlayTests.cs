@@ -2,6 +2,7 @@ using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
 using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.LevelFiles;
 
 namespace Otagh.Game.Tests.Room01;
 
@@ -75,10 +76,10 @@ public sealed class Room01PlayTests
             }
 
             var step = steps[i];
-            game.Until(() => Room01SceneTests.Hand(step)!.ActiveSelf, 1f, $"step {i}'s hand");
+            game.Until(() => LevelSceneTests.Hand(step)!.ActiveSelf, 1f, $"step {i}'s hand");
             Perform(game, step);
             game.Until(() => played.Hint_HandIndex == i + 1, 2f, $"hand step {i}'s success");
-            Assert.False(Room01SceneTests.Hand(step)!.ActiveSelf);
+            Assert.False(LevelSceneTests.Hand(step)!.ActiveSelf);
             game.Seconds(0.8f);
         }
 

@@ -19,7 +19,7 @@ public sealed class Room01Tests
 
         game.Until(() => GamePlay.Instance!.isWin, 30f, "the win");
         game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(level + 1, Levels.Instance.CurrentLevel);
         Assert.False(GamePlay.Instance!.isLose);
     }
 

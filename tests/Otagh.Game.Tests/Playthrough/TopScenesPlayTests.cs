@@ -84,7 +84,7 @@ public sealed class TopScenesPlayTests
     }
 
     [Fact]
-    public void Chatter_shows_the_back_button_which_closes_the_tv()
+    public void Chatter_shows_the_back_button_which_closes_the_tv_with_its_caption_and_itself_at_once()
     {
         using var game = Room01Tests.Playing(1);
         Room01Solutions.WaitForTouches(game);
@@ -94,7 +94,19 @@ public sealed class TopScenesPlayTests
         Assert.True(tv.TV_animator!.GetBool(TV_System.TVParameter));
         Assert.Contains(tv.audioSource!.Clip!.Name, NarrationLibrary.Of(game.World).ChatterClips().Select(c => c.Name));
 
+        Assert.True(game.Showing("CaptionPanel"));
+
         game.Click("BackButton");
         Assert.False(tv.TV_animator.GetBool(TV_System.TVParameter));
+        Assert.False(game.Showing("BackButton"));
+        Assert.False(game.Showing("CaptionPanel"));
+        Assert.True(tv.audioSource.IsPlaying, "the chatter's line was cut short");
+        game.Until(() => !tv.audioSource.IsPlaying, 10f, "the end of the chatter's line");
+        Assert.False(game.Showing("CaptionPanel"));
+
+        // The next line the TV speaks is captioned again.
+        tv.Active();
+        game.Frames(1);
+        Assert.True(game.Showing("CaptionPanel"));
     }
 }

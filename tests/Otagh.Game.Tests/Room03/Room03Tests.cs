@@ -1,6 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Content.Levels.Codes;
-using Otagh.Game.Content.Levels.Room03;
+using Otagh.Game.Content.Levels;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Tests.Room03;
@@ -8,7 +8,7 @@ namespace Otagh.Game.Tests.Room03;
 /// <summary>Room 3 played in the whole game, as a player plays it.</summary>
 public sealed class Room03Tests
 {
-    public static TheoryData<string> SceneNames => [.. Room03Levels.All.Select(s => s.Name)];
+    public static TheoryData<string> SceneNames => [.. LevelScenes.Files.Where(f => f.Room == "Room03").Select(f => f.SceneName)];
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -31,7 +31,7 @@ public sealed class Room03Tests
         using var game = new Fixtures.GameDriver();
         var room = Levels.Instance.Rooms.Single(r => r.Name == "Room03");
 
-        Assert.Equal(Room03Levels.All.Select(s => s.Name), room.Levels.Select(l => l.SceneName));
+        Assert.Equal(LevelScenes.Files.Where(f => f.Room == "Room03").Select(f => f.SceneName), room.Levels.Select(l => l.SceneName));
         Assert.True(room.Levels.Count >= 8);
         Assert.Equal("Room03-EndChapter", room.Levels[^1].endChapter_Clip);
         Assert.All(room.Levels.SkipLast(1), l => Assert.Null(l.endChapter_Clip));

@@ -1,7 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Levels.Codes;
-using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room03;
@@ -78,7 +77,7 @@ public sealed class KeyboardTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    private static GameDriver Playing() => Room03Solutions.Playing(Level03.SceneName);
+    private static GameDriver Playing() => Room03Solutions.Playing("Room03-Level03");
 
     private static string Field(GameDriver game) => game.Object(CodePanels.Field).GetBehaviour<Engine.UI.UiText>()!.Text;
 }

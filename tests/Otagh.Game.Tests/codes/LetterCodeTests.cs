@@ -1,7 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Levels.Codes;
-using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -31,7 +30,7 @@ public sealed class LetterCodeTests
     [MemberData(nameof(WordLines))]
     public void The_word_line_shows_the_typed_letters_shaped_with_the_phrase_space_only_as_far_as_they_agree(string typed, string shown)
     {
-        using var game = Room03Solutions.Playing(Level04.SceneName);
+        using var game = Room03Solutions.Playing("Room03-Level04");
         var code = Room03Solutions.Code<PassCodeLetters_Levels>(game);
         code.Done.Clear();
 
@@ -44,7 +43,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void The_word_line_never_reads_past_the_phrase()
     {
-        using var game = Room03Solutions.Playing(Level04.SceneName);
+        using var game = Room03Solutions.Playing("Room03-Level04");
         Room03Solutions.Code<PassCodeLetters_Levels>(game).visualAnswer = "گل";
 
         game.Type("گلس");
@@ -55,7 +54,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void Back_takes_the_last_letter_and_does_nothing_once_a_wrong_word_is_cleared()
     {
-        using var game = Room03Solutions.Playing(Level04.SceneName);
+        using var game = Room03Solutions.Playing("Room03-Level04");
         game.Type("گلس");
 
         game.Click(CodePanels.BackButton);
@@ -76,7 +75,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void Delete_clears_the_letters_and_the_word_line_but_not_a_revealed_letter()
     {
-        using var game = Room03Solutions.Playing(Level04.SceneName, coins: 60);
+        using var game = Room03Solutions.Playing("Room03-Level04", coins: 60);
         game.Click(CodePanels.RevealButton);
         game.Type("گل");
 
@@ -90,7 +89,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void A_reveal_clears_the_typed_word_and_a_bomb_spares_every_letter_of_the_answer()
     {
-        using var game = Room03Solutions.Playing(Level04.SceneName, coins: 500);
+        using var game = Room03Solutions.Playing("Room03-Level04", coins: 500);
         game.Type("گل");
 
         game.Click(CodePanels.RevealButton);
@@ -113,7 +112,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void The_skip_wins_with_nothing_typed_charges_nothing_and_leaves_keys_and_helps_dead()
     {
-        using var game = Room03Solutions.Playing(Level04.SceneName, coins: 200);
+        using var game = Room03Solutions.Playing("Room03-Level04", coins: 200);
         var code = Room03Solutions.Code<PassCodeLetters_Levels>(game);
 
         code.SkipLevel();

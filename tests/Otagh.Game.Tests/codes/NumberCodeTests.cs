@@ -2,7 +2,6 @@ using Otagh.Engine.Audio;
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Levels.Codes;
-using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Room03;
@@ -17,7 +16,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void The_keys_carry_the_level_digits_and_the_slots_run_from_right_to_left()
     {
-        using var game = Room03Solutions.Playing(Level01.SceneName);
+        using var game = Room03Solutions.Playing("Room03-Level01");
 
         Assert.Equal(["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"], CodePanel.ShowingLabels(game).Order(StringComparer.Ordinal));
         var lefts = Enumerable.Range(0, Calendar.Length).Select(i => CodePanel.Slot(game, i).ScreenRect.X).ToList();
@@ -27,7 +26,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void Each_bomb_hides_the_next_three_unneeded_keys_in_key_order_and_the_last_disables_the_button()
     {
-        using var game = Room03Solutions.Playing(Level01.SceneName, coins: 200);
+        using var game = Room03Solutions.Playing("Room03-Level01", coins: 200);
         var bomb = CodePanel.Button(game, CodePanels.BombButton);
         var unneeded = CodePanel.ShowingLabels(game).Where(l => !Calendar.Contains(l, StringComparison.Ordinal)).ToList();
 
@@ -52,7 +51,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void A_bomb_with_fewer_than_three_unneeded_keys_hides_them_all_in_one_purchase()
     {
-        using var game = Room03Solutions.Playing(Level06.SceneName, coins: 60);
+        using var game = Room03Solutions.Playing("Room03-Level06", coins: 60);
         var bomb = CodePanel.Button(game, CodePanels.BombButton);
 
         game.Click(bomb);
@@ -65,7 +64,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void A_help_the_player_cannot_afford_opens_the_shop_and_takes_nothing()
     {
-        using var game = Room03Solutions.Playing(Level01.SceneName, coins: 100);
+        using var game = Room03Solutions.Playing("Room03-Level01", coins: 100);
         var bomb = CodePanel.Button(game, CodePanels.BombButton);
         game.Click(bomb);
         var showing = CodePanel.ShowingLabels(game);
@@ -87,7 +86,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void A_wrong_code_is_checked_at_its_last_digit_shown_wrong_and_cleared_and_takes_no_key_meanwhile()
     {
-        using var game = Room03Solutions.Playing(Level01.SceneName);
+        using var game = Room03Solutions.Playing("Room03-Level01");
 
         game.Type("135");
         Assert.False(CodePanel.WrongShowing(game));
@@ -111,7 +110,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void A_reveal_discards_the_typing_and_shows_the_next_digit_faintly_until_none_is_left()
     {
-        using var game = Room03Solutions.Playing(Level01.SceneName, coins: 300);
+        using var game = Room03Solutions.Playing("Room03-Level01", coins: 300);
         var reveal = CodePanel.Button(game, CodePanels.RevealButton);
         game.Type("13");
 
@@ -142,7 +141,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void Once_solved_the_keys_and_helps_do_nothing_and_the_panel_hides_itself_quietly()
     {
-        using var game = Room03Solutions.Playing(Level01.SceneName, coins: 200);
+        using var game = Room03Solutions.Playing("Room03-Level01", coins: 200);
         var code = Room03Solutions.Code<PassCodeNumbers_Levels>(game);
         var wins = 0;
         code.Done.Add(() => wins++);

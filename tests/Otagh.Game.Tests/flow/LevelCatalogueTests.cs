@@ -86,6 +86,20 @@ public sealed class LevelCatalogueTests
     }
 
     [Fact]
+    public void A_negative_saved_progress_is_logged_once_and_read_as_the_first_level_without_rewriting_the_store()
+    {
+        using var game = new FlowGame(Catalogue.Json([3]), FlowScenes.Core());
+        game.Store.SetInt("CurrentLevel", -4);
+        game.Open("Core");
+
+        Assert.Equal(0, Levels.Instance.CurrentLevel);
+        Assert.Equal(0, Levels.Instance.CurrentLevel);
+
+        Assert.Equal(1, game.Count("Levels: the saved progress \"CurrentLevel\" is -4, which names no level; it is read as 0."));
+        Assert.Equal(-4, game.Store.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
     public void A_missing_catalogue_is_logged_and_the_game_has_no_levels()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });

@@ -25,8 +25,6 @@ public static class Pieces
     /// <summary>The hand step that carries the door key to the keyhole.</summary>
     public const string KeyToDoorStep = "KeyToDoor";
 
-    private const int DoorKeyId = 1;
-
     /// <summary>Lets the piece go anywhere in the play area.</summary>
     public static void Roam(this Drag_Base drag)
     {
@@ -35,6 +33,9 @@ public static class Pieces
         drag.yDown = PlayArea.Bottom + Margin;
         drag.yTop = PlayArea.Top - Margin;
     }
+
+    /// <summary>The piece is taken by the drop targets of <paramref name="id"/>.</summary>
+    public static void Fits(this Drag_Base drag, DropId id) => drag.ID_Drag = (int)id;
 
     /// <summary>A piece a finger can grab inside <paramref name="grab"/> and drop into targets.</summary>
     public static ObjectBuilder Draggable(this ObjectBuilder piece, Vector3 grab) =>
@@ -51,7 +52,7 @@ public static class Pieces
     public static ObjectBuilder Locked(this ObjectBuilder piece, bool locked = true) =>
         piece.With<Lock_Base>(l => l.isLocked = locked);
 
-    public static SceneBuilder DropTarget(this SceneBuilder scene, string name, Vector3 at, Vector3 size, int id, Vector3 place, Action<ObjectBuilder>? look = null) =>
+    public static SceneBuilder DropTarget(this SceneBuilder scene, string name, Vector3 at, Vector3 size, DropId fits, Vector3 place, Action<ObjectBuilder>? look = null) =>
         scene.Add(name, target =>
         {
             target.At(at)
@@ -62,7 +63,7 @@ public static class Pieces
                 })
                 .With<Drag_Reciever>(r =>
                 {
-                    r.ID_Reciever = id;
+                    r.ID_Reciever = (int)fits;
                     r.recieverPos = place;
                 });
             look?.Invoke(target);
@@ -106,7 +107,7 @@ public static class Pieces
     /// </summary>
     public static SceneBuilder DoorKeyAndKeyhole(this SceneBuilder scene, Vector3 at, bool locked = false, Func<SceneRefs, Action>? alsoOnPlacing = null) => scene
         .DragStep(KeyToDoorStep, from: "DoorKey", to: "Keyhole")
-        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DoorKeyId, DoorArt.KeyInLock)
+        .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DropId.DoorKey, DoorArt.KeyInLock)
         .Add("DoorKey", key =>
         {
             key.At(at).Draggable(KeyArt.DoorKeySize);
@@ -118,7 +119,7 @@ public static class Pieces
             key.With<Drag_Base>((drag, refs) =>
                 {
                     drag.Roam();
-                    drag.ID_Drag = DoorKeyId;
+                    drag.Fits(DropId.DoorKey);
                     drag.lockBase = locked ? refs.Get<Lock_Base>("DoorKey") : null;
                     drag.lockAfterPlacing = true;
                     drag.delay = 0.3f;

@@ -27,9 +27,6 @@ internal static class HintPanel
     public static void Add(SceneBuilder scene) => scene.Add("HintPanel", o => o
         .With<Hint_Visual>((h, refs) =>
         {
-            h.handHintAmount = HintPrices.Hand;
-            h.text_1_HintAmount = HintPrices.FirstText;
-            h.text_2_HintAmount = HintPrices.SecondText;
             h.textButton = refs.Get<UiButton>("TextButton");
             h.doButton = refs.Get<UiButton>("DoButton");
             h.handHint_Coin = refs.Object("HandHint_Coin");

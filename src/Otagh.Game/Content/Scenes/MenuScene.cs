@@ -55,6 +55,7 @@ public static class MenuScene
                         .Alpha(1.6f, 1f, Ease.EaseInOut, "TouchTextLabel"))))
             .Add("ComingSoon", o => Prompt(o.Inactive(), "ComingSoonLabel", UiTexts.ComingSoon, Palette.Brass))
             .Add("Tester", AddTester);
+        scene.AddGifts();
     }
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o

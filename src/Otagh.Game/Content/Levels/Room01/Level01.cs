@@ -16,8 +16,6 @@ namespace Otagh.Game.Content.Levels.Room01;
 /// </summary>
 public static class Level01
 {
-    public const string SceneName = "Room01-Level01";
-
     public const string TutorialLine = "کلید را به قفل در بکش";
 
     private static readonly Vector3 KeyOnRug = new(-1.9f, -3.85f, 0f);
@@ -25,7 +23,7 @@ public static class Level01
     /// <summary>The tutorial line, in design pixels: just above the rug.</summary>
     private static readonly Rect LineRect = new(460f, 690f, 700f, 80f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -51,5 +49,5 @@ public static class Level01
             })
             .Child(TutorialArt.LineObject, line => line
                 .With<UiText>(t => t.LineLook(LineRect))
-                .With<PersianLabel>(l => l.Text = TutorialLine))));
+                .With<PersianLabel>(l => l.Text = TutorialLine)));
 }

@@ -10,14 +10,12 @@ namespace Otagh.Game.Content.Levels.Room01;
 /// </summary>
 public static class Level02
 {
-    public const string SceneName = "Room01-Level02";
-
     private static readonly Vector3 WardrobeAt = new(-3.4f, RoomArt.FloorLine + (WardrobeArt.Height / 2f), 0f);
 
     /// <summary>On the wardrobe's little shelf, behind the right-hand door.</summary>
     private static readonly Vector3 KeyOnShelf = WardrobeAt + new Vector3(0.75f, 0.42f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -38,5 +36,5 @@ public static class Level02
             .Locked(false)
             .OpensOnTap("Wardrobe", WardrobeArt.Motion(), WardrobeArt.Open, frees: "DoorKey", step: "OpenWardrobe")
             .WardrobeLook())
-        .DoorKeyAndKeyhole(KeyOnShelf, locked: true));
+        .DoorKeyAndKeyhole(KeyOnShelf, locked: true);
 }

@@ -14,10 +14,6 @@ namespace Otagh.Game.Content.Levels.Room01;
 /// </summary>
 public static class Level03
 {
-    public const string SceneName = "Room01-Level03";
-
-    private const int WindingKeyId = 2;
-
     private static readonly Vector3 ClockAt = new(-1.6f, 1.2f, 0f);
     private static readonly Vector3 ClockDoorAt = ClockAt + ClockArt.CaseOffset;
 
@@ -32,7 +28,7 @@ public static class Level03
 
     private static readonly Vector3 FaceSize = new(1.8f, 1.8f, 1f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -58,7 +54,7 @@ public static class Level03
                 play.animationText = ClockArt.Awake;
             })
             .ClockLook())
-        .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, WindingKeyId, WindingKeyWound)
+        .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, DropId.WindingKey, WindingKeyWound)
         .DoorKeyAndKeyhole(DoorKeyInCase, locked: true)
         .Add("ClockDoor", door => door
             .At(ClockDoorAt)
@@ -72,7 +68,7 @@ public static class Level03
             .With<Drag_Base>((drag, refs) =>
             {
                 drag.Roam();
-                drag.ID_Drag = WindingKeyId;
+                drag.Fits(DropId.WindingKey);
                 drag.lockAfterPlacing = true;
                 drag.delay = 0.2f;
                 drag.successfullRecieve
@@ -80,5 +76,5 @@ public static class Level03
                     .Add(refs.Get<Lock_Base>("ClockDoor").Unlock)
                     .Add(refs.Get<Hint_HandBase>("WindClock").Success);
             })
-            .WindingKeyLook()));
+            .WindingKeyLook());
 }

@@ -17,8 +17,6 @@ namespace Otagh.Game.Content.Levels.Room01;
 /// </summary>
 public static class Level04
 {
-    public const string SceneName = "Room01-Level04";
-
     private const float SocketsX = 6.45f;
 
     private static readonly Vector3 CircleOnShelf = new(-5.75f, 1.85f, 0f);
@@ -29,7 +27,7 @@ public static class Level04
     private static readonly Vector3 TriangleSocket = new(SocketsX, 0.6f, 0f);
     private static readonly Vector3 SquareSocket = new(SocketsX, -1.0f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene =>
+    public static void Build(SceneBuilder scene)
     {
         scene
             .Room()
@@ -54,7 +52,7 @@ public static class Level04
         ClueAndSocket(scene, Clue.Circle, CircleOnShelf, CircleSocket, awake: true, wakes: "Triangle", step: "CircleToDoor");
         ClueAndSocket(scene, Clue.Triangle, TriangleOnRug, TriangleSocket, awake: false, wakes: "Square", step: "TriangleToDoor");
         ClueAndSocket(scene, Clue.Square, SquareByPlant, SquareSocket, awake: false, wakes: null, step: "SquareToDoor");
-    });
+    }
 
     /// <summary>
     /// One clue piece and its socket, both named after the clue. The piece, once set, wakes and frees the piece
@@ -64,7 +62,7 @@ public static class Level04
     {
         var name = clue.ToString();
         var socket = name + "Socket";
-        var id = 11 + (int)clue;
+        var id = DropOf(clue);
         scene.DropTarget(socket, socketAt, SocketSize, id, socketAt, s => s
             .SocketLook(clue)
             .With<PlayAnimation>((play, refs) =>
@@ -85,7 +83,7 @@ public static class Level04
             .With<Drag_Base>((drag, refs) =>
             {
                 drag.Roam();
-                drag.ID_Drag = id;
+                drag.Fits(id);
                 drag.lockBase = refs.Get<Lock_Base>(name);
                 drag.lockAfterPlacing = true;
                 drag.delay = 0.2f;
@@ -105,4 +103,11 @@ public static class Level04
             })
             .ClueLook(clue));
     }
+
+    private static DropId DropOf(Clue clue) => clue switch
+    {
+        Clue.Circle => DropId.CircleClue,
+        Clue.Triangle => DropId.TriangleClue,
+        _ => DropId.SquareClue,
+    };
 }

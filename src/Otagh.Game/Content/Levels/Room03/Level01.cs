@@ -11,11 +11,9 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level01
 {
-    public const string SceneName = "Room03-Level01";
-
     private static readonly Vector3 CalendarAt = new(-4.6f, 1.4f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -35,5 +33,5 @@ public static class Level01
             .CalendarLook())
         .WordsClue("CalendarMonth", CalendarAt + new Vector3(0f, 0.85f, 0f), new Vector2(1.8f, 0.5f), "مهر", 36f, Palette.Cream)
         .DigitsClue("CalendarYear", CalendarAt + new Vector3(0f, -0.2f, 0f), new Vector2(1.8f, 1.0f), "1365", 60f, Palette.Night)
-        .NumberCode("1365", [0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Room03Pieces.Wins));
+        .NumberCode("1365", [0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Room03Pieces.Wins);
 }

@@ -11,12 +11,10 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level02
 {
-    public const string SceneName = "Room03-Level02";
-
     private static readonly Vector3 StoolAt = new(-3.6f, -3.2f, 0f);
     private static readonly Vector3 StoolAside = new(-7.2f, -3.2f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -34,5 +32,5 @@ public static class Level02
             .At(StoolAt)
             .MovesAsideOnTap("Stool", StudyArt.StoolSize, StoolAside, reveals: "LettersUnderStool", step: "LiftStool")
             .StoolLook())
-        .LetterCode("کتاب", ["ک", "ت", "ا", "ب", "م", "ن", "ر", "س", "د", "ل", "ه", "و", "ی", "ش"], Room03Pieces.Wins));
+        .LetterCode("کتاب", ["ک", "ت", "ا", "ب", "م", "ن", "ر", "س", "د", "ل", "ه", "و", "ی", "ش"], Room03Pieces.Wins);
 }

@@ -15,11 +15,9 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level03
 {
-    public const string SceneName = "Room03-Level03";
-
     private static readonly Vector3 TypewriterAt = new(-4.4f, RoomArt.FloorLine + StudyArt.DeskHeight, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -46,5 +44,5 @@ public static class Level03
             keyboard.success
                 .Add(refs.Get<Level>(Pieces.LevelObject).Win)
                 .Add(refs.Get<HideLater>("PanelCloser").Hide);
-        }));
+        });
 }

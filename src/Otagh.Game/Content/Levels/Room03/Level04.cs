@@ -11,9 +11,7 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level04
 {
-    public const string SceneName = "Room03-Level04";
-
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -30,5 +28,5 @@ public static class Level04
             .At(-4.2f, RoomArt.FloorLine)
             .TapClue("Vase", new Vector3(1.2f, 2.6f, 1f), "LookAtVase", new Vector3(0f, 1.2f, 0f))
             .VaseLook())
-        .LetterCode("گل سرخ", ["گ", "ل", "س", "ر", "خ", "ب", "ا", "ن", "ز", "د", "ک", "م", "ه", "ی"], Room03Pieces.Wins));
+        .LetterCode("گل سرخ", ["گ", "ل", "س", "ر", "خ", "ب", "ا", "ن", "ز", "د", "ک", "م", "ه", "ی"], Room03Pieces.Wins);
 }

@@ -14,17 +14,13 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level05
 {
-    public const string SceneName = "Room03-Level05";
-
     private const float DeskX = -4.6f;
-    private const int LampId = 31;
-
     private static readonly Vector3 DrawerAt = new(DeskX, RoomArt.FloorLine + StudyArt.DeskHeight - 0.45f, 0f);
     private static readonly Vector3 LampInDrawer = new(DeskX - 2.6f, -3.7f, 0f);
     private static readonly Vector3 DeskTop = new(DeskX + 0.8f, RoomArt.FloorLine + StudyArt.DeskHeight + 0.6f, 0f);
     private static readonly Vector3 NoteAt = new(DeskX, 2.0f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -60,7 +56,7 @@ public static class Level05
                     .Add(refs.Get<Hint_HandBase>("OpenDrawer").Success);
             })
             .DrawerLook())
-        .DropTarget("DeskTopSpot", DeskTop, new Vector3(2.2f, 1.6f, 1f), LampId, DeskTop)
+        .DropTarget("DeskTopSpot", DeskTop, new Vector3(2.2f, 1.6f, 1f), DropId.DeskLamp, DeskTop)
         .Add("DeskLamp", lamp => lamp
             .Inactive()
             .At(LampInDrawer)
@@ -68,7 +64,7 @@ public static class Level05
             .With<Drag_Base>((drag, refs) =>
             {
                 drag.Roam();
-                drag.ID_Drag = LampId;
+                drag.Fits(DropId.DeskLamp);
                 drag.lockAfterPlacing = true;
                 drag.delay = 0.2f;
                 var light = refs.Object("LampLight");
@@ -79,5 +75,5 @@ public static class Level05
                     .Add(refs.Get<Hint_HandBase>("LampOnDesk").Success);
             })
             .DeskLampLook())
-        .NumberCode("4729", [0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Room03Pieces.Wins));
+        .NumberCode("4729", [0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Room03Pieces.Wins);
 }

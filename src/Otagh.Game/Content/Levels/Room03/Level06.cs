@@ -11,12 +11,10 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level06
 {
-    public const string SceneName = "Room03-Level06";
-
     private static readonly Vector3 PhotoAt = new(-3.8f, 1.5f, 0f);
     private static readonly Vector3 PhotoAside = new(-7.0f, 1.5f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -34,5 +32,5 @@ public static class Level06
             .At(PhotoAt)
             .MovesAsideOnTap("FamilyPhoto", StudyArt.PhotoSize, PhotoAside, reveals: "YearBehindPhoto", step: "MovePhoto")
             .FamilyPhotoLook())
-        .NumberCode("1342", [1, 2, 3, 4, 5, 9], Room03Pieces.Wins));
+        .NumberCode("1342", [1, 2, 3, 4, 5, 9], Room03Pieces.Wins);
 }

@@ -11,12 +11,10 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level07
 {
-    public const string SceneName = "Room03-Level07";
-
     private static readonly Vector3 MatAt = new(-3.4f, -3.7f, 0f);
     private static readonly Vector3 MatAside = new(-7.4f, -4.1f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -34,5 +32,5 @@ public static class Level07
             .At(MatAt)
             .MovesAsideOnTap("Mat", StudyArt.MatSize, MatAside, reveals: "LettersUnderMat", step: "MoveMat")
             .MatLook())
-        .LetterCode("پنجره", ["پ", "ن", "ج", "ر", "ه", "ا", "ب", "ت", "د", "س", "ک", "م", "ل", "ی"], Room03Pieces.Wins));
+        .LetterCode("پنجره", ["پ", "ن", "ج", "ر", "ه", "ا", "ب", "ت", "د", "س", "ک", "م", "ل", "ی"], Room03Pieces.Wins);
 }

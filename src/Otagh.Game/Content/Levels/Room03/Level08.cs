@@ -14,12 +14,10 @@ namespace Otagh.Game.Content.Levels.Room03;
 /// </summary>
 public static class Level08
 {
-    public const string SceneName = "Room03-Level08";
-
     private static readonly Vector3 PhotoAt = new(-4.2f, 1.6f, 0f);
     private static readonly Vector3 KeyOnFloor = new(-2.2f, -3.9f, 0f);
 
-    public static SceneDefinition Definition { get; } = new(SceneName, scene => scene
+    public static void Build(SceneBuilder scene) => scene
         .Room()
         .Door()
         .OpenedDoor()
@@ -43,5 +41,5 @@ public static class Level08
             })
             .FamilyPhotoLook())
         .DoorKeyAndKeyhole(KeyOnFloor, locked: true)
-        .LetterCode("خانواده", ["خ", "ا", "ن", "و", "د", "ه", "ب", "ر", "س", "ک", "م", "ل", "ی", "ت"], (done, refs) => done.Add(refs.Get<Lock_Base>("DoorKey").Unlock)));
+        .LetterCode("خانواده", ["خ", "ا", "ن", "و", "د", "ه", "ب", "ر", "س", "ک", "م", "ل", "ی", "ت"], (done, refs) => done.Add(refs.Get<Lock_Base>("DoorKey").Unlock));
 }

@@ -4,30 +4,21 @@ using Otagh.Engine.Hosting;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
-using Otagh.Game.Content.Levels.Room01;
+using Otagh.Game.Content.Levels;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
 
-namespace Otagh.Game.Tests.Room01;
+namespace Otagh.Game.Tests.LevelFiles;
 
-/// <summary>Room 1's level scenes as laid out: each builds, and its pieces are where a finger can use them.</summary>
-public sealed class Room01SceneTests
+/// <summary>Every level scene as laid out: each builds, and its pieces are where a finger can use them.</summary>
+public sealed class LevelSceneTests
 {
     /// <summary>The smallest side a finger can be expected to hit.</summary>
     private const float Fingertip = 0.8f;
 
-    public static TheoryData<string> SceneNames => [.. Room01Levels.All.Select(s => s.Name)];
-
-    [Fact]
-    public void The_room_has_a_scene_for_every_level_the_catalogue_names()
-    {
-        using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(Level).Assembly] });
-        var catalogue = host.World.Resources.Load<Levels>(Levels.ResourcePath)!;
-
-        Assert.Equal(catalogue.Rooms[0].Levels.Select(l => l.SceneName), Room01Levels.All.Select(s => s.Name));
-    }
+    public static TheoryData<string> SceneNames => [.. LevelScenes.All.Select(s => s.Name)];
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -35,7 +26,7 @@ public sealed class Room01SceneTests
     {
         using var host = Opened(scene);
         var world = host.World;
-        SceneBuilder.Check(world, Room01Levels.All.Single(s => s.Name == scene));
+        SceneBuilder.Check(world, LevelScenes.All.Single(s => s.Name == scene));
 
         var problems = new List<string>();
         foreach (var obj in world.Objects.Where(o => o.IsAlive))
@@ -115,7 +106,7 @@ public sealed class Room01SceneTests
         {
             InMemoryStore = true,
             WriteLogFile = false,
-            Scenes = Room01Levels.All,
+            Scenes = LevelScenes.All,
             StartScene = scene,
         });
         host.Start();

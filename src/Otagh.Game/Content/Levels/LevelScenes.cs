@@ -1,0 +1,69 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Otagh.Engine.Scenes;
+
+namespace Otagh.Game.Content.Levels;
+
+/// <summary>
+/// The level scenes, found rather than listed: every static class LevelNN in a RoomNN folder under
+/// Content/Levels is a level, and builds its scene with <c>public static void Build(SceneBuilder scene)</c>
+/// (or, written the older way, a <c>Definition</c> property already named "RoomNN-LevelNN").
+/// </summary>
+public static partial class LevelScenes
+{
+    private const string Home = "Otagh.Game.Content.Levels.";
+
+    /// <summary>Every level file of the game, by Room, then by level.</summary>
+    public static IReadOnlyList<LevelFile> Files { get; } = Find(typeof(LevelScenes).Assembly);
+
+    /// <summary>The scenes of the level files that build one.</summary>
+    public static IReadOnlyList<SceneDefinition> All { get; } = [.. Files.Where(f => f.Definition is not null).Select(f => f.Definition!)];
+
+    /// <summary>The level files among <paramref name="assembly"/>'s types, ordered by Room, then by level.</summary>
+    public static IReadOnlyList<LevelFile> Find(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        var files = new List<LevelFile>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type is { IsAbstract: true, IsSealed: true, IsNested: false, Namespace: { } ns }
+                && ns.StartsWith(Home, StringComparison.Ordinal)
+                && RoomName().IsMatch(ns[Home.Length..])
+                && LevelName().IsMatch(type.Name))
+            {
+                files.Add(Read(type, ns[Home.Length..]));
+            }
+        }
+
+        // Zero-padded numbers sort as text within one width; a wider number comes later (Level99, Level100).
+        return [.. files
+            .OrderBy(f => f.Room.Length).ThenBy(f => f.Room, StringComparer.Ordinal)
+            .ThenBy(f => f.Level.Length).ThenBy(f => f.Level, StringComparer.Ordinal)];
+    }
+
+    private static LevelFile Read(Type type, string room)
+    {
+        var path = $"Content/Levels/{room}/{type.Name}.cs";
+        var name = room + "-" + type.Name;
+        var build = type.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(SceneBuilder)]);
+        if (build is not null && build.ReturnType == typeof(void))
+        {
+            return new LevelFile(room, type.Name, path, new SceneDefinition(name, build.CreateDelegate<Action<SceneBuilder>>()), null);
+        }
+
+        if (type.GetProperty("Definition", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) is SceneDefinition definition)
+        {
+            return definition.Name == name
+                ? new LevelFile(room, type.Name, path, definition, null)
+                : new LevelFile(room, type.Name, path, null, $"{path} builds the scene '{definition.Name}', but where it lives names it '{name}'.");
+        }
+
+        return new LevelFile(room, type.Name, path, null, $"{path} has no 'public static void Build(SceneBuilder scene)'.");
+    }
+
+    [GeneratedRegex(@"^Room\d{2,}$")]
+    private static partial Regex RoomName();
+
+    [GeneratedRegex(@"^Level\d{2,}$")]
+    private static partial Regex LevelName();
+}
