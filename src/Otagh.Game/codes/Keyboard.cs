@@ -68,6 +68,12 @@ public sealed class Keyboard : Behaviour
         {
             problems.Add("the keyboard has no answer field (answerSlot).");
         }
+
+        // The keys' labels are what they type; an answer they cannot spell leaves the level unwinnable.
+        if (buttons.Length > 0 && answer.Length > 0)
+        {
+            TypeableAnswer.Check(answer, [.. buttons.Select(b => b.Object.GetBehaviourInChildren<UiText>(includeInactive: true)?.Text)], problems);
+        }
     }
 
     private IEnumerable<Wait?> Clear()

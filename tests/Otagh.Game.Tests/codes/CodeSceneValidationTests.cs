@@ -60,6 +60,20 @@ public sealed class CodeSceneValidationTests
         Assert.Contains(refused.Problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("ماه", new[] { "م", "ا", "س" }, "no key carries the answer's character 'ه'")]
+    [InlineData("ماهي", new[] { "م", "ا", "ه", "ی" }, "the answer has U+064A where the keys carry U+06CC")]
+    public void A_keyboard_whose_keys_cannot_spell_its_answer_is_refused(string answer, string[] letters, string problem)
+    {
+        using var host = Host();
+        SceneBuilder.Check(host.World, new(SceneName, scene => scene.KeyboardPanel("ماه", ["م", "ا", "ه"], (_, _) => { })));
+
+        var refused = Assert.Throws<SceneLoadException>(() =>
+            SceneBuilder.Check(host.World, new(SceneName, scene => scene.KeyboardPanel(answer, letters, (_, _) => { }))));
+
+        Assert.Contains(refused.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, Action<PassCodeLetters_Levels>, string> BrokenPanels => new()
     {
         { "a label more than keys", code => code.letters.Add("ر"), "6 keys, 6 key labels and 7 labels to deal" },

@@ -57,6 +57,10 @@ public static class StudyArt
         .Part("Arm", 0f, -0.1f, Shape.Rect(0.08f, 0.75f), Palette.BrassDark, order)
         .Part("Shade", 0.1f, 0.35f, Shape.Polygon(3, 0.35f), Palette.Brass, order + 1, 1.3f, 0.8f);
 
+    /// <summary>A clean mark in the desk's dust where the lamp used to stand.</summary>
+    public static ObjectBuilder LampSpotLook(this ObjectBuilder spot) => spot
+        .Part("DustMark", 0f, -0.5f, Shape.Rect(0.8f, 0.12f, 0.06f), Palette.Cream.WithAlpha(0.18f), RoomLayers.Piece);
+
     /// <summary>A pool of warm light on the wall, shown when the lamp has been set down.</summary>
     public static ObjectBuilder LampLightLook(this ObjectBuilder light) => light
         .Part("Pool", 0f, 0f, Shape.Circle(1.4f), Palette.Brass.WithAlpha(0.22f), RoomLayers.WallDecor + 4);

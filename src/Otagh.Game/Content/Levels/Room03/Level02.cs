@@ -22,7 +22,7 @@ public static class Level02
         .Portrait(-2.6f, 1.9f)
         .LevelRoot()
         .Hints(
-            "چیزی زیر چارپایه است.$رویش بزن تا کنار برود.",
+            "چیزی زیر چارپایه است$رویش بزن تا کنار برود.",
             "حرف‌ها را جابه‌جا کن$پدربزرگ هر شب آن را می‌خواند.",
             "LiftStool")
         .Hand(Pieces.HandObject)

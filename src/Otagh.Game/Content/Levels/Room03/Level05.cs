@@ -56,7 +56,7 @@ public static class Level05
                     .Add(refs.Get<Hint_HandBase>("OpenDrawer").Success);
             })
             .DrawerLook())
-        .DropTarget("DeskTopSpot", DeskTop, new Vector3(2.2f, 1.6f, 1f), DropId.DeskLamp, DeskTop)
+        .DropTarget("DeskTopSpot", DeskTop, new Vector3(2.2f, 1.6f, 1f), DropId.DeskLamp, DeskTop, spot => spot.LampSpotLook())
         .Add("DeskLamp", lamp => lamp
             .Inactive()
             .At(LampInDrawer)
