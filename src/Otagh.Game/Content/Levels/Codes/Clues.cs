@@ -21,6 +21,13 @@ public static class Clues
 
     /// <summary>Digits, shown as they are.</summary>
     public static SceneBuilder DigitsClue(this SceneBuilder scene, string name, Vector3 at, Vector2 size, string digits, float textSize, Color color, bool shown = true) =>
+        scene.Clue(name, at, size, textSize, color, shown, t => t.Text = digits, null);
+
+    /// <summary>Persian writing, shaped when shown.</summary>
+    public static SceneBuilder WordsClue(this SceneBuilder scene, string name, Vector3 at, Vector2 size, string persian, float textSize, Color color, bool shown = true) =>
+        scene.Clue(name, at, size, textSize, color, shown, null, o => o.With<PersianLabel>(l => l.Text = persian));
+
+    private static SceneBuilder Clue(this SceneBuilder scene, string name, Vector3 at, Vector2 size, float textSize, Color color, bool shown, Action<UiText>? text, Action<ObjectBuilder>? more) =>
         scene.Add(name, o =>
         {
             if (!shown)
@@ -31,29 +38,11 @@ public static class Clues
             o.With<UiText>(t =>
             {
                 t.Rect = Over(at, size);
-                t.Text = digits;
                 t.Size = textSize;
                 t.Color = color;
                 t.SortingOrder = SortingOrder;
+                text?.Invoke(t);
             });
-        });
-
-    /// <summary>Persian writing, shaped when shown.</summary>
-    public static SceneBuilder WordsClue(this SceneBuilder scene, string name, Vector3 at, Vector2 size, string persian, float textSize, Color color, bool shown = true) =>
-        scene.Add(name, o =>
-        {
-            if (!shown)
-            {
-                o.Inactive();
-            }
-
-            o.With<UiText>(t =>
-                {
-                    t.Rect = Over(at, size);
-                    t.Size = textSize;
-                    t.Color = color;
-                    t.SortingOrder = SortingOrder;
-                })
-                .With<PersianLabel>(l => l.Text = persian);
+            more?.Invoke(o);
         });
 }
