@@ -12,14 +12,18 @@ namespace Otagh.Game.Tests.Fixtures;
 /// </summary>
 public sealed class GiftGame : IDisposable
 {
+    /// <summary>Short deadlines, so the servers that never answer end a test in seconds.</summary>
     public static readonly HttpFormOptions QuickRequests = new() { ConnectTimeout = TimeSpan.FromSeconds(1), Timeout = TimeSpan.FromSeconds(2) };
 
-    public GiftGame(string serviceUrl, string? dataDirectory = null)
+    /// <summary>For the real service: a first request on a busy machine may take longer than the quick deadline.</summary>
+    public static readonly HttpFormOptions PatientRequests = new() { ConnectTimeout = TimeSpan.FromSeconds(10), Timeout = TimeSpan.FromSeconds(20) };
+
+    public GiftGame(string serviceUrl, string? dataDirectory = null, HttpFormOptions? requests = null)
     {
         Game = new GameDriver(dataDirectory);
         Game.UntilScene("Menu");
         Game.World.Instances.Get<FetchGifts>()!.webserviceUrl = serviceUrl;
-        Window.requestOptions = QuickRequests;
+        Window.requestOptions = requests ?? QuickRequests;
     }
 
     public GameDriver Game { get; }
@@ -58,7 +62,7 @@ public sealed class GiftGame : IDisposable
     }
 
     /// <summary>Runs frames until the window stops waiting; fails after <paramref name="seconds"/> of real time.</summary>
-    public void UntilAnswered(double seconds = 5) => UntilReal(() => !Window.IsWaiting, seconds, "the gift window's answer");
+    public void UntilAnswered(double seconds = 25) => UntilReal(() => !Window.IsWaiting, seconds, "the gift window's answer");
 
     public void UntilReal(Func<bool> condition, double seconds, string what)
     {

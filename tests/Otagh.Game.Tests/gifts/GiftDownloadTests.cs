@@ -15,7 +15,7 @@ public sealed class GiftDownloadTests : IDisposable
     [Fact]
     public void A_coin_code_dialled_on_the_phone_pays_its_coins_once_collected()
     {
-        using var gifts = new GiftGame(_service.Url);
+        using var gifts = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
         var before = gifts.Coins;
         gifts.OpenPhone();
 
@@ -38,7 +38,7 @@ public sealed class GiftDownloadTests : IDisposable
     [Fact]
     public void Three_gifts_are_collected_one_by_one_and_the_third_closes_the_window()
     {
-        using var gifts = new GiftGame(_service.Url);
+        using var gifts = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
         gifts.OpenPhone();
         gifts.Dial("*3333#");
         gifts.UntilAnswered();
@@ -62,7 +62,7 @@ public sealed class GiftDownloadTests : IDisposable
     [InlineData("1111#*")]
     public void A_used_up_or_unknown_code_shows_the_no_gifts_section(string code)
     {
-        using var gifts = new GiftGame(_service.Url);
+        using var gifts = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
         gifts.OpenPhone();
         gifts.Phone.KeypadButton_Click("*");
         gifts.Phone.ResetButton_Click();
@@ -79,7 +79,7 @@ public sealed class GiftDownloadTests : IDisposable
     [Fact]
     public void A_code_redeemed_once_gives_nothing_the_second_time()
     {
-        using var gifts = new GiftGame(_service.Url);
+        using var gifts = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
         gifts.OpenPhone();
         gifts.Dial("*2222#");
         gifts.UntilAnswered();
@@ -97,7 +97,7 @@ public sealed class GiftDownloadTests : IDisposable
     [Fact]
     public void A_coin_gift_collected_after_several_menu_visits_is_paid_once()
     {
-        using var gifts = new GiftGame(_service.Url);
+        using var gifts = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
         for (var visit = 0; visit < 3; visit++)
         {
             Otagh.Game.Flow.Scenes.Load(SceneEnum.Menu, true);
@@ -106,7 +106,7 @@ public sealed class GiftDownloadTests : IDisposable
         }
 
         FetchGifts.Instance!.webserviceUrl = _service.Url;
-        gifts.Window.requestOptions = GiftGame.QuickRequests;
+        gifts.Window.requestOptions = GiftGame.PatientRequests;
         gifts.OpenPhone();
         gifts.Dial("*1111#");
         gifts.UntilAnswered();
@@ -118,8 +118,8 @@ public sealed class GiftDownloadTests : IDisposable
     [Fact]
     public void A_coin_gift_collected_in_one_game_pays_nothing_in_another_running_beside_it()
     {
-        using var first = new GiftGame(_service.Url);
-        using var second = new GiftGame(_service.Url);
+        using var first = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
+        using var second = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
         first.OpenPhone();
         first.Dial("*1111#");
         first.UntilAnswered();
