@@ -21,5 +21,6 @@ public static class EngineSystems
         world.AddSystem(new PhysicsSystem(fingers));
         world.AddSystem(new TweenSystem());
         world.AddSystem(new AudioSystem(world, new SilentAudioDevice()));
+        world.AddSystem(new DisplayMode());
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Otagh.Engine.Core;
 using Otagh.Engine.UI;
+using Otagh.Game.Audio;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Economy;
@@ -30,6 +31,10 @@ public sealed class CoinManager : SingleInstance<CoinManager>
     {
         Coins = Saturated((long)Coins + amount);
         ShowCoins();
+        if (amount > 0)
+        {
+            GameEffects.Sound(GameSounds.Coin);
+        }
     }
 
     /// <summary>Takes coins without a check; callers go through <see cref="PurchaseOption"/>.</summary>

@@ -1,5 +1,6 @@
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Game.Audio;
 
 namespace Otagh.Game.Flow;
 
@@ -20,6 +21,7 @@ public sealed class PauseMenu : Behaviour
     {
         Time.TimeScale = 0f;
         pausePanel?.SetActive(true);
+        GameEffects.Sound(GameSounds.Pause);
     }
 
     public void Resume()

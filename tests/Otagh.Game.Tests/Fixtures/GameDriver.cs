@@ -15,7 +15,8 @@ namespace Otagh.Game.Tests.Fixtures;
 /// </summary>
 public sealed class GameDriver : HeadlessGame
 {
-    public GameDriver(string? dataDirectory = null, string? startScene = null)
+    /// <param name="configure">Runs on the new world before the first scene, as the executable's setup does.</param>
+    public GameDriver(string? dataDirectory = null, string? startScene = null, Action<Otagh.Engine.Core.World>? configure = null)
         : base(() => new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -26,6 +27,7 @@ public sealed class GameDriver : HeadlessGame
             StartScene = startScene,
             ResourceAssemblies = [typeof(GameScenes).Assembly],
             RandomSeed = 7,
+            Configure = configure,
         })
     {
         Fingers = World.GetSystem<FingerInput>()!;

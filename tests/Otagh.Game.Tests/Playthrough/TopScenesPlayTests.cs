@@ -33,6 +33,19 @@ public sealed class TopScenesPlayTests
         Assert.Equal(services, (Core.Instance, MainManager.Instance, CoinManager.Instance, PersianLang.Instance, MainMusic.Instance, NecessaryInfo.Instance));
     }
 
+    [Theory]
+    [InlineData(0, "اتاق 1، مرحله 1")]
+    [InlineData(3, "اتاق 1، مرحله 4")]
+    public void The_play_bar_names_the_room_and_level_counted_from_one_in_latin_digits(int level, string named)
+    {
+        using var game = Room01Tests.Playing(level);
+
+        Assert.Equal(named, game.Object("LevelIndicator").GetBehaviour<PersianLabel>()!.Text);
+        var shown = game.Object("LevelIndicator").GetBehaviour<UiText>()!.Text;
+        Assert.Equal(PersianLang.Instance!.GetText(named), shown);
+        Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+    }
+
     [Fact]
     public void Tab_opens_the_testers_panel_whose_numbers_play_that_level()
     {

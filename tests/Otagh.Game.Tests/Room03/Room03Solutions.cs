@@ -42,7 +42,7 @@ public static class Room03Solutions
 
     /// <summary>Room 3's solutions by level index.</summary>
     public static Action<GameDriver> For(int level) =>
-        ByScene.TryGetValue(Catalogue.SceneName(2, level), out var solve)
+        ByScene.TryGetValue(LevelNames.SceneName(2, level), out var solve)
             ? solve
             : throw new ArgumentOutOfRangeException(nameof(level), level, "No solution is known for this level of Room 3.");
 

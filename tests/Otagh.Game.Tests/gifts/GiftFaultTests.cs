@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Kestrune;
 using Otagh.Game.Content.Texts;
@@ -180,17 +178,10 @@ public sealed class GiftFaultTests
         };
         url = fault switch
         {
-            "refused" => $"http://127.0.0.1:{FreePort()}/gifts",
+            "refused" => $"http://127.0.0.1:{FaultServer.FreePort()}/gifts",
             "unresolvable" => "http://gifts.invalid/gifts",
             _ => server!.Url,
         };
         return server;
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

@@ -64,6 +64,8 @@ public static class CoreScene
                 a.Clip = GameSounds.Click;
                 a.Output = MixerGroups.Effects(a);
             })))
+        .Add("Effects", AddEffects)
+        .Add("AudioManager", o => o.Surviving().With<AudioManager>(a => a.mixer = MixerGroups.WithGroups(a)))
         .Add("Coins", AddCoins)
         .Add("Shop", AddShop)
         .Add("SaveNotice", AddSaveNotice)
@@ -83,6 +85,21 @@ public static class CoreScene
                 .With<ModalPanel>()
                 .With<Animator>(a => a.Controller = BlackPageAnimatorHandler.FadeController())
                 .With<BlackPageAnimatorHandler>((h, refs) => h.BlackParent = refs.Get<BlackPage>("BlackPage"))));
+
+    /// <summary>Voices enough for a pick-up, a drop, a coin and a click at once.</summary>
+    private const int EffectVoices = 4;
+
+    private static void AddEffects(ObjectBuilder o)
+    {
+        var names = new string[EffectVoices];
+        for (var i = 0; i < EffectVoices; i++)
+        {
+            names[i] = $"Effects/Voice{i}";
+            o.Child($"Voice{i}", c => c.With<AudioSource>(a => a.Output = MixerGroups.Effects(a)));
+        }
+
+        o.Surviving().With<GameEffects>((e, refs) => e.voices = [.. refs.GetAll<AudioSource>(names)]);
+    }
 
     private static void AddCoins(ObjectBuilder o) => o.Surviving()
         .With<UiImage>(i =>

@@ -6,6 +6,7 @@ using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
+using Otagh.Game.Text;
 
 namespace Otagh.Game.Content.Scenes;
 
@@ -33,6 +34,9 @@ internal static class EndPages
         {
             w.winPage = refs.Object("WinPage");
             w.audioSource = refs.Get<AudioSource>("WinPage");
+            w.nextLabel = refs.Get<PersianLabel>("NextButton");
+            w.nextLevelText = UiTexts.NextLevel;
+            w.mainMenuText = UiTexts.MainMenu;
         })
         .Child("WinCard", card => card.Card(CardRect)
             .Child("WinEmblem", e => e

@@ -9,7 +9,7 @@ using Otagh.Game.Flow;
 namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
-/// The menu: the old room at dusk with the game's name over it. A touch anywhere plays on from the saved
+/// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
 /// progress; Tab opens the tester's panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
@@ -17,6 +17,9 @@ public static class MenuScene
     public const string Name = "Menu";
 
     public static readonly Rect PromptRect = new(610f, 830f, 700f, 100f);
+    /// <summary>Over the menu and the tester's panel, under the boot scene's shop notice and fade.</summary>
+    public const int SettingsOrder = 800;
+
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
@@ -40,7 +43,7 @@ public static class MenuScene
                 // Invisible and under everything else: the whole room is the start button.
                 b.Rect = Widgets.FullScreen;
                 b.Color = Color.Clear;
-                b.OnClick.Add(refs.Get<Menu>("Menu").LoadClick);
+                b.OnClick.Add(Widgets.ClickSound).Add(refs.Get<Menu>("Menu").LoadClick);
             }))
             .Add("Title", o => o
                 .Text(new Rect(606f, 138f, 720f, 250f), UiTexts.Title, 200f, Palette.Night.WithAlpha(0.6f))
@@ -54,7 +57,9 @@ public static class MenuScene
                         .Alpha(0.8f, 0.4f, Ease.EaseInOut, "TouchTextLabel")
                         .Alpha(1.6f, 1f, Ease.EaseInOut, "TouchTextLabel"))))
             .Add("ComingSoon", o => Prompt(o.Inactive(), "ComingSoonLabel", UiTexts.ComingSoon, Palette.Brass))
-            .Add("Tester", AddTester);
+            .Add("Tester", AddTester)
+            .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
+            .AddSettings(SettingsOrder);
         scene.AddGifts();
     }
 

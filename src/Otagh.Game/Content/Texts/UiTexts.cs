@@ -8,13 +8,16 @@ public static class UiTexts
 {
     public const string Title = "اتاق";
     public const string Subtitle = "هر در یک معماست";
-    public const string TouchToStart = "برای شروع صفحه را لمس کن";
+    public const string TouchToStart = "برای شروع روی صفحه کلیک کن";
     public const string ComingSoon = "مرحله‌های تازه به‌زودی می‌رسند";
 
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
     public const string TesterLevel = "مرحله";
     public const string TesterGo = "برو";
+
+    /// <summary>The play bar's "Room 1, Level 2"; the numbers stay in Latin digits, which the display order keeps in order.</summary>
+    public const string RoomAndLevel = "اتاق {0}، مرحله {1}";
 
     public const string TextHint = "راهنما";
     public const string HandHint = "نشانم بده";
@@ -53,6 +56,11 @@ public static class UiTexts
     public const string RevealDigit = "یک رقم";
     public const string RevealLetter = "یک حرف";
     public const string Confirm = "تأیید";
+
+    public const string Settings = "تنظیمات";
+    public const string MusicVolume = "صدای موسیقی";
+    public const string EffectsVolume = "صدای جلوه‌ها و گفتگو";
+    public const string FullScreen = "تمام‌صفحه";
 
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
     public const string SaveFailsDiskFull = "دیسک پر است.";

@@ -1,0 +1,37 @@
+using Otagh.Engine.UI;
+using Otagh.Game.Content.Texts;
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.Room01;
+using Otagh.Game.Text;
+
+namespace Otagh.Game.Tests.Playthrough;
+
+/// <summary>The win page's main button names where it leads, and leads there.</summary>
+public sealed class WinPageTests
+{
+    public static TheoryData<int, int, string, string> Cases => new()
+    {
+        // level won, saved progress before the win, the button's text, what a click shows
+        { 0, 0, UiTexts.NextLevel, "Room01-Level02" },
+        { 3, 3, UiTexts.MainMenu, "ComingSoon" },
+        // The last level replayed early: nothing comes after it in the catalogue either.
+        { 3, 0, UiTexts.MainMenu, "TouchText" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_next_button_says_main_menu_when_nothing_follows_the_level(int level, int progress, string label, string shown)
+    {
+        using var game = Room01Tests.Playing(level);
+        Levels.Instance.CurrentLevel = progress;
+
+        Room01Solutions.For(level)(game);
+        game.Until(() => game.Showing("WinPage"), 30f, "the win page");
+
+        Assert.Equal(label, game.Object("NextButton").GetBehaviour<PersianLabel>()!.Text);
+        Assert.Equal(PersianLang.Instance!.GetText(label), game.Object("NextButton").GetBehaviour<UiButton>()!.Label);
+        game.Click("NextButton");
+        game.Until(() => game.World.Scenes.IsLoaded(shown) || (game.World.FindObject(shown)?.ActiveInHierarchy ?? false), 10f, shown);
+    }
+}
