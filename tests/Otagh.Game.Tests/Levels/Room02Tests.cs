@@ -25,7 +25,7 @@ public sealed class Room02Tests
         game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
         game.Seconds(3f);
         Assert.False(GamePlay.Instance!.isLose);
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(Levels.Instance.Rooms[0].Levels.Count + level + 1, Levels.Instance.CurrentLevel);
         Assert.Equal(before + 10, CoinManager.Instance.Coins);
     }
 
