@@ -1,6 +1,7 @@
 using Otagh.Engine.UI;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Levels.Codes;
+using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room01;
@@ -25,6 +26,9 @@ public static class Room03Solutions
         ["Room03-Level04"] = game => Clue(game, "Vase").Type("گلسرخ"),
         ["Room03-Level05"] = game =>
         {
+            Room01Solutions.WaitForTouches(game);
+            Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+            game.Seconds(0.5f);
             Clue(game, "Drawer");
             game.DropObjectOnto("DeskLamp", "DeskTopSpot");
             game.Seconds(0.4f);

@@ -1,6 +1,8 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Levels.Room03;
+using Otagh.Game.MiniGames.Gears;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Tests.Room03;
@@ -35,5 +37,34 @@ public sealed class Room03Tests
         Assert.True(room.Levels.Count >= 8);
         Assert.Equal("Room03-EndChapter", room.Levels[^1].endChapter_Clip);
         Assert.All(room.Levels.SkipLast(1), l => Assert.Null(l.endChapter_Clip));
+    }
+
+    [Fact]
+    public void The_desk_drawer_stays_shut_until_the_clockwork_turns_its_latch()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level05");
+
+        game.TapObject("Drawer");
+        game.Seconds(0.6f);
+        Assert.False(game.Showing("DeskLamp"));
+
+        Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+        game.Until(() => game.Get<MG_Gears_Base>().IsFinished, 3f, "the clockwork turning");
+        Assert.False(GamePlay.Instance!.isWin);
+        game.TapObject("Drawer");
+        game.Seconds(0.6f);
+        Assert.True(game.Showing("DeskLamp"));
+    }
+
+    [Fact]
+    public void A_clockwork_finished_after_its_countdown_loses_the_level()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level05");
+        game.Seconds(Level05.Seconds + 1f);
+
+        Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+
+        game.Until(() => game.Showing("LosePage"), 5f, "the lose page");
+        Assert.False(GamePlay.Instance!.isWin);
     }
 }
