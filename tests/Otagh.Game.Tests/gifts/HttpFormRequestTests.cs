@@ -9,6 +9,9 @@ public sealed class HttpFormRequestTests
 {
     private static readonly HttpFormOptions Quick = new() { ConnectTimeout = TimeSpan.FromSeconds(1), Timeout = TimeSpan.FromSeconds(1.5), MaxReplyBytes = 1000 };
 
+    /// <summary>For the failures that are not about time: a busy machine must not turn them into a timeout.</summary>
+    private static readonly HttpFormOptions Patient = Quick with { ConnectTimeout = TimeSpan.FromSeconds(10), Timeout = TimeSpan.FromSeconds(15) };
+
     public static TheoryData<string, string> Failures => new()
     {
         { "refused", HttpErrors.CannotConnect },
@@ -39,9 +42,9 @@ public sealed class HttpFormRequestTests
             _ => server!.Url,
         };
 
-        using var request = HttpFormRequest.Post(url, [new("email", "*1#")], Quick);
+        using var request = HttpFormRequest.Post(url, [new("email", "*1#")], error == HttpErrors.TimedOut ? Quick : Patient);
 
-        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)), $"{fault}: the request outlived its deadline");
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(20)), $"{fault}: the request outlived its deadline");
         Assert.Equal(error, request.Error);
         Assert.Null(request.Text);
         Assert.True(server is null || server.Requests <= 1, $"{fault}: {server?.Requests} requests");
