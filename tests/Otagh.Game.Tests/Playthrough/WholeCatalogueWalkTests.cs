@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Ads;
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -48,6 +49,7 @@ public sealed class WholeCatalogueWalkTests : IDisposable
                     Assert.Equal(1, game.Store.GetInt($"IsDone{r}:{l}", 0));
                     game.Until(() => game.Showing("WinPage"), 60f, $"the win page of '{scene}'");
                     game.Click("NextButton");
+                    CloseAnyAd(game);
                 }
             }
 
@@ -62,5 +64,21 @@ public sealed class WholeCatalogueWalkTests : IDisposable
         Assert.True(next.Showing("ComingSoon"));
         Assert.Equal(won, next.Store.GetInt("CurrentLevel", 0));
         Assert.Equal(won * WinReward, next.Store.GetInt("Coins", 0));
+    }
+
+    /// <summary>The next-level button may show an interstitial once its cooldown has run out: closed as a player closes it, once it may be.</summary>
+    private static void CloseAnyAd(GameDriver game)
+    {
+        game.Frames(2);
+        if (game.World.GetSystem<AdNetwork>() is not { IsShowing: true } network)
+        {
+            return;
+        }
+
+        game.Until(() => network.Overlay?.CloseButton.IsActiveAndEnabled ?? true, 10f, "the ad's close button");
+        if (network.Overlay is { } overlay)
+        {
+            game.Click(overlay.CloseButton);
+        }
     }
 }

@@ -74,7 +74,7 @@ public sealed class NumberCodeTests
         Assert.Equal(40, CoinManager.Instance!.Coins);
         Assert.Equal(showing, CodePanel.ShowingLabels(game));
         Assert.True(bomb.Interactable);
-        game.Click("ShopOk");
+        game.Click("ShopClose");
 
         game.Click(CodePanels.RevealButton);
         Assert.True(game.Showing("Shop"));
