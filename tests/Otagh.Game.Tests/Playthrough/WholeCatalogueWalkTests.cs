@@ -9,7 +9,8 @@ namespace Otagh.Game.Tests.Playthrough;
 
 /// <summary>
 /// The whole shipped catalogue played from a first run with fingers only: the menu, every level of every Room
-/// in catalogue order through the win page's next button, back to the menu and its coming-soon notice.
+/// in catalogue order through the win page's next button, back to the menu and its coming-soon notice; no
+/// text shown on any frame of the way skips the text service.
 /// </summary>
 public sealed class WholeCatalogueWalkTests : IDisposable
 {
@@ -27,6 +28,8 @@ public sealed class WholeCatalogueWalkTests : IDisposable
         var won = 0;
         using (var game = new GameDriver(_data))
         {
+            var unshaped = new List<string>();
+            game.AfterEachFrame = () => unshaped.AddRange(ShownText.Unshaped(game.World).Except(unshaped));
             game.UntilScene("Menu");
             Assert.False(game.Showing("ComingSoon"));
             game.TapScreen(MiddleOfTheRoom);
@@ -57,6 +60,7 @@ public sealed class WholeCatalogueWalkTests : IDisposable
             Assert.True(game.Showing("ComingSoon"));
             Assert.Equal(Levels.Instance.TotalLevels, won);
             Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Empty(unshaped);
         }
 
         using var next = new GameDriver(_data);
