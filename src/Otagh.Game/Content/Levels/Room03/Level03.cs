@@ -26,7 +26,7 @@ public static class Level03
         .LevelRoot()
         .Hints(
             "جواب در شعر تلویزیون است$چراغ گرد شب چیست؟",
-            "آن را با ماشین تحریر بنویس$و دکمه تأیید را بزن.",
+            "آن را با ماشین تحریر بنویس$و دکمه‌ی تأیید را بزن.",
             "ReadTypewriter")
         .Hand(Pieces.HandObject)
         .TapStep("ReadTypewriter", on: "Typewriter")

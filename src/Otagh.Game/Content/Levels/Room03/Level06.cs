@@ -23,7 +23,7 @@ public static class Level06
         .LevelRoot()
         .Hints(
             "پشت عکس خانوادگی$چیزی نوشته شده است.",
-            "روی عکس بزن تا کنار برود$سال نوشته شده را وارد کن.",
+            "روی عکس بزن تا کنار برود$سال نوشته‌شده را وارد کن.",
             "MovePhoto")
         .Hand(Pieces.HandObject)
         .TapStep("MovePhoto", on: "FamilyPhoto")
