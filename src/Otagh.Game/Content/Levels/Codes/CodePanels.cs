@@ -61,6 +61,7 @@ public static class CodePanels
                 .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(40f, 620f, 220f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeNumbers_Levels>(PanelObject).Delete))
                 .Child(BombButton, c => HelpButton(c, BombButton, new Rect(290f, 620f, 260f, 100f), UiTexts.Bomb, HelpPrice, level => level.Get<PassCodeNumbers_Levels>(PanelObject).Bomb))
                 .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(580f, 620f, 260f, 100f), UiTexts.RevealDigit, HelpPrice, level => level.Get<PassCodeNumbers_Levels>(PanelObject).ShowLetter)));
+            FromKeyboard(panel, numbers.Length, back: DeleteButton, confirm: null);
             panel.With<PassCodeNumbers_Levels>((code, refs) =>
             {
                 Common(code, refs, answer, numbers.Length);
@@ -96,6 +97,7 @@ public static class CodePanels
                 .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(166f, 620f, 140f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Delete))
                 .Child(BombButton, c => HelpButton(c, BombButton, new Rect(316f, 620f, 250f, 100f), UiTexts.Bomb, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).Bomb))
                 .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(576f, 620f, 288f, 100f), UiTexts.RevealLetter, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).ShowLetter)));
+            FromKeyboard(panel, letters.Length, back: BackButton, confirm: null);
             panel.With<AudioSource>(a =>
             {
                 a.Clip = CodeSounds.Back;
@@ -140,6 +142,7 @@ public static class CodePanels
             panel.Child("Helps", helps => helps
                 .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(80f, 620f, 300f, 100f), UiTexts.Clear, price: null, level => level.Get<Keyboard>(PanelObject).Delete))
                 .Child(ConfirmButton, c => HelpButton(c, ConfirmButton, new Rect(500f, 620f, 300f, 100f), UiTexts.Confirm, price: null, level => level.Get<Keyboard>(PanelObject).Result)));
+            FromKeyboard(panel, letters.Length, back: DeleteButton, confirm: ConfirmButton);
             panel.With<Keyboard>((keyboard, refs) =>
             {
                 keyboard.answer = answer;
@@ -172,6 +175,15 @@ public static class CodePanels
         code.hint_answerslotText = [.. Enumerable.Range(0, answer.Length).Select(i => refs.Get<UiText>(SlotHintName(i)))];
         code.texts = [.. Enumerable.Range(0, keys).Select(i => refs.Get<UiText>(KeyName(i) + "Label"))];
     }
+
+    /// <summary>The keyboard presses the panel's keys, and Backspace and Enter its <paramref name="back"/> and <paramref name="confirm"/> buttons.</summary>
+    private static void FromKeyboard(ObjectBuilder panel, int keys, string back, string? confirm) =>
+        panel.With<CodeKeysFromKeyboard>((k, refs) =>
+        {
+            k.keys = [.. Enumerable.Range(0, keys).Select(i => refs.Get<UiButton>(KeyName(i)))];
+            k.backButton = refs.Get<UiButton>(back);
+            k.confirmButton = confirm is null ? null : refs.Get<UiButton>(confirm);
+        });
 
     private static void Card(ObjectBuilder panel) => panel
         .With<UiImage>(i =>
