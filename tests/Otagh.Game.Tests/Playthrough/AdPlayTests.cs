@@ -179,6 +179,27 @@ public sealed class AdPlayTests
         }
     }
 
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("GamePlay")]
+    public void The_ad_services_are_made_once_in_the_boot_scene_and_stay_through_scene_changes(string start)
+    {
+        using var game = new GameDriver(startScene: start);
+        game.UntilScene(start);
+        object?[] Services() => [AdsManager.Instance, New_InGameAdsAdivery.Instance, InterestialAdManager.Instance, AdTiming.Instance, ShopPart.Instance];
+        var first = Services();
+
+        MainManager.Instance!.PlayLevel(0, 1);
+        game.UntilScene("GamePlay");
+        Scenes.Load(SceneEnum.Menu, withBlackPage: true);
+        game.UntilScene("Menu");
+
+        Assert.DoesNotContain(null, first);
+        Assert.Equal(first, Services());
+        Assert.Equal(1, game.World.Objects.Count(o => o.IsAlive && o.GetBehaviour<AdsManager>() is not null));
+        Assert.Equal(1, game.World.Objects.Count(o => o.IsAlive && o.GetBehaviour<InterestialAdManager>() is not null));
+    }
+
     private static GameDriver InShop(AdNetworkSettings? ads = null, string? dataDirectory = null)
     {
         var game = Room01Tests.Playing(1, ads: ads, dataDirectory: dataDirectory);
