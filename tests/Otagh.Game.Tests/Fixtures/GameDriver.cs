@@ -67,13 +67,17 @@ public sealed class GameDriver : HeadlessGame
         Click(Object(buttonObjectName).GetBehaviour<UiButton>() ?? throw new InvalidOperationException($"'{buttonObjectName}' has no button."));
 
     /// <summary>Drags one finger from one world point to another in small moves, rests there a few frames if asked, then lifts it.</summary>
-    public void DragWorld(Vector3 from, Vector3 to, int moves = 12, int finger = 0, int restFrames = 0)
+    public void DragWorld(Vector3 from, Vector3 to, int moves = 12, int finger = 0, int restFrames = 0) =>
+        DragScreen(ScreenOf(from), ScreenOf(to), moves, finger, restFrames);
+
+    /// <summary>Drags one finger between two screen points (design pixels) in small moves, rests if asked, then lifts it.</summary>
+    public void DragScreen(Vector2 from, Vector2 to, int moves = 12, int finger = 0, int restFrames = 0)
     {
-        Fingers.Press(finger, ScreenOf(from));
+        Fingers.Press(finger, from);
         Frames(1);
         for (var i = 1; i <= moves; i++)
         {
-            Fingers.Move(finger, ScreenOf(Vector3.Lerp(from, to, i / (float)moves)));
+            Fingers.Move(finger, Vector2.Lerp(from, to, i / (float)moves));
             Frames(1);
         }
 
