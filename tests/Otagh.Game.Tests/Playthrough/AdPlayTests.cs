@@ -121,6 +121,8 @@ public sealed class AdPlayTests
         Assert.True(game.Log.Contains(shown ? "Adivery interstitial picked" : "No Enough Time !!!"));
         if (shown)
         {
+            Assert.True(game.Showing("Fade"), "the next level waits behind the fade");
+            Assert.True(ModalPanels.Of(game.World).Topmost!.Contains(network.Overlay!.Root), "the ad is above the fade");
             game.Seconds(3.1f);
             Assert.Equal(0f, game.World.Time.TimeScale);
             game.Click(network.Overlay!.CloseButton);
