@@ -16,7 +16,7 @@ public sealed class WindowOptions
     /// <summary>Where to save the design canvas as a PNG after the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Measure frame time and allocations (ignoring the game's frame pacing) and report them.</summary>
+    /// <summary>Measure frame time, CPU time and allocations per frame (in a window at the game's own pace) and report them.</summary>
     public bool Bench { get; init; }
 
     public int BenchFrames { get; init; } = 300;

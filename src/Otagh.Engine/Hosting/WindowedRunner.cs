@@ -1,3 +1,4 @@
+using System.Globalization;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
@@ -29,17 +30,21 @@ public static class WindowedRunner
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Pointer;
         render?.Renderer = window.Renderer;
-        if (options.Bench)
+        // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
+        window.Follow(world.FramePolicy);
+        var bench = options.Bench ? new FrameBench(windowed: true) : null;
+        if (bench is not null)
         {
-            window.Unthrottle();
-        }
-        else
-        {
-            window.Follow(world.FramePolicy);
+            world.Scenes.Loaded += (scene, mode) =>
+            {
+                if (mode == Scenes.SceneLoadMode.Single)
+                {
+                    bench.SceneLoaded(scene.Name);
+                }
+            };
         }
 
         host.Start();
-        var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
         for (var frame = 0; (frames is null || frame < frames) && !window.ShouldClose; frame++)
         {
@@ -67,7 +72,12 @@ public static class WindowedRunner
             window.SaveCanvas(options.ScreenshotPath);
         }
 
-        bench?.Report(options.Report ?? TextWriter.Null);
+        if (bench is not null)
+        {
+            var report = options.Report ?? TextWriter.Null;
+            bench.Report(report);
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: the last frame drew {render?.LayerCount ?? 0} cached layers, {render?.DrawList.Vertices.Length ?? 0} vertices covering {(render?.DrawList.TriangleArea() ?? 0f) / (DesignCanvas.Width * DesignCanvas.Height):0.00} canvases and {render?.DrawList.Glyphs.Length ?? 0} glyphs"));
+        }
     }
 
     // Checked before anything opens: without a display the native library ends the process with no message at all.

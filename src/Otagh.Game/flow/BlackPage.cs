@@ -36,6 +36,15 @@ public sealed class BlackPage : Behaviour
         }
     }
 
+    /// <summary>Shows the page black at once, with no fade-in: a load asked next starts without waiting.</summary>
+    public void ShowAtOnce()
+    {
+        BlackObject?.SetActive(true);
+        MyAnimator?.SetBool(ShowParameter, true);
+        MyAnimator?.Play(BlackPageAnimatorHandler.BlackState);
+        _fadedIn = true;
+    }
+
     /// <summary>The page stays shown until the fade-out has ended.</summary>
     public void Hide(Action? end)
     {

@@ -74,7 +74,7 @@ public sealed class Menu : SceneController
             return;
         }
 
-        wallet.IncreaseCoin(Math.Min(item, int.MaxValue - Math.Max(wallet.Coins, 0)));
+        wallet.IncreaseCoin(item);
     }
 
     protected override void OnStart()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Http;
 using Otagh.Engine.Routines;
@@ -112,10 +113,12 @@ public sealed class GiftsWindow : Behaviour
         if (World.GetSystem<GiftServiceLink>() is { } link)
         {
             link.Begin();
-            yield return Wait.While(() => link.IsStarting);
+            // The start has the request's own deadline, so a service that never comes up cannot hold the window.
+            var starting = Stopwatch.StartNew();
+            yield return Wait.While(() => link.IsStarting && starting.Elapsed < requestOptions.Timeout);
             if (link.Url is null)
             {
-                failMethod(link.Error);
+                failMethod(link.IsStarting ? HttpErrors.TimedOut : link.Error);
                 yield break;
             }
 

@@ -75,6 +75,14 @@ public sealed class FaultServer : IDisposable
         await stream.WriteAsync("0\r\n\r\n"u8.ToArray(), cancel);
     });
 
+    /// <summary>A port of 127.0.0.1 that nothing listens on, so a connection to it is refused.</summary>
+    public static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
     public void Dispose()
     {
         _stop.Cancel();

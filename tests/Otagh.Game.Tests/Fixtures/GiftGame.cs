@@ -18,9 +18,9 @@ public sealed class GiftGame : IDisposable
     /// <summary>For the real service: a first request on a busy machine may take longer than the quick deadline.</summary>
     public static readonly HttpFormOptions PatientRequests = new() { ConnectTimeout = TimeSpan.FromSeconds(10), Timeout = TimeSpan.FromSeconds(20) };
 
-    public GiftGame(string serviceUrl, string? dataDirectory = null, HttpFormOptions? requests = null)
+    public GiftGame(string serviceUrl, string? dataDirectory = null, HttpFormOptions? requests = null, Action<Otagh.Engine.Core.World>? configure = null)
     {
-        Game = new GameDriver(dataDirectory);
+        Game = new GameDriver(dataDirectory, configure: configure);
         Game.UntilScene("Menu");
         Game.World.Instances.Get<FetchGifts>()!.webserviceUrl = serviceUrl;
         Window.requestOptions = requests ?? QuickRequests;

@@ -97,6 +97,7 @@ public sealed class LevelSceneTests
     {
         Hint_Drag drag => drag.hand,
         Hint_Tap tap => tap.hand,
+        Hint_Walk walk => walk.hand,
         _ => null,
     };
 

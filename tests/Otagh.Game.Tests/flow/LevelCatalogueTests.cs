@@ -21,12 +21,12 @@ public sealed class LevelCatalogueTests
         Assert.NotEmpty(rooms);
         for (var room = 0; room < rooms.Count; room++)
         {
-            Assert.Equal(Catalogue.RoomName(room), rooms[room].Name);
+            Assert.Equal(LevelNames.RoomName(room), rooms[room].Name);
             Assert.NotEmpty(rooms[room].Levels);
             for (var level = 0; level < rooms[room].Levels.Count; level++)
             {
                 var data = rooms[room].Levels[level];
-                Assert.Equal(Catalogue.LevelName(level), data.Name);
+                Assert.Equal(LevelNames.LevelName(level), data.Name);
                 Assert.Equal($"{rooms[room].Name}-{data.Name}", data.SceneName);
             }
         }
@@ -40,7 +40,14 @@ public sealed class LevelCatalogueTests
     [InlineData(9, 11, "Room10-Level12")]
     [InlineData(0, 99, "Room01-Level100")]
     public void The_naming_rule_pads_numbers_to_two_digits_and_grows_past_99(int room, int level, string expected) =>
-        Assert.Equal(expected, Catalogue.SceneName(room, level));
+        Assert.Equal(expected, LevelNames.SceneName(room, level));
+
+    [Fact]
+    public void The_naming_rule_has_no_name_for_a_negative_index()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelNames.RoomName(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelNames.LevelName(-1));
+    }
 
     [Fact]
     public void A_fresh_install_has_no_progress_and_levels_are_looked_up_by_room_and_index()

@@ -23,7 +23,7 @@ public sealed class MenuTests
         game.Frames(3);
 
         Assert.Equal((room, level), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
-        Assert.True(game.World.Scenes.IsLoaded(Catalogue.SceneName(room, level)));
+        Assert.True(game.World.Scenes.IsLoaded(LevelNames.SceneName(room, level)));
         Assert.Equal(walk, game.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("level = ", StringComparison.Ordinal)));
     }
 

@@ -1,0 +1,588 @@
+using System.Globalization;
+using System.Numerics;
+using Otagh.Engine.Animation;
+using Otagh.Engine.Core;
+using Otagh.Engine.Input;
+using Otagh.Engine.Physics;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.Routines;
+
+namespace Otagh.Game.MiniGames.Water;
+
+/// <summary>
+/// One beaker of the water measuring game, dragged by the pointer pressed on its collider. Let go against the
+/// tap it is filled; against another beaker it pours as much as fits; against the goal it empties itself into
+/// the goal and the total is judged. Its water is drawn with a height that follows its volume smoothly.
+/// </summary>
+public sealed class MG_MeasureWater_Beaker : Behaviour
+{
+    public const string BeakerTag = "Beaker";
+    public const string TapTag = "Falake";
+
+    private const float MirroredTilt = -6.513f;
+
+    public bool isDragging;
+
+    public bool isMoving;
+
+    public bool isDoing;
+
+    public bool isFull;
+
+    public bool isCurrentlyColliding;
+
+    public int measure;
+
+    public int volume;
+
+    public float minY;
+
+    public float maxY;
+
+    public float minSizeY;
+
+    public float maxSizeY;
+
+    public float minSurfaceY;
+
+    public float maxSurfaceY;
+
+    public SceneObject? falakePos;
+
+    public SceneObject? beakerPos;
+
+    public SpriteRenderer? water;
+
+    public SpriteRenderer? surfaceWater;
+
+    public SpriteRenderer? pourWater;
+
+    public SpriteRenderer? falakeWater;
+
+    public SceneObject? losePage;
+
+    public SceneObject? winPage;
+
+    public Animator? animator;
+
+    public Animator? animator_Falake;
+
+    public MG_MeasureWater_Goal? mg_goal;
+
+    public MG_MeasureWater_Base? mg_Base;
+
+    public MG_MeasureWater_WaterGoal? mg_waterGoal;
+
+    public MG_MeasureWater_SurfaceWater? mg_surface;
+
+    public MG_MeasureWater_GoalMeasure? mg_goalMeasure;
+
+    /// <summary>Where the beaker stands while it pours into another beaker; over that beaker, inside the drag area.</summary>
+    public Vector3 pourPosition = new(0.1f, 1f, 0f);
+
+    /// <summary>Where it stands while it pours into the goal.</summary>
+    public Vector3 goalPosition = new(0.1f, 4f, 0f);
+
+    /// <summary>Where it stands under the tap while it fills.</summary>
+    public Vector3 fillPosition = new(-1f, 3.3f, 0f);
+
+    /// <summary>Where the stream moves to, turned about, for the pours that show it mirrored.</summary>
+    public Vector3 mirroredStreamPosition = new(-2.13f, 1.49f, 0f);
+
+    private bool isLose;
+    private bool isWin;
+    private Vector3 offset;
+    private Vector3 _beakerPos;
+    private Vector3 _vec3;
+    private Vector2 _vec2;
+    private Vector3 _vec3Surface;
+    private SceneObject? _currentContact;
+    private Vector2 falake_StartPos;
+    private Vector2 beaker_StartPos;
+    private Vector2 pourWater_StartPos;
+    private FingerInput? _input;
+    private readonly List<SceneObject> _touching = [];
+    private bool _ownStep;
+    private int _incoming;
+
+    /// <summary>The beaker's own fill or pour is under way, or another beaker is pouring into it.</summary>
+    public bool IsBusy => _ownStep || _incoming > 0;
+
+    /// <summary>The result of this beaker's last pour into the goal, for what the scene shows.</summary>
+    public bool Won => isWin;
+
+    public bool Lost => isLose;
+
+    public Vector3 GetMousePos()
+    {
+        var pointer = _input?.PointerPosition ?? Vector2.Zero;
+        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+    }
+
+    public void LimitArea()
+    {
+        if (mg_Base is null)
+        {
+            return;
+        }
+
+        var p = Object.Position;
+        p.X = Math.Clamp(p.X, mg_Base.xLeft, mg_Base.xRight);
+        p.Y = Math.Clamp(p.Y, mg_Base.yDown, mg_Base.yTop);
+        Object.Position = p;
+    }
+
+    public void CalculateBeakerWater()
+    {
+        if (water is null || measure <= 0)
+        {
+            return;
+        }
+
+        var r = Math.Clamp(volume / (float)measure, 0f, 1f);
+        var f = Smoothing();
+        _vec3 = water.Object.LocalPosition;
+        _vec3.Y += (WaterDisplay.Lerp(minY, maxY, r) - _vec3.Y) * f;
+        water.Object.LocalPosition = _vec3;
+        _vec2 = new Vector2(1f, water.DrawnHeight);
+        _vec2.Y += (WaterDisplay.Lerp(minSizeY, maxSizeY, r) - _vec2.Y) * f;
+        water.DrawnHeight = _vec2.Y;
+    }
+
+    public void CalculateBeakerSurface()
+    {
+        if (surfaceWater is null || measure <= 0)
+        {
+            return;
+        }
+
+        var r = Math.Clamp(volume / (float)measure, 0f, 1f);
+        _vec3Surface = surfaceWater.Object.LocalPosition;
+        _vec3Surface.Y += (WaterDisplay.Lerp(minSurfaceY, maxSurfaceY, r) - _vec3Surface.Y) * Smoothing();
+        surfaceWater.Object.LocalPosition = _vec3Surface;
+    }
+
+    protected override void OnStart()
+    {
+        losePage?.SetActive(false);
+        winPage?.SetActive(false);
+        mg_goalMeasure?.CheckGoalAndVolume();
+        if (falakePos is not null)
+        {
+            falake_StartPos = new Vector2(falakePos.LocalPosition.X, falakePos.LocalPosition.Y);
+        }
+
+        if (beakerPos is not null)
+        {
+            beaker_StartPos = new Vector2(beakerPos.LocalPosition.X, beakerPos.LocalPosition.Y);
+        }
+
+        if (pourWater is not null)
+        {
+            pourWater.Object.SetActive(false);
+        }
+
+        // A release touching nothing before any press has recorded a place goes back to where the beaker began.
+        _beakerPos = Object.Position;
+    }
+
+    protected override void OnEnabled() => _input = World.GetSystem<FingerInput>();
+
+    protected override void OnUpdate()
+    {
+        CalculateBeakerWater();
+        CalculateBeakerSurface();
+        if (isDragging)
+        {
+            Object.Position = GetMousePos() - offset;
+        }
+
+        LimitArea();
+    }
+
+    protected override void OnPointerPressed()
+    {
+        // Water in flight belongs to one pour: a beaker that is pouring, or being poured into, stays put.
+        if (isMoving || IsBusy || mg_Base is { IsOver: true })
+        {
+            return;
+        }
+
+        isDragging = true;
+        isMoving = true;
+        if (_currentContact is null)
+        {
+            _beakerPos = Object.Position;
+        }
+
+        offset = GetMousePos() - Object.Position;
+        LimitArea();
+    }
+
+    protected override void OnPointerReleased()
+    {
+        if (!isDragging)
+        {
+            return;
+        }
+
+        // A contact kept through a pour may have ended meanwhile; only what the beaker touches now counts.
+        if (_currentContact is not null && !_touching.Contains(_currentContact))
+        {
+            _currentContact = null;
+        }
+
+        if (_currentContact is not null)
+        {
+            StartRoutine(CheckCollision());
+        }
+        else
+        {
+            Object.Position = _beakerPos;
+        }
+
+        isDragging = false;
+        isMoving = false;
+        LimitArea();
+    }
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        isCurrentlyColliding = true;
+        var other = contact.OtherObject;
+        if (!_touching.Contains(other))
+        {
+            _touching.Add(other);
+        }
+
+        if (isDragging && other.Tag is TapTag or BeakerTag or MG_MeasureWater_Goal.GoalTag)
+        {
+            _currentContact = other;
+        }
+    }
+
+    protected override void OnContactEnd(Contact contact)
+    {
+        isCurrentlyColliding = false;
+        _touching.Remove(contact.OtherObject);
+        if (!isDoing && ReferenceEquals(_currentContact, contact.OtherObject))
+        {
+            _currentContact = null;
+        }
+    }
+
+    protected override void Validate(ICollection<string> problems)
+    {
+        if (measure < 1)
+        {
+            problems.Add($"the beaker's capacity must be at least 1 (measure is {measure}).");
+        }
+
+        if (volume < 0 || volume > measure)
+        {
+            problems.Add($"the beaker starts with {volume} units, outside 0 to its capacity {measure} (volume).");
+        }
+
+        if (mg_Base is null || mg_goal is null || mg_goalMeasure is null || beakerPos is null)
+        {
+            problems.Add("the beaker needs its game (mg_Base), the goal (mg_goal), the goal's label (mg_goalMeasure) and its home marker (beakerPos).");
+        }
+
+        if (Object.Tag != BeakerTag)
+        {
+            problems.Add($"the beaker must carry the tag \"{BeakerTag}\", or no other beaker can pour into it.");
+        }
+
+        if (GetBehaviour<Collider>() is null)
+        {
+            problems.Add("the beaker has no collider, so it can be neither pressed nor let go on anything.");
+        }
+    }
+
+    private float Smoothing() => Math.Clamp(4f * Time.DeltaTime, 0f, 1f);
+
+    private void Home() => Object.LocalPosition = new Vector3(beaker_StartPos.X, beaker_StartPos.Y, 0f);
+
+    private IEnumerable<Wait?> CheckCollision()
+    {
+        isDoing = true;
+        isCurrentlyColliding = true;
+        if (!isDragging || _currentContact is null)
+        {
+            isDoing = false;
+            yield break;
+        }
+
+        switch (_currentContact.Tag)
+        {
+            case TapTag:
+                StartRoutine(Fill_Beaker());
+                isDoing = false;
+                yield break;
+            case BeakerTag when _currentContact.GetBehaviour<MG_MeasureWater_Beaker>() is { } other && !ReferenceEquals(other, this):
+                yield return Wait.For(PourInto(other));
+                yield break;
+            case MG_MeasureWater_Goal.GoalTag:
+                StartRoutine(PourIntoGoal());
+                isDoing = false;
+                yield break;
+            default:
+                isDoing = false;
+                yield break;
+        }
+    }
+
+    private IEnumerable<Wait?> PourInto(MG_MeasureWater_Beaker o)
+    {
+        var tv = volume;
+        var ov = o.volume;
+        var om = o.measure;
+        var sum = tv + ov;
+        int newO;
+        var animation = PourAnimation.Plain;
+        var endTilt = 0f;
+        Action? end = null;
+
+        if (ov > tv)
+        {
+            Log.Info("isNot >", this);
+            isFull = false;
+            if (sum > om)
+            {
+                Log.Info("Else", this);
+                volume = sum - om;
+                newO = om;
+            }
+            else
+            {
+                newO = sum;
+                if (tv > 0)
+                {
+                    end = () => volume = 0;
+                }
+                else
+                {
+                    animation = PourAnimation.None;
+                    Home();
+                }
+            }
+        }
+        else if (ov < tv)
+        {
+            Log.Info("Volume >", this);
+            if (sum > om)
+            {
+                Log.Info("volume(B)", this);
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"VB isnot V = {om}"), this);
+                volume = sum - om;
+                newO = om;
+                end = () => isFull = measure == volume;
+            }
+            else
+            {
+                Log.Info("isnot(A)", this);
+                newO = sum;
+                animation = PourAnimation.Mirrored;
+                endTilt = MirroredTilt;
+                end = () =>
+                {
+                    volume = 0;
+                    isFull = false;
+                };
+            }
+        }
+        else
+        {
+            Log.Info("Equal", this);
+            if (sum > om)
+            {
+                Log.Info("IF", this);
+                volume = sum - om;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"RR = {sum}"), this);
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"v = {volume}"), this);
+                newO = om;
+                animation = PourAnimation.Mirrored;
+                end = () => isFull = false;
+            }
+            else
+            {
+                Log.Info("ELSE", this);
+                newO = sum;
+                if (tv == 0)
+                {
+                    Home();
+                    animation = PourAnimation.None;
+                }
+
+                end = () =>
+                {
+                    volume = 0;
+                    isFull = false;
+                    if (tv == 0 && beakerPos is not null)
+                    {
+                        Object.LocalPosition = beakerPos.LocalPosition;
+                    }
+                };
+            }
+        }
+
+        _ownStep = true;
+        o._incoming++;
+        try
+        {
+            if (animation != PourAnimation.None)
+            {
+                animator?.SetBool("B_Pour", true);
+                Object.LocalPosition = pourPosition;
+                yield return Wait.Seconds(0.3f);
+                pourWater?.Object.SetActive(true);
+                if (animation == PourAnimation.Mirrored && pourWater is not null)
+                {
+                    var stream = pourWater.Object;
+                    pourWater_StartPos = new Vector2(stream.LocalPosition.X, stream.LocalPosition.Y);
+                    stream.LocalPosition = mirroredStreamPosition;
+                    stream.LocalEulerAngles = new Vector3(0f, -180f, 0f);
+                }
+
+                yield return Wait.Seconds(1.3f);
+                Home();
+                if (animation == PourAnimation.Mirrored && pourWater is not null)
+                {
+                    pourWater.Object.LocalPosition = new Vector3(pourWater_StartPos.X, pourWater_StartPos.Y, 0f);
+                    pourWater.Object.LocalEulerAngles = new Vector3(0f, 0f, endTilt);
+                }
+            }
+
+            end?.Invoke();
+            animator?.SetBool("B_Pour", false);
+            pourWater?.Object.SetActive(false);
+            o.volume = newO;
+            isDoing = false;
+        }
+        finally
+        {
+            _ownStep = false;
+            o._incoming--;
+        }
+    }
+
+    private IEnumerable<Wait?> Fill_Beaker()
+    {
+        if (isFull || volume == measure)
+        {
+            Home();
+            animator_Falake?.SetBool("Fill", false);
+            falakeWater?.Object.SetActive(false);
+            isDoing = false;
+            yield break;
+        }
+
+        _ownStep = true;
+        try
+        {
+            isDoing = true;
+            falakeWater?.Object.SetActive(true);
+            animator_Falake?.SetBool("Fill", true);
+            isFull = true;
+            volume = measure;
+            Object.LocalPosition = fillPosition;
+            yield return Wait.Seconds(1.3f);
+            Home();
+            animator_Falake?.SetBool("Fill", false);
+            falakeWater?.Object.SetActive(false);
+            isDoing = false;
+        }
+        finally
+        {
+            _ownStep = false;
+        }
+    }
+
+    private IEnumerable<Wait?> PourIntoGoal()
+    {
+        if (mg_goal is null || mg_goal.waterGoal is null)
+        {
+            Log.Info("MG_MeasureWater_Beaker: no goal to pour into.", this);
+            Home();
+            yield break;
+        }
+
+        var pours = mg_goal.waterGoal.pourWaterList;
+        pours.Add(volume);
+        mg_goal.SumListIndex(pours);
+        mg_goalMeasure?.CheckGoalAndVolume();
+        isFull = false;
+        _ownStep = true;
+        try
+        {
+            if (volume != 0)
+            {
+                isDoing = true;
+                animator?.SetBool("Goal", true);
+                volume = 0;
+                Object.LocalPosition = goalPosition;
+                yield return Wait.Seconds(0.3f);
+                if (pourWater is not null)
+                {
+                    pourWater.Object.SetActive(true);
+                    pourWater_StartPos = new Vector2(pourWater.Object.LocalPosition.X, pourWater.Object.LocalPosition.Y);
+                    pourWater.Object.LocalEulerAngles = new Vector3(0f, 0f, MirroredTilt);
+                }
+
+                yield return Wait.Seconds(1.3f);
+                Home();
+                if (pourWater is not null)
+                {
+                    pourWater.Object.LocalPosition = new Vector3(pourWater_StartPos.X, pourWater_StartPos.Y, 0f);
+                    pourWater.Object.LocalEulerAngles = Vector3.Zero;
+                    pourWater.Object.SetActive(false);
+                }
+
+                animator?.SetBool("Goal", false);
+            }
+            else
+            {
+                Home();
+            }
+
+            Judge(mg_goal.goal, mg_goal.sum);
+            isDoing = false;
+        }
+        finally
+        {
+            _ownStep = false;
+        }
+    }
+
+    private void Judge(int goal, int sum)
+    {
+        if (sum == goal)
+        {
+            Log.Info("=", this);
+            mg_Base?.Win();
+            winPage?.SetActive(true);
+            isWin = true;
+        }
+        else if (sum < goal)
+        {
+            Log.Info("goal > sum", this);
+        }
+        else
+        {
+            Log.Info("else", this);
+            mg_Base?.Lose();
+            losePage?.SetActive(true);
+            isLose = true;
+        }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"GOAL = {goal}"), this);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"SUM = {sum}"), this);
+    }
+
+    private enum PourAnimation
+    {
+        None,
+        Plain,
+        Mirrored,
+    }
+}
