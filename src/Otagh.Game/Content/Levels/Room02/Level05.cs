@@ -48,7 +48,7 @@ public static class Level05
         .LevelRoot(tutorial: $"{RootObject}/{MiniGamePieces.CountdownObject}")
         .Hints(
             "همه‌ی پیچ‌ها یک شکل نیستند$به شیار روی سرشان دقت کن.",
-            "شیار همه‌ی پیچ‌ها به یک طرف کج است$جز یکی که به طرف دیگر کج شده.$همان را بزن.")
+            "شیار همه‌ی پیچ‌ها به یک طرف کج است$جز یکی که به طرف دیگر کج شده$همان را بزن.")
         .Add(GameObject, o => o.With<MG_Different_Base>((game, refs) =>
         {
             game.miniGame = refs.Object(RootObject);
