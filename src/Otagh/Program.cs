@@ -33,6 +33,7 @@ var hostOptions = new HostOptions
     StartScene = options.Scene,
     Console = Console.Out,
     FontPath = options.FontPath,
+    Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     // Only a window gets the sound card; headless runs stay silent.
     Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),

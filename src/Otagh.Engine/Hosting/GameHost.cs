@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Scenes;
@@ -43,6 +44,8 @@ public sealed class GameHost : IDisposable
         }
 
         EngineSystems.AddDefaults(World);
+        // A game without a data directory of its own reads no settings file either.
+        World.GetSystem<AdNetwork>()!.Settings = options.Ads ?? (options.InMemoryStore ? new AdNetworkSettings() : AdNetworkSettings.FromDataDirectory(DataDirectory, Log));
         options.Configure?.Invoke(World);
     }
 

@@ -34,6 +34,9 @@ public sealed class HostOptions
     /// <summary>The TrueType font for text in a window; null finds one on the system.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>How the stand-in ad network behaves; null reads the settings file in the data directory.</summary>
+    public Ads.AdNetworkSettings? Ads { get; init; }
+
     /// <summary>Adds systems (input, contacts, audio, drawing) to a new world before any scene loads.</summary>
     public Action<World>? Configure { get; init; }
 }

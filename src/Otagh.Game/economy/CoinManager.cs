@@ -3,6 +3,7 @@ using Otagh.Engine.Core;
 using Otagh.Engine.UI;
 using Otagh.Game.Audio;
 using Otagh.Game.Flow;
+using Otagh.Game.Shop;
 
 namespace Otagh.Game.Economy;
 
@@ -67,8 +68,15 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         level.IsDone = true;
     }
 
+    /// <summary>Opens the one shop: through its panel's buttons' behaviour when there is one, else by showing it.</summary>
     public void NotEnoughCoin()
     {
+        if (ShopPart.Instance is { } shop && ReferenceEquals(shop.gameObj_Parent, shopPart))
+        {
+            shop.OpenForPrice();
+            return;
+        }
+
         if (shopPart is null)
         {
             Log.Info("CoinManager: no shop panel to open.", this);

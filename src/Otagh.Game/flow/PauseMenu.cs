@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Game.Audio;
@@ -39,6 +40,12 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         if (World.GetSystem<KeyboardInput>() is not { } keyboard || !keyboard.IsPressed(PauseKey))
+        {
+            return;
+        }
+
+        // The ad on the screen holds the game itself; Esc must not resume it underneath.
+        if (World.GetSystem<AdNetwork>() is { IsShowing: true })
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Http;
 using Otagh.Engine.Routines;
@@ -113,7 +114,7 @@ public sealed class GiftsWindow : Behaviour
         {
             link.Begin();
             // The start has the request's own deadline, so a service that never comes up cannot hold the window.
-            var starting = System.Diagnostics.Stopwatch.StartNew();
+            var starting = Stopwatch.StartNew();
             yield return Wait.While(() => link.IsStarting && starting.Elapsed < requestOptions.Timeout);
             if (link.Url is null)
             {

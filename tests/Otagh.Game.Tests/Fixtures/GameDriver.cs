@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Ads;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
@@ -16,7 +17,7 @@ namespace Otagh.Game.Tests.Fixtures;
 public sealed class GameDriver : HeadlessGame
 {
     /// <param name="configure">Runs on the new world before the first scene, as the executable's setup does.</param>
-    public GameDriver(string? dataDirectory = null, string? startScene = null, Action<Otagh.Engine.Core.World>? configure = null)
+    public GameDriver(string? dataDirectory = null, string? startScene = null, Action<Otagh.Engine.Core.World>? configure = null, AdNetworkSettings? ads = null)
         : base(() => new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -28,6 +29,7 @@ public sealed class GameDriver : HeadlessGame
             ResourceAssemblies = [typeof(GameScenes).Assembly],
             RandomSeed = 7,
             Configure = configure,
+            Ads = ads,
         })
     {
         Fingers = World.GetSystem<FingerInput>()!;

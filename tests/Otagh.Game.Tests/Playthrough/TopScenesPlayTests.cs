@@ -92,7 +92,7 @@ public sealed class TopScenesPlayTests
         Assert.True(game.Showing("Shop"));
         Assert.Equal(30, CoinManager.Instance!.Coins);
 
-        game.Click("ShopOk");
+        game.Click("ShopClose");
         Assert.False(game.Showing("Shop"));
     }
 

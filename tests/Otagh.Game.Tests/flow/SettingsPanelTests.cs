@@ -51,6 +51,31 @@ public sealed class SettingsPanelTests
         Assert.False(game.Get<PauseMenu>().IsPaused);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_slider_is_set_the_close_button_still_closes_the_page(bool fromPause)
+    {
+        using var game = fromPause ? Room01Tests.Playing(0) : new GameDriver();
+        if (fromPause)
+        {
+            Room01Solutions.WaitForTouches(game);
+            game.Press(Key.Escape);
+            game.Click("PauseSettingsButton");
+        }
+        else
+        {
+            game.UntilScene("Menu");
+            game.Click("SettingsButton");
+        }
+
+        var slider = game.Object("MusicSlider").GetBehaviour<Engine.UI.UiSlider>()!;
+        game.TapScreen(slider.ScreenRect.Center);
+        game.Click("SettingsClose");
+
+        Assert.False(game.Showing("Settings"));
+    }
+
     [Fact]
     public void The_full_screen_switch_asks_the_display_for_the_full_screen_and_back_and_its_tick_follows_F11_too()
     {

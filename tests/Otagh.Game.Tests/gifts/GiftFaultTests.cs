@@ -41,7 +41,8 @@ public sealed class GiftFaultTests
     public void The_player_ends_with_close_and_the_right_message(string fault, Shown expected)
     {
         using var server = ServerFor(fault, out var url);
-        using var gifts = new GiftGame(url);
+        // Only the faults about time keep the quick deadline; on a busy machine the others must not become a timeout.
+        using var gifts = new GiftGame(url, requests: fault is "never answers" or "slow drip" ? GiftGame.QuickRequests : GiftGame.PatientRequests);
         gifts.OpenPhone();
 
         gifts.Dial("*1111#");
@@ -74,7 +75,7 @@ public sealed class GiftFaultTests
             first = false;
             await stream.WriteAsync(Encoding.UTF8.GetBytes(reply), cancel);
         });
-        using var gifts = new GiftGame(server.Url);
+        using var gifts = new GiftGame(server.Url, requests: GiftGame.PatientRequests);
         gifts.OpenPhone();
         gifts.Dial("*7#");
         gifts.UntilAnswered();
@@ -94,7 +95,7 @@ public sealed class GiftFaultTests
     public void A_reply_that_arrives_after_the_window_closed_is_dropped()
     {
         using var server = FaultServer.Replying("200 OK", "done\n-1\n50\nr\n---\n", TimeSpan.FromMilliseconds(300));
-        using var gifts = new GiftGame(server.Url);
+        using var gifts = new GiftGame(server.Url, requests: GiftGame.PatientRequests);
         gifts.OpenPhone();
         gifts.Dial("*1#");
 
@@ -110,6 +111,45 @@ public sealed class GiftFaultTests
         Assert.Equal(0, gifts.Coins);
     }
 
+    [Theory]
+    [InlineData("closed")]
+    [InlineData("game ended")]
+    public void A_request_whose_window_closes_or_whose_game_ends_hangs_up_at_once(string how)
+    {
+        using var hungUp = new ManualResetEventSlim();
+        using var server = new FaultServer(async (stream, cancel) =>
+        {
+            var buffer = new byte[64];
+            while (await stream.ReadAsync(buffer, cancel) > 0)
+            {
+            }
+
+            hungUp.Set();
+        });
+        var gifts = new GiftGame(server.Url, requests: GiftGame.PatientRequests);
+        try
+        {
+            gifts.OpenPhone();
+            gifts.Dial("*1#");
+            gifts.UntilReal(() => server.Requests == 1, 10, "the request");
+
+            if (how == "closed")
+            {
+                gifts.Window.Deactivate();
+            }
+            else
+            {
+                gifts.Dispose();
+            }
+
+            Assert.True(hungUp.Wait(TimeSpan.FromSeconds(5)), $"{how}: the line is still open");
+        }
+        finally
+        {
+            gifts.Dispose();
+        }
+    }
+
     [Fact]
     public void Only_the_current_request_is_shown_when_a_second_dial_overtakes_the_first()
     {
@@ -123,7 +163,7 @@ public sealed class GiftFaultTests
 
             await stream.WriteAsync(Encoding.UTF8.GetBytes(Reply(first ? "done\n-1\n500\nold\n---\n" : "done\n-1\n5\nnew\n---\n")), cancel);
         });
-        using var gifts = new GiftGame(server.Url);
+        using var gifts = new GiftGame(server.Url, requests: GiftGame.PatientRequests);
         gifts.OpenPhone();
 
         gifts.Window.Activate("*first#");

@@ -97,6 +97,21 @@ public sealed class GiftServiceLinkTests : IDisposable
         Assert.True(gifts.Showing("GiftSection"));
     }
 
+    [Theory]
+    [InlineData(new[] { "--gift-service", "off" }, "off", null)]
+    [InlineData(new[] { "--gift-service", "https://gifts.example/api" }, "https://gifts.example/api", null)]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--gift-service", "gifts.example" }, null, "--gift-service needs an http URL or off")]
+    [InlineData(new[] { "--gift-service", "ftp://gifts.example/" }, null, "--gift-service needs an http URL or off")]
+    [InlineData(new[] { "--gift-service" }, null, "--gift-service needs URL|off")]
+    public void The_command_line_chooses_the_gift_service(string[] args, string? chosen, string? error)
+    {
+        var (options, problem) = Otagh.CommandLine.Parse(args);
+
+        Assert.Equal(chosen, options?.GiftService);
+        Assert.True(error is null ? problem is null : problem?.StartsWith(error, StringComparison.Ordinal) == true, problem);
+    }
+
     private sealed class Outside(string url) : IGiftService
     {
         public string Url => url;

@@ -30,13 +30,15 @@ public static class GearArt
         var r = PitchRadius(teeth);
         gear.With<SpriteRenderer>(s =>
         {
-            s.Shape = Shape.Gear(teeth, r + (ToothDepth / 2f), ToothDepth, 0.12f);
+            // No hole: the hub covers the middle, and a solid gear is half the triangles.
+            s.Shape = Shape.Gear(teeth, r + (ToothDepth / 2f), ToothDepth);
             s.Color = metal;
             s.SortingOrder = order;
         });
-        gear.Part("Rim", 0f, 0f, Shape.Ring(r - 0.28f, r - 0.2f), Palette.Night.WithAlpha(0.35f), order + 1);
         gear.Part("Spoke", 0f, 0f, Shape.Rect(0.1f, (r - 0.2f) * 2f), Palette.Night.WithAlpha(0.35f), order + 1);
-        gear.Part("Hub", 0f, 0f, Shape.Ring(0.12f, 0.24f), Palette.WoodDark, order + 2);
+        gear.Part("Cross", 0f, 0f, Shape.Rect((r - 0.2f) * 2f, 0.1f), Palette.Night.WithAlpha(0.35f), order + 1);
+        gear.Part("Hub", 0f, 0f, Shape.Circle(0.24f), Palette.WoodDark, order + 2);
+        gear.Part("Axle", 0f, 0f, Shape.Circle(0.1f), Palette.Night, order + 3);
         return gear;
     }
 

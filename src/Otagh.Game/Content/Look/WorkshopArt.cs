@@ -10,7 +10,18 @@ namespace Otagh.Game.Content.Look;
 public static class WorkshopArt
 {
     private const float Width = 19.2f;
+    private const float Height = 10.8f;
     private const float Floor = RoomArt.FloorLine;
+
+    // Pixels of the wall picture per world unit: a mortar line stays a few pixels wide on the screen.
+    private const int WallScale = 48;
+    private const int Courses = 14;
+    private const float CourseHeight = 0.55f;
+    private const float BrickLength = 1.9f;
+    private const float MortarHalf = 0.025f;
+
+    // One picture for the whole wall, made once: as separate sprites its courses and joints were 170 draws a frame.
+    private static readonly Lazy<Picture> BrickWall = new(DrawBrickWall);
 
     public static readonly Color Brick = Color.FromHex("#5a3a36");
     public static readonly Color BrickDark = Color.FromHex("#3e2826");
@@ -22,18 +33,7 @@ public static class WorkshopArt
 
     public static SceneBuilder Workshop(this SceneBuilder scene) => scene.Add("Workshop", room =>
     {
-        room.Part("Wall", 0f, 0f, Shape.VerticalGradient(Width, 10.8f, Brick, BrickDark), Color.White, RoomLayers.Wall);
-        for (var row = 0; row < 14; row++)
-        {
-            var y = Floor + 0.25f + (row * 0.55f);
-            room.Part($"Course{row}", 0f, y, Shape.Rect(Width, 0.05f), Mortar.WithAlpha(0.7f), RoomLayers.WallTrim);
-            for (var i = 0; i < 11; i++)
-            {
-                var x = -9.6f + (i * 1.9f) + (row % 2 == 0 ? 0f : 0.95f);
-                room.Part($"Joint{row}_{i}", x, y + 0.275f, Shape.Rect(0.05f, 0.55f), Mortar.WithAlpha(0.6f), RoomLayers.WallTrim);
-            }
-        }
-
+        room.Part("Wall", 0f, 0f, Shape.FromPicture(BrickWall.Value, Width, Height), Color.White, RoomLayers.Wall);
         room.Part("Floor", 0f, (Floor - 5.4f) / 2f, Shape.VerticalGradient(Width, 5.4f + Floor, Concrete, ConcreteDark), Color.White, RoomLayers.Floor);
         room.Part("Crack", -3.2f, Floor - 1.3f, Shape.Line(new(-0.6f, 0.1f), new(0.7f, -0.2f), 0.03f), ConcreteDark, RoomLayers.Floor + 1);
         room.Part("Skirting", 0f, Floor + 0.1f, Shape.Rect(Width, 0.2f), SteelDark, RoomLayers.Skirting);
@@ -76,4 +76,30 @@ public static class WorkshopArt
         lamp.Part("Bulb", 0f, -0.3f, Shape.Circle(0.14f), Palette.Cream, RoomLayers.WallDecor + 2);
         lamp.Part("Glow", 0f, -0.3f, Shape.Circle(0.9f), Palette.Brass.WithAlpha(0.12f), RoomLayers.WallDecor);
     });
+
+    private static Picture DrawBrickWall() =>
+        Picture.Generate((int)(Width * WallScale), (int)(Height * WallScale), (px, py) =>
+        {
+            var x = -(Width / 2f) + ((px + 0.5f) / WallScale);
+            var y = (Height / 2f) - ((py + 0.5f) / WallScale);
+            var colour = Color.Lerp(Brick, BrickDark, ((Height / 2f) - y) / Height);
+            var above = y - (Floor + 0.25f);
+            var row = (int)MathF.Floor(above / CourseHeight);
+            if (above < -MortarHalf || row >= Courses)
+            {
+                return colour;
+            }
+
+            var nearest = MathF.Round(above / CourseHeight);
+            var line = nearest < Courses ? Coverage(above - (nearest * CourseHeight)) : 0f;
+            var shift = (row % 2 == 0 ? 0f : BrickLength / 2f) - 9.6f;
+            var along = x - shift;
+            var joint = row < 0 ? 0f : Coverage(along - (MathF.Round(along / BrickLength) * BrickLength));
+            colour = Color.Lerp(colour, Mortar, 0.6f * joint);
+            return Color.Lerp(colour, Mortar, 0.7f * line);
+        });
+
+    /// <summary>How much of a pixel a mortar line covers, <paramref name="distance"/> units from its middle.</summary>
+    private static float Coverage(float distance) =>
+        Math.Clamp((MortarHalf * WallScale) + 0.5f - (MathF.Abs(distance) * WallScale), 0f, 1f);
 }

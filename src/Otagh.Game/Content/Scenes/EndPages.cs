@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Ads;
 using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
@@ -48,7 +49,12 @@ internal static class EndPages
                     Palette.Night)))
             .Child("WinHeading", c => c.Text(HeadingRect, UiTexts.WinHeading, 88f, Palette.Brass))
             .Child("WinLine", c => c.Text(LineRect, UiTexts.WinLine, 44f, Palette.Cream))
-            .Child("NextButton", c => c.Primary(OnRect, UiTexts.NextLevel, (b, refs) => b.OnClick.Add(refs.Get<Win>("WinPage").NextLevel)))
+            .Child("NextButton", c => c.Primary(OnRect, UiTexts.NextLevel, (b, refs) =>
+            {
+                // The moment between levels when an interstitial may come; the next level loads behind it.
+                b.OnClick.Add(() => AdsManager.Instance?.GoNextLevel());
+                b.OnClick.Add(refs.Get<Win>("WinPage").NextLevel);
+            }))
             .Child("WinMenuButton", c => c.Secondary(BackRect, UiTexts.MainMenu, (b, refs) => b.OnClick.Add(refs.Get<Win>("WinPage").MainMenu)))));
 
     public static void AddLose(SceneBuilder scene) => scene.Add("LosePage", o => o.Inactive()

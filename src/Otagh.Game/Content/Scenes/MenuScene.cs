@@ -2,6 +2,8 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
+using Otagh.Game.Ads;
+using Otagh.Game.Content.Ads;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
@@ -21,6 +23,7 @@ public static class MenuScene
     public const int SettingsOrder = 800;
 
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
+    public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
@@ -58,10 +61,33 @@ public static class MenuScene
                         .Alpha(1.6f, 1f, Ease.EaseInOut, "TouchTextLabel"))))
             .Add("ComingSoon", o => Prompt(o.Inactive(), "ComingSoonLabel", UiTexts.ComingSoon, Palette.Brass))
             .Add("Tester", AddTester)
+            .Add("NativeAd", o => o.With<AdiveryMainMenu>((a, refs) =>
+            {
+                a.HamsanAdID = AdPlacements.MenuNative;
+                a.HamsanButtonObj = refs.Object("NativeAdButton");
+                a.HamsanButtonText = refs.Get<UiText>("NativeAdButton/NativeAdText");
+                a.HamsanButtonImage = refs.Get<UiImage>("NativeAdButton/NativeAdIcon");
+            }))
+            .Add("NativeAdButton", AddNativeAdButton)
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
             .AddSettings(SettingsOrder);
         scene.AddGifts();
     }
+
+    // The icon at the right, where a Persian reader starts; the headline to its left.
+    private static void AddNativeAdButton(ObjectBuilder o) => o
+        .Button(NativeAdRect, string.Empty, Palette.Panel, Palette.Cream, (b, refs) =>
+        {
+            b.CornerRadius = 28f;
+            b.OnClick.Add(refs.Get<AdiveryMainMenu>("NativeAd").OnHamsanClick);
+        })
+        .Child("NativeAdIcon", c => c.With<UiImage>(i =>
+        {
+            i.Rect = new Rect(306f, 20f, 100f, 100f);
+            i.RaycastTarget = false;
+        }))
+        .Child("NativeAdText", c => c.Plain(new Rect(14f, 52f, 284f, 80f), string.Empty, 38f, Palette.Cream))
+        .Child("NativeAdBadge", c => c.Text(new Rect(14f, 6f, 160f, 46f), UiTexts.AdBadge, 36f, Palette.Brass, TextAlignment.Left));
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
         .With<UiImage>(i =>
@@ -81,8 +107,10 @@ public static class MenuScene
         .Child("RoomNumber", c => Field(c, new Rect(30f, 120f, 290f, 90f)))
         .Child("LevelLabel", c => c.Text(new Rect(340f, 230f, 190f, 90f), UiTexts.TesterLevel, Widgets.BodySize, Palette.Cream, TextAlignment.Right))
         .Child("LevelNumber", c => Field(c, new Rect(30f, 230f, 290f, 90f)))
-        .Child("TesterGo", c => c.Primary(new Rect(30f, 340f, 500f, 80f), UiTexts.TesterGo, (b, refs) =>
-            b.OnClick.Add(refs.Get<Menu>("Menu").OnLevelTestClick)));
+        .Child("TesterGo", c => c.Primary(new Rect(290f, 340f, 240f, 80f), UiTexts.TesterGo, (b, refs) =>
+            b.OnClick.Add(refs.Get<Menu>("Menu").OnLevelTestClick)))
+        .Child("TesterAd", c => c.With<TestMediatedAd>().Secondary(new Rect(30f, 340f, 240f, 80f), UiTexts.TesterAd, (b, refs) =>
+            b.OnClick.Add(refs.Get<TestMediatedAd>("Tester/TesterAd").ShowAdTest)));
 
     private static void Field(ObjectBuilder o, Rect rect) => o.With<UiInputField>(f =>
     {

@@ -42,7 +42,8 @@ internal static class SettingsPanel
             v.musicSlider = refs.Get<UiSlider>("MusicSlider");
             v.sfxAndDialogsSlider = refs.Get<UiSlider>("EffectsSlider");
         })
-        .Child("SettingsCard", card => card.Card(CardRect)
+        // Opaque: over the pause card, nothing of that card shows through.
+        .Child("SettingsCard", card => card.Card(CardRect, Palette.Panel.WithAlpha(1f))
             .Child("SettingsHeading", c => c.Text(new Rect(40f, 40f, 820f, 100f), UiTexts.Settings, 64f, Palette.Brass))
             .Child("MusicLabel", c => c.Text(new Rect(LabelX, 180f, LabelWidth, 90f), UiTexts.MusicVolume, Widgets.BodySize, Palette.Cream, TextAlignment.Right))
             .Child("MusicSlider", c => Slider(c, 180f))

@@ -85,11 +85,11 @@ internal static class Widgets
     });
 
     /// <summary>A rounded panel with a lighter rim; its children are laid out from its top left.</summary>
-    public static ObjectBuilder Card(this ObjectBuilder o, Rect rect) => o
+    public static ObjectBuilder Card(this ObjectBuilder o, Rect rect, Color? color = null) => o
         .With<UiImage>(i =>
         {
             i.Rect = rect;
-            i.Color = Palette.Panel;
+            i.Color = color ?? Palette.Panel;
             i.CornerRadius = 32f;
         })
         .Child("Rim", c => c.With<UiImage>(i =>

@@ -40,9 +40,19 @@ public static class UiTexts
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
     public const string Retry = "دوباره";
 
-    public const string ShopHeading = "سکه کافی نیست";
+    public const string ShopHeading = "فروشگاه سکه";
     public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
-    public const string ShopOk = "باشه";
+    public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
+    public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
+    public const string ShopNotEnough = "سکه‌هایت برای این کار کافی نیست";
+    public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
+    public const string ShopAdLimit = "فعلاً تبلیغ بس است، یک دقیقه‌ی دیگر بیا";
+
+    /// <summary>{0} is the number of coins paid.</summary>
+    public const string ShopAdPaid = "{0} سکه گرفتی!";
+
+    public const string TesterAd = "تبلیغ";
+    public const string AdBadge = "تبلیغ";
 
     public const string TvBack = "برگشت";
 

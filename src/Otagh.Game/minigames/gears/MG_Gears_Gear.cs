@@ -97,7 +97,7 @@ public sealed class MG_Gears_Gear : Behaviour
         for (var i = 0; i < gears.Count; i++)
         {
             var next = gears[i];
-            db(i.ToString(CultureInfo.InvariantCulture), next.Object.Name);
+            db(i, next.Object.Name);
             if (visited.Contains(next))
             {
                 db("duplicated.", string.Empty);
@@ -218,7 +218,7 @@ public sealed class MG_Gears_Gear : Behaviour
         _visited.Clear();
         db("************************************", string.Empty);
         var connection = GetMovableConnection(_visited);
-        db("count ", _visited.Count.ToString(CultureInfo.InvariantCulture));
+        db("count ", _visited.Count);
         if (connection is not null)
         {
             isMoveableCollided = true;
@@ -396,6 +396,23 @@ public sealed class MG_Gears_Gear : Behaviour
         }
 
         parent.Finish(true);
+    }
+
+    // The trace formats its numbers only when it is on: the walk runs every physics step.
+    private void db(string s, int number)
+    {
+        if (IsDebug)
+        {
+            db(s, number.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void db(int i, string gear)
+    {
+        if (IsDebug)
+        {
+            db(i.ToString(CultureInfo.InvariantCulture), ", " + gear);
+        }
     }
 
     private void db(string s, string detail)
