@@ -10,7 +10,7 @@ namespace Otagh.Engine.UI;
 /// </summary>
 public sealed class UiFollower : Behaviour
 {
-    public SceneObject? target;
+    public SceneObject? Target { get; set; }
 
     protected internal override void OnEnabled() => Follow();
 
@@ -18,9 +18,9 @@ public sealed class UiFollower : Behaviour
 
     protected internal override void Validate(ICollection<string> problems)
     {
-        if (target is null)
+        if (Target is null)
         {
-            problems.Add("the follower has nothing to follow (target).");
+            problems.Add("the follower has nothing to follow (Target).");
         }
 
         if (GetBehaviour<UiElement>() is null)
@@ -31,12 +31,12 @@ public sealed class UiFollower : Behaviour
 
     private void Follow()
     {
-        if (target is null || GetBehaviour<UiElement>() is not { } widget)
+        if (Target is null || GetBehaviour<UiElement>() is not { } widget)
         {
             return;
         }
 
-        var at = Camera.Main?.WorldToScreen(target.Position) ?? Camera.WorldToScreen(target.Position, Vector2.Zero);
+        var at = Camera.Main?.WorldToScreen(Target.Position) ?? Camera.WorldToScreen(Target.Position, Vector2.Zero);
         var rect = widget.Rect;
         widget.Rect = rect with { X = at.X - (rect.Width / 2f), Y = at.Y - (rect.Height / 2f) };
     }

@@ -14,7 +14,7 @@ public sealed class UiFollowerTests
         .Add("Glove", o => o
             .Inactive()
             .With<UiImage>(i => i.Rect = new Rect(0f, 0f, 40f, 40f))
-            .With<UiFollower>((f, refs) => f.target = refs.Object("Carrier"))));
+            .With<UiFollower>((f, refs) => f.Target = refs.Object("Carrier"))));
 
     [Fact]
     public void The_widget_is_centred_on_its_target_from_the_moment_it_shows_and_follows_it_every_frame()

@@ -75,7 +75,7 @@ public sealed class Room02Tests
         game.Until(() => GamePlay.Instance!.isWin, 1f, "the win page as the chapter end ends");
         game.Seconds(5f);
         Assert.Equal(before + 10, CoinManager.Instance.Coins);
-        Assert.Equal(Levels.Instance.TotalLevels, Levels.Instance.CurrentLevel);
+        Assert.Equal(Levels.Instance.PositionOf(1, last) + 1, Levels.Instance.CurrentLevel);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public static class HandArt
             i.RaycastTarget = false;
             i.SortingOrder = sortingOrder;
         })
-        .With<UiFollower>((f, refs) => f.target = refs.Object(carrier))
+        .With<UiFollower>((f, refs) => f.Target = refs.Object(carrier))
         .Child("UiPalm", p => p.Icon(Around(new(52f, 92f), 84f), Shape.Circle(38f), Palette.Cream))
         .Child("UiThumb", p => p.Icon(Around(new(22f, 92f), 60f), Shape.Line(new(8f, -14f), new(-8f, 12f), 20f), Palette.Cream))
         .Child("UiFinger", p => p.Icon(Around(new(16f, 34f), 90f), Shape.Line(new(-14f, -30f), new(14f, 30f), 24f), Palette.Cream))
