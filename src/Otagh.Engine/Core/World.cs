@@ -30,6 +30,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, object> _state = [];
     private long _nextObjectId;
     private bool _inFrame;
+    private volatile bool _quitRequested;
 
     public World(EngineLog log, KeyValueStore store, ResourceLoader? resources = null, int? randomSeed = null)
     {
@@ -188,6 +189,21 @@ public sealed class World : IDisposable
         {
             FinishDestroy(obj);
         }
+    }
+
+    /// <summary>The game has asked to end; the host stops after the frame that asked, and saves on its way out.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the game. Safe from any thread, so a signal handler may call it.</summary>
+    public void Quit(string reason)
+    {
+        if (_quitRequested)
+        {
+            return;
+        }
+
+        _quitRequested = true;
+        Log.Info($"Quitting: {reason}.");
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>.</summary>
@@ -463,7 +479,7 @@ public sealed class World : IDisposable
 
         foreach (var system in _systems)
         {
-            system.OnObjectDeactivated(obj);
+            Guard(system, obj, static (s, o) => s.OnObjectDeactivated(o), nameof(IEngineSystem.OnObjectDeactivated));
         }
 
         foreach (var child in obj.Children)
@@ -533,7 +549,7 @@ public sealed class World : IDisposable
 
         foreach (var system in _systems)
         {
-            system.OnObjectDestroyed(obj);
+            Guard(system, obj, static (s, o) => s.OnObjectDestroyed(o), nameof(IEngineSystem.OnObjectDestroyed));
         }
 
         _objects.Remove(obj);
@@ -635,6 +651,19 @@ public sealed class World : IDisposable
         if (_behaviours.Exists(static b => !b.IsAlive))
         {
             _behaviours.RemoveAll(static b => !b.IsAlive);
+        }
+    }
+
+    // Told of one object's change: a failing system is named with the object, and the others are still told.
+    private void Guard(IEngineSystem system, SceneObject obj, Action<IEngineSystem, SceneObject> call, string step)
+    {
+        try
+        {
+            call(system, obj);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{system.GetType().Name}.{step} on '{obj.Name}' failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}", obj);
         }
     }
 

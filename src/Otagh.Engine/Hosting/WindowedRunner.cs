@@ -7,7 +7,8 @@ namespace Otagh.Engine.Hosting;
 
 /// <summary>
 /// Runs a game in a native window: each frame reads input, steps the world, then draws it.
-/// F11 switches between a window and the full screen.
+/// F11 switches between a window and the full screen. The game ends when its frames are run, its window is
+/// closed or it asks to quit (<see cref="Core.World.Quit"/>); the host then closes and saves the store.
 /// </summary>
 public static class WindowedRunner
 {
@@ -19,14 +20,14 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
-        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
+        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System, hostOptions.Identity.FontVariable);
         RequireDisplay(hostOptions);
         var fallbackFontPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
         var displayFontPath = FontLocator.FindDisplay(fontPath, FontProbe.System);
         var bench = options.Bench ? new FrameBench(windowed: true) : null;
         // Opening the window takes the longest part of the start; the world is made and its first scene loaded meanwhile.
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(starting, options, new FontPaths(fontPath, fallbackFontPath, displayFontPath));
+        using var window = OpenWindow(starting, hostOptions.Identity.Title, options, new FontPaths(fontPath, fallbackFontPath, displayFontPath));
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
@@ -40,9 +41,17 @@ public static class WindowedRunner
         render?.Renderer = window.Renderer;
         // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
         window.Follow(world.FramePolicy);
+        using var signals = QuitSignals.Listen(world);
+        var drawer = new FrameDrawer(render, host.Log);
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
-        for (var frame = 0; (frames is null || frame < frames) && !window.ShouldClose; frame++)
+        for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
         {
+            if (window.ShouldClose)
+            {
+                world.Quit("the window was closed");
+                break;
+            }
+
             bench?.BeginFrame();
             // The first frame's step was taken while the window opened; a dragged or stalled window must not hand
             // the game one huge step.
@@ -50,6 +59,7 @@ public static class WindowedRunner
             {
                 host.Step(Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f));
             }
+
             if (keyboard?.IsPressed(Key.F11) == true)
             {
                 display?.Toggle();
@@ -61,7 +71,7 @@ public static class WindowedRunner
                 RaylibWindow.ToggleFullscreen();
             }
 
-            render?.Render();
+            drawer.Draw();
             bench?.EndFrame();
         }
 
@@ -101,15 +111,15 @@ public static class WindowedRunner
     // Checked before anything opens: without a display the native library ends the process with no message at all.
     private static void RequireDisplay(HostOptions hostOptions)
     {
-        var missing = DisplayProbe.Check();
+        var missing = DisplayProbe.Check(hostOptions.Identity);
         if (missing is null)
         {
             return;
         }
 
-        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory);
-        Storage.DataDirectory.Prepare(directory);
-        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, GameHost.LogFileName) : null))
+        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
+        Storage.DataDirectory.Prepare(directory, hostOptions.Identity);
+        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, hostOptions.Identity.LogFileName) : null))
         {
             log.Error(missing);
         }
@@ -117,11 +127,11 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(Task<GameHost> starting, WindowOptions options, FontPaths fonts)
+    private static RaylibWindow OpenWindow(Task<GameHost> starting, string title, WindowOptions options, FontPaths fonts)
     {
         try
         {
-            return RaylibWindow.Open(options.Title, options.Width, options.Height, fonts);
+            return RaylibWindow.Open(title, options.Width, options.Height, fonts);
         }
         catch (Exception ex)
         {
@@ -147,14 +157,16 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(options);
         using var host = GameHost.CreateHeadless(hostOptions);
         var render = host.World.GetSystem<RenderSystem>();
+        using var signals = QuitSignals.Listen(host.World);
+        var drawer = new FrameDrawer(render, host.Log);
         host.Start();
         var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : 1);
-        for (var frame = 0; frame < frames; frame++)
+        for (var frame = 0; frame < frames && !host.World.QuitRequested; frame++)
         {
             bench?.BeginFrame();
             host.Step(options.HeadlessFrameSeconds);
-            render?.Render();
+            drawer.Draw();
             bench?.EndFrame();
         }
 

@@ -13,6 +13,7 @@ public sealed class Ambience : Behaviour
     /// <summary>Volume units per second the level eases by.</summary>
     private const float Ease = 1.5f;
 
+    /// <summary>The looping source; its own object's when not set.</summary>
     public AudioSource? source;
 
     public float volume = 0.5f;
@@ -27,6 +28,7 @@ public sealed class Ambience : Behaviour
     protected override void OnStart()
     {
         _narrator = World.FindBehaviour<TV_System>()?.audioSource;
+        source ??= GetBehaviour<AudioSource>();
         if (source is null)
         {
             Log.Info($"Ambience on '{Object.Name}': no source to play.", this);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.UI;
 using Otagh.Game.Text;
 
 namespace Otagh.Game.Flow;
@@ -18,6 +20,16 @@ public sealed class Win : Behaviour
     public string nextLevelText = string.Empty;
 
     public string mainMenuText = string.Empty;
+
+    /// <summary>The page's own way back to the menu, left out when the main button already goes there.</summary>
+    public SceneObject? menuButton;
+
+    public UiButton? nextButton;
+
+    /// <summary>Where the main button stands beside the way back, and where it stands alone.</summary>
+    public Rect pairedRect;
+
+    public Rect aloneRect;
 
     /// <summary>
     /// Nothing follows the level just won: every level is won, or it was the last one of the catalogue, so the
@@ -42,7 +54,13 @@ public sealed class Win : Behaviour
 
     public void Active()
     {
-        nextLabel?.Show(LeadsToMenu ? mainMenuText : nextLevelText);
+        var toMenu = LeadsToMenu;
+        nextLabel?.Show(toMenu ? mainMenuText : nextLevelText);
+        menuButton?.SetActive(!toMenu);
+        if (nextButton is not null)
+        {
+            nextButton.Rect = toMenu ? aloneRect : pairedRect;
+        }
         winPage?.SetActive(true);
         audioSource?.Play();
     }

@@ -22,7 +22,7 @@ public sealed class WinPageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_next_button_says_main_menu_when_nothing_follows_the_level(int level, int progress, bool endsWithRoom1, string label, string shown)
+    public void The_next_button_says_main_menu_when_nothing_follows_the_level_and_the_second_menu_button_goes(int level, int progress, bool endsWithRoom1, string label, string shown)
     {
         using var game = Room01Tests.Playing(level);
         if (endsWithRoom1)
@@ -37,6 +37,14 @@ public sealed class WinPageTests
 
         Assert.Equal(label, game.Object("NextButton").GetBehaviour<PersianLabel>()!.Text);
         Assert.Equal(PersianLang.Instance!.GetText(label), game.Object("NextButton").GetBehaviour<UiButton>()!.Label);
+        Assert.Equal(label == UiTexts.NextLevel, game.Showing("WinMenuButton"));
+        if (label == UiTexts.MainMenu)
+        {
+            // Alone on the card, it stands in the middle.
+            var card = game.Object("WinCard").GetBehaviour<UiImage>()!.ScreenRect;
+            Assert.Equal(card.Center.X, game.Object("NextButton").GetBehaviour<UiButton>()!.ScreenRect.Center.X, 1);
+        }
+
         game.Click("NextButton");
         game.Until(() => game.World.Scenes.IsLoaded(shown) || (game.World.FindObject(shown)?.ActiveInHierarchy ?? false), 10f, shown);
     }

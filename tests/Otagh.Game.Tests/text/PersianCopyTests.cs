@@ -5,7 +5,7 @@ using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
-using Otagh.Game.Tests.Room01;
+using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.Text;
@@ -52,20 +52,15 @@ public sealed partial class PersianCopyTests
             }
         }
 
-        for (var level = 0; level < 4; level++)
+        using (var catalogue = new GameDriver())
         {
-            using var game = Room01Tests.Playing(level);
-            foreach (var o in game.World.Objects)
+            catalogue.UntilScene("Menu");
+            var rooms = Levels.Instance.Rooms.Select(r => r.Levels.Count).ToList();
+            for (var room = 0; room < rooms.Count; room++)
             {
-                if (o.GetBehaviour<PersianLabel>() is { Text.Length: > 0 } label)
+                for (var level = 0; level < rooms[room]; level++)
                 {
-                    texts.Add(($"{o.Path} in level {level + 1}", label.Text));
-                }
-
-                if (o.GetBehaviour<Hint>() is { } hint)
-                {
-                    texts.Add(($"first hint of level {level + 1}", hint.TextHint1));
-                    texts.Add(($"second hint of level {level + 1}", hint.TextHint2));
+                    texts.AddRange(ShownIn(room, level));
                 }
             }
         }
@@ -73,6 +68,31 @@ public sealed partial class PersianCopyTests
         Assert.Contains(texts, t => t.Where.Contains("hint", StringComparison.Ordinal));
         var faults = texts.Where(t => Fault(t.Text).Length > 0).Select(t => $"{t.Where}: '{t.Text}' ({Fault(t.Text)})").Distinct().ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static List<(string Where, string Text)> ShownIn(int room, int level)
+    {
+        using var game = new GameDriver();
+        game.UntilScene("Menu");
+        MainManager.Instance!.PlayLevel(room, level);
+        game.Until(() => GamePlay.Instance?._level is not null, 10f, "the level's report");
+        var where = $"Room {room + 1}, Level {level + 1}";
+        var texts = new List<(string Where, string Text)>();
+        foreach (var o in game.World.Objects)
+        {
+            if (o.GetBehaviour<PersianLabel>() is { Text.Length: > 0 } label)
+            {
+                texts.Add(($"{o.Path} in {where}", label.Text));
+            }
+
+            if (o.GetBehaviour<Hint>() is { } hint)
+            {
+                texts.Add(($"first hint of {where}", hint.TextHint1));
+                texts.Add(($"second hint of {where}", hint.TextHint2));
+            }
+        }
+
+        return texts;
     }
 
     private static string Fault(string text) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
+using Otagh.Engine.UI;
 using Otagh.Game.Ads;
 using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
@@ -38,6 +39,10 @@ internal static class EndPages
             w.nextLabel = refs.Get<PersianLabel>("NextButton");
             w.nextLevelText = UiTexts.NextLevel;
             w.mainMenuText = UiTexts.MainMenu;
+            w.menuButton = refs.Object("WinMenuButton");
+            w.nextButton = refs.Get<UiButton>("NextButton");
+            w.pairedRect = OnRect;
+            w.aloneRect = OnRect with { X = (CardRect.Width - OnRect.Width) / 2f };
         })
         .Child("WinCard", card => card.Card(CardRect)
             .Child("WinEmblem", e => e

@@ -37,19 +37,7 @@ public static class GamePlayScene
             }))
             .Add("DoorSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Door)))
             .Add("LoseSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Lose)))
-            .Add("Ambience", o => o
-                .With<AudioSource>(a =>
-                {
-                    a.Clip = GameSounds.RoomTone;
-                    a.Loop = true;
-                    a.Output = MixerGroups.Music(a);
-                })
-                .With<Ambience>((amb, refs) =>
-                {
-                    amb.source = refs.Get<AudioSource>("Ambience");
-                    amb.volume = 0.5f;
-                    amb.underNarrator = 0.25f;
-                }));
+            .Add("Ambience", o => o.AmbientLoop(GameSounds.RoomTone, volume: 0.5f, underNarrator: 0.25f));
         GameBar.Add(scene);
         TvSet.Add(scene);
         HintPanel.Add(scene);

@@ -57,20 +57,7 @@ public static class Level03
                 play.animationText = ClockArt.Awake;
             })
             .ClockLook()
-            .Child("Tick", tick => tick
-                .With<AudioSource>(a =>
-                {
-                    a.Clip = GameSounds.ClockTick;
-                    a.Loop = true;
-                    a.Output = MixerGroups.Music(a);
-                })
-                .With<Ambience>((amb, refs) =>
-                {
-                    amb.source = refs.Get<AudioSource>("Clock/Tick");
-                    amb.volume = 0.6f;
-                    amb.underNarrator = 0.3f;
-                    amb.playAtStart = false;
-                })))
+            .Child("Tick", tick => tick.AmbientLoop(GameSounds.ClockTick, volume: 0.6f, underNarrator: 0.3f, playAtStart: false)))
         .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, DropId.WindingKey, WindingKeyWound)
         .DoorKeyAndKeyhole(DoorKeyInCase, locked: true, hidden: true)
         .Add("ClockDoor", door => door
