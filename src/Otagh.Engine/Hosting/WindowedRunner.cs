@@ -105,6 +105,8 @@ public static class WindowedRunner
 
         host.Start();
         host.Step(FirstStepSeconds);
+        // A first draw list, thrown away: the code that builds one is compiled here rather than in the first frame.
+        host.World.GetSystem<RenderSystem>()?.Build();
         return host;
     }
 
