@@ -140,6 +140,58 @@ public sealed class PlaySoundsTests(ITestOutputHelper output)
         Assert.True(MainMusic.Instance!.ClickAudioSource!.IsPlaying, $"'{button}' did not click");
     }
 
+    public static TheoryData<string> Effects =>
+    [
+        nameof(GameSounds.Click), nameof(GameSounds.PickUp), nameof(GameSounds.Drop), nameof(GameSounds.WrongPlace),
+        nameof(GameSounds.Wardrobe), nameof(GameSounds.GlassDoor), nameof(GameSounds.ClockWind), nameof(GameSounds.Pause),
+        nameof(GameSounds.Coin), nameof(GameSounds.Locked),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Each_effect_stands_at_least_6_dB_above_the_room_tone_it_plays_over(string effect)
+    {
+        using var game = Room01Tests.Playing(0);
+        var room = game.Object("Ambience").GetBehaviour<Ambience>()!;
+        var clip = (AudioClip)typeof(GameSounds).GetProperty(effect)!.GetValue(null)!;
+
+        var under = Rms(GameSounds.RoomTone.Samples) * room.volume;
+        var over = Loudest(clip.Samples);
+
+        Assert.True(over >= 2f * under, $"'{effect}' at {20f * MathF.Log10(over):F1} dBFS is lost in the room tone at {20f * MathF.Log10(under):F1} dBFS");
+    }
+
+    /// <summary>The loudness of the loudest 20 ms, which is what the ear takes a short sound by.</summary>
+    private static float Loudest(ReadOnlySpan<float> samples)
+    {
+        var window = Math.Min(samples.Length, AudioClip.SampleRate / 50);
+        double squares = 0;
+        for (var i = 0; i < window; i++)
+        {
+            squares += samples[i] * (double)samples[i];
+        }
+
+        var loudest = squares;
+        for (var i = window; i < samples.Length; i++)
+        {
+            squares += (samples[i] * (double)samples[i]) - (samples[i - window] * (double)samples[i - window]);
+            loudest = Math.Max(loudest, squares);
+        }
+
+        return (float)Math.Sqrt(Math.Max(loudest, 0) / window);
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        double squares = 0;
+        foreach (var sample in samples)
+        {
+            squares += sample * (double)sample;
+        }
+
+        return (float)Math.Sqrt(squares / samples.Length);
+    }
+
     private static bool Sounding(GameDriver game, AudioClip clip) =>
         GameEffects.Instance!.voices.Any(v => v.IsPlaying && ReferenceEquals(v.Clip, clip));
 
