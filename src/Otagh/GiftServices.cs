@@ -25,7 +25,7 @@ public static class GiftServices
         {
             "off" => GiftServiceLink.Off(world.Log),
             { Length: > 0 } url => GiftServiceLink.Outside(world.Log, url),
-            _ => GiftServiceLink.Embedded(world.Log, cancel => StartEmbeddedAsync(Path.Combine(DataDirectory.Resolve(dataDirectory), "gifts", "gifts.db"), cancel)),
+            _ => GiftServiceLink.Embedded(world.Log, cancel => StartEmbeddedAsync(Path.Combine(DataDirectory.Resolve(dataDirectory, Identity.Game), "gifts", "gifts.db"), cancel)),
         };
     }
 

@@ -27,6 +27,7 @@ if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(option
 
 var hostOptions = new HostOptions
 {
+    Identity = Identity.Game,
     DataDirectory = options.DataDirectory,
     Scenes = SceneList.All,
     BootScene = SceneList.BootScene,

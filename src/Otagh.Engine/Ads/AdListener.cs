@@ -27,22 +27,22 @@ public sealed class AdListener
         switch (e.Type)
         {
             case AdEventType.Error:
-                network.Deliver(Error, e.Placement, e.Reason, nameof(Error));
+                network.Callbacks.Deliver(Error, e.Placement, e.Reason, nameof(Error));
                 break;
             case AdEventType.Loaded:
-                network.Deliver(e.Kind == AdKind.Interstitial ? InterstitialLoaded : RewardedLoaded, e.Placement, nameof(InterstitialLoaded));
+                network.Callbacks.Deliver(e.Kind == AdKind.Interstitial ? InterstitialLoaded : RewardedLoaded, e.Placement, nameof(InterstitialLoaded));
                 break;
             case AdEventType.Shown:
-                network.Deliver(e.Kind == AdKind.Interstitial ? InterstitialShown : RewardedShown, e.Placement, nameof(InterstitialShown));
+                network.Callbacks.Deliver(e.Kind == AdKind.Interstitial ? InterstitialShown : RewardedShown, e.Placement, nameof(InterstitialShown));
                 break;
             case AdEventType.Clicked:
-                network.Deliver(e.Kind == AdKind.Interstitial ? InterstitialClicked : RewardedClicked, e.Placement, nameof(InterstitialClicked));
+                network.Callbacks.Deliver(e.Kind == AdKind.Interstitial ? InterstitialClicked : RewardedClicked, e.Placement, nameof(InterstitialClicked));
                 break;
             case AdEventType.Closed when e.Kind == AdKind.Interstitial:
-                network.Deliver(InterstitialClosed, e.Placement, nameof(InterstitialClosed));
+                network.Callbacks.Deliver(InterstitialClosed, e.Placement, nameof(InterstitialClosed));
                 break;
             case AdEventType.Closed:
-                network.Deliver(RewardedClosed, new AdReward(e.Placement, e.Rewarded), nameof(RewardedClosed));
+                network.Callbacks.Deliver(RewardedClosed, new AdReward(e.Placement, e.Rewarded), nameof(RewardedClosed));
                 break;
         }
     }

@@ -37,6 +37,7 @@ public sealed class AdNetwork : IEngineSystem
     public AdNetwork(World world)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
+        Callbacks = new AdCallbacks(world);
     }
 
     public AdNetworkSettings Settings
@@ -82,6 +83,9 @@ public sealed class AdNetwork : IEngineSystem
     public bool IsShowing => Overlay is not null;
 
     internal World World => _world;
+
+    /// <summary>Calls the game's handlers of one event, each on its own.</summary>
+    internal AdCallbacks Callbacks { get; }
 
     private EngineLog Log => _world.Log;
 
@@ -269,67 +273,6 @@ public sealed class AdNetwork : IEngineSystem
         {
             placement.State = AdPlacementState.Empty;
             Load(placement);
-        }
-    }
-
-    internal void Deliver(Action? handlers, string name)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            Guard(handler, name, static h => h());
-        }
-    }
-
-    internal void Deliver<T>(Action<T>? handlers, T value, string name)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            Guard(handler, name, h => h(value));
-        }
-    }
-
-    internal void Deliver(Action<string, string>? handlers, string first, string second, string name)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            Guard(handler, name, h => h(first, second));
-        }
-    }
-
-    private void Guard<TDelegate>(TDelegate handler, string name, Action<TDelegate> call) where TDelegate : Delegate
-    {
-        // A behaviour that has gone (its scene unloaded while the ad loaded) hears nothing.
-        if (handler.Target is Behaviour { IsAlive: false })
-        {
-            return;
-        }
-
-        try
-        {
-            call(handler);
-        }
-        catch (Exception ex) when (handler.Target is Behaviour behaviour)
-        {
-            _world.ReportFailure(behaviour, $"ad event {name}", ex);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"An ad event {name} listener failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
         }
     }
 

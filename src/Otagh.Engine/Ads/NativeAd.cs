@@ -53,8 +53,8 @@ public sealed class NativeAd
         IsLoaded = true;
         Headline = creative.Headline;
         Icon = creative.Icon;
-        _network.Deliver(Loaded, nameof(Loaded));
+        _network.Callbacks.Deliver(Loaded, nameof(Loaded));
     }
 
-    internal void Fail(string reason) => _network.Deliver(Error, reason, nameof(Error));
+    internal void Fail(string reason) => _network.Callbacks.Deliver(Error, reason, nameof(Error));
 }

@@ -36,18 +36,18 @@ public sealed class PlacementAd
         switch (e.Type)
         {
             case AdEventType.Loaded:
-                _network.Deliver(Loaded, nameof(Loaded));
+                _network.Callbacks.Deliver(Loaded, nameof(Loaded));
                 break;
             case AdEventType.Closed:
                 if (e.Rewarded)
                 {
-                    _network.Deliver(RewardEarned, nameof(RewardEarned));
+                    _network.Callbacks.Deliver(RewardEarned, nameof(RewardEarned));
                 }
 
-                _network.Deliver(Closed, nameof(Closed));
+                _network.Callbacks.Deliver(Closed, nameof(Closed));
                 break;
             case AdEventType.Error when e.Code != 0:
-                _network.Deliver(ShowFailed, e.Code, nameof(ShowFailed));
+                _network.Callbacks.Deliver(ShowFailed, e.Code, nameof(ShowFailed));
                 break;
         }
     }

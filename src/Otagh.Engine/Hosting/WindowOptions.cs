@@ -3,9 +3,6 @@ namespace Otagh.Engine.Hosting;
 /// <summary>How to run a host: in a window or without one, for how long, and what to report at the end.</summary>
 public sealed class WindowOptions
 {
-    /// <summary>The window's title: the game's name in Latin letters and in Persian.</summary>
-    public string Title { get; init; } = "Otagh — اتاق";
-
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

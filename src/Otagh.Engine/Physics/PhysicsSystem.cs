@@ -195,7 +195,7 @@ public sealed class PhysicsSystem : IEngineSystem
             return;
         }
 
-        var world = Camera.Main?.ScreenToWorld(finger.ScreenPosition) ?? Camera.ScreenToWorld(finger.ScreenPosition, Vector2.Zero);
+        var world = Camera.MainScreenToWorld(finger.ScreenPosition);
         PointerPress(new Vector2(world.X, world.Y), finger.Index);
     }
 

@@ -2,15 +2,13 @@ namespace Otagh.Engine.Rendering;
 
 /// <summary>
 /// Finds the TrueType fonts to draw text with. The Persian face, in order: the path the host was given (--font),
-/// the OTAGH_FONT environment variable, fontconfig's best match (Noto Sans Arabic UI where the system has it, else its
+/// the game's font environment variable (OTAGH_FONT for Otagh), fontconfig's best match (Noto Sans Arabic UI where the system has it, else its
 /// best face for Persian), then well-known places. A font is taken only if it is a whole font file with every Persian
 /// letter the game draws; a path given explicitly that is not fails, since falling back from it would hide a mistake.
 /// Characters the Persian face lacks (Latin letters, symbols) come from a Latin face, see <see cref="FindLatinFallback"/>.
 /// </summary>
 public static class FontLocator
 {
-    public const string EnvironmentVariable = "OTAGH_FONT";
-
     /// <summary>What fontconfig is asked for the Persian face, best first.</summary>
     public static IReadOnlyList<string> PersianPatterns { get; } = ["Noto Sans Arabic UI:lang=fa", ":lang=fa"];
 
@@ -31,9 +29,10 @@ public static class FontLocator
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
-    public static string Find(string? configured, FontProbe probe)
+    public static string Find(string? configured, FontProbe probe, string environmentVariable)
     {
         ArgumentNullException.ThrowIfNull(probe);
+        ArgumentException.ThrowIfNullOrEmpty(environmentVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {
             return probe.ProblemWith(configured, GlyphSet.PersianLetters) is { } problem
@@ -41,11 +40,11 @@ public static class FontLocator
                 : configured;
         }
 
-        var fromEnvironment = probe.GetEnvironment(EnvironmentVariable);
+        var fromEnvironment = probe.GetEnvironment(environmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return probe.ProblemWith(fromEnvironment, GlyphSet.PersianLetters) is { } problem
-                ? throw new FontNotFoundException($"The font named by {EnvironmentVariable}, '{fromEnvironment}', {problem}.")
+                ? throw new FontNotFoundException($"The font named by {environmentVariable}, '{fromEnvironment}', {problem}.")
                 : fromEnvironment;
         }
 
@@ -84,11 +83,11 @@ public static class FontLocator
 
         throw new FontNotFoundException(
             "No font for Persian text was found. Looked at: --font (not given), "
-            + $"{EnvironmentVariable} (not set), fontconfig for {string.Join(" and ", PersianPatterns.Select(p => $"'{p}'"))} "
+            + $"{environmentVariable} (not set), fontconfig for {string.Join(" and ", PersianPatterns.Select(p => $"'{p}'"))} "
             + $"({(answers.Count == 0 ? "no answer" : string.Join("; ", answers))}), "
             + $"and {string.Join(", ", KnownPaths)}{(rejected.Count == 0 ? string.Empty : $" ({string.Join("; ", rejected)})")}. "
             + "Install a font that covers Persian (such as Noto Sans Arabic UI or DejaVu Sans) "
-            + $"or point --font or {EnvironmentVariable} at a .ttf file.");
+            + $"or point --font or {environmentVariable} at a .ttf file.");
     }
 
     /// <summary>A face other than <paramref name="persian"/> for the Latin letters and symbols it lacks; null when there is none.</summary>

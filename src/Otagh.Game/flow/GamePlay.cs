@@ -142,7 +142,8 @@ public sealed class GamePlay : SceneController
             return;
         }
 
-        StartRoutine(LoseSteps());
+        AS_Lose?.Play();
+        After(0.5f, () => _lose?.Object.SetActive(true));
         isLose = true;
     }
 
@@ -206,12 +207,5 @@ public sealed class GamePlay : SceneController
         OpenedDoor();
         yield return Wait.Seconds(0.7f);
         _win?.Active();
-    }
-
-    private IEnumerable<Wait?> LoseSteps()
-    {
-        AS_Lose?.Play();
-        yield return Wait.Seconds(0.5f);
-        _lose?.Object.SetActive(true);
     }
 }

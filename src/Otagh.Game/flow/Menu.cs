@@ -10,7 +10,7 @@ namespace Otagh.Game.Flow;
 /// <summary>
 /// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
 /// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
-/// panel that only <see cref="TesterKey"/> shows.
+/// panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
 /// </summary>
 public sealed class Menu : SceneController
 {
@@ -56,6 +56,9 @@ public sealed class Menu : SceneController
 
         ShowPrompt(false);
     }
+
+    /// <summary>Ends the game; the host saves everything on its way out.</summary>
+    public void OnQuitClick() => World.Quit("the player quit from the menu");
 
     public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
 

@@ -3,7 +3,6 @@ using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Routines;
 using Otagh.Game.Audio;
 
 namespace Otagh.Game.Interaction;
@@ -60,7 +59,7 @@ public class Drag_Base : Behaviour
     public Vector3 GetMousePos()
     {
         var pointer = _input?.PointerPosition ?? Vector2.Zero;
-        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+        return Camera.MainScreenToWorld(pointer);
     }
 
     /// <summary>Holds the object inside its allowed area; z is left alone.</summary>
@@ -218,15 +217,9 @@ public class Drag_Base : Behaviour
             }
 
             GameEffects.Sound(GameSounds.Drop);
-            StartRoutine(DoneDelay());
+            After(delay, successfullRecieve.Invoke);
         }
 
         LimitArea();
-    }
-
-    private IEnumerable<Wait?> DoneDelay()
-    {
-        yield return Wait.Seconds(delay);
-        successfullRecieve.Invoke();
     }
 }

@@ -126,6 +126,22 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void A_fill_rate_between_none_and_all_fills_some_loads_and_answers_the_rest_with_no_fill()
+    {
+        using var ads = new AdStage(new AdNetworkSettings { FillRate = 0.5f, RetryDelay = 600f });
+        for (var i = 0; i < 40; i++)
+        {
+            ads.Network.PrepareRewarded("p" + i);
+        }
+
+        ads.Seconds(1f);
+
+        var filled = ads.Lines.Count(l => l.StartsWith("loaded", StringComparison.Ordinal));
+        Assert.InRange(filled, 8, 32);
+        Assert.Equal(40 - filled, ads.Lines.Count(l => l.EndsWith(": " + AdNetwork.NoFill, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_load_that_is_never_answered_stays_silent_and_asking_again_changes_nothing()
     {
         using var ads = new AdStage(new AdNetworkSettings { LoadNeverAnswers = true });

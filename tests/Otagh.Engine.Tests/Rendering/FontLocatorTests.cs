@@ -5,6 +5,9 @@ namespace Otagh.Engine.Tests.Rendering;
 /// <summary>Which font files text is drawn with, on machines set up in different ways.</summary>
 public sealed class FontLocatorTests
 {
+    /// <summary>The game's own variable is the host's to name; these tests name one.</summary>
+    private const string Variable = "OTAGH_FONT";
+
     private const string Dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string Noto = "/noto/NotoSansArabicUI-Regular.ttf";
 
@@ -35,7 +38,7 @@ public sealed class FontLocatorTests
     {
         var probe = Probe(environment, preferred, forPersian);
 
-        Assert.Equal(expected, FontLocator.Find(configured, probe));
+        Assert.Equal(expected, FontLocator.Find(configured, probe, Variable));
     }
 
     [Theory]
@@ -47,7 +50,7 @@ public sealed class FontLocatorTests
     {
         var probe = Probe(environment, null, "/fc.ttf");
 
-        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(configured, probe));
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(configured, probe, Variable));
 
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
@@ -55,7 +58,7 @@ public sealed class FontLocatorTests
     [Fact]
     public void With_no_usable_font_anywhere_the_message_names_every_place_looked_at_and_why_each_answer_was_refused()
     {
-        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(null, Probe(null, "/latin.ttf", null, usable: false)));
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Find(null, Probe(null, "/latin.ttf", null, usable: false), Variable));
 
         Assert.Contains("--font", error.Message, StringComparison.Ordinal);
         Assert.Contains("OTAGH_FONT", error.Message, StringComparison.Ordinal);
@@ -76,7 +79,7 @@ public sealed class FontLocatorTests
     }
 
     private static FontProbe Probe(string? environment, string? preferred, string? forPersian, string? latin = null, bool usable = true) => new(
-        name => name == FontLocator.EnvironmentVariable ? environment : null,
+        name => name == Variable ? environment : null,
         (path, characters) => (Files.TryGetValue(path, out var kind) && (usable || kind != "both") ? kind : null) switch
         {
             null => "does not exist",

@@ -75,7 +75,18 @@ public sealed class Room02Tests
         game.Until(() => GamePlay.Instance!.isWin, 1f, "the win page as the chapter end ends");
         game.Seconds(5f);
         Assert.Equal(before + 10, CoinManager.Instance.Coins);
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(Levels.Instance.PositionOf(1, last) + 1, Levels.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_painting_starts_scrambled_and_its_walkthrough_is_one_of_the_shortest_ways_back()
+    {
+        using var game = Room02Solutions.Playing(3);
+
+        var fewest = Room02Solutions.PaintingTaps(game).Count;
+
+        Assert.True(fewest >= 4, $"the painting goes back together in {fewest} taps; the puzzle is trivial");
+        Assert.Equal(fewest, Level04.Shuffle.Length);
     }
 
     /// <summary>

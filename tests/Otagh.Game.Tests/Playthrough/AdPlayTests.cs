@@ -121,6 +121,8 @@ public sealed class AdPlayTests
         Assert.True(game.Log.Contains(shown ? "Adivery interstitial picked" : "No Enough Time !!!"));
         if (shown)
         {
+            Assert.True(game.Showing("Fade"), "the next level waits behind the fade");
+            Assert.True(ModalPanels.Of(game.World).Topmost!.Contains(network.Overlay!.Root), "the ad is above the fade");
             game.Seconds(3.1f);
             Assert.Equal(0f, game.World.Time.TimeScale);
             game.Click(network.Overlay!.CloseButton);
@@ -177,6 +179,27 @@ public sealed class AdPlayTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("GamePlay")]
+    public void The_ad_services_are_made_once_in_the_boot_scene_and_stay_through_scene_changes(string start)
+    {
+        using var game = new GameDriver(startScene: start);
+        game.UntilScene(start);
+        object?[] Services() => [AdsManager.Instance, New_InGameAdsAdivery.Instance, InterestialAdManager.Instance, AdTiming.Instance, ShopPart.Instance];
+        var first = Services();
+
+        MainManager.Instance!.PlayLevel(0, 1);
+        game.UntilScene("GamePlay");
+        Scenes.Load(SceneEnum.Menu, withBlackPage: true);
+        game.UntilScene("Menu");
+
+        Assert.DoesNotContain(null, first);
+        Assert.Equal(first, Services());
+        Assert.Equal(1, game.World.Objects.Count(o => o.IsAlive && o.GetBehaviour<AdsManager>() is not null));
+        Assert.Equal(1, game.World.Objects.Count(o => o.IsAlive && o.GetBehaviour<InterestialAdManager>() is not null));
     }
 
     private static GameDriver InShop(AdNetworkSettings? ads = null, string? dataDirectory = null)

@@ -47,6 +47,21 @@ public sealed class TopScenesPlayTests
     }
 
     [Fact]
+    public void The_menus_quit_button_ends_the_game_and_starts_no_level()
+    {
+        using var game = new GameDriver();
+        game.UntilScene("Menu");
+        Assert.False(game.World.QuitRequested);
+
+        game.Click("QuitButton");
+        game.Seconds(1f);
+
+        Assert.True(game.World.QuitRequested);
+        Assert.True(game.Log.Contains("Quitting: the player quit from the menu."));
+        Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
+    }
+
+    [Fact]
     public void Tab_opens_the_testers_panel_whose_numbers_play_that_level()
     {
         using var game = new GameDriver();

@@ -8,10 +8,10 @@ public static class AdPlacements
     public const string InGameInterstitial = "ingame-interstitial";
     public const string InGameRewarded = "ingame-rewarded";
 
-    public const string FirstForce = "mediation-first-interstitial";
-    public const string FirstReward = "mediation-first-rewarded";
-    public const string SecondForce = "mediation-second-interstitial";
-    public const string SecondReward = "mediation-second-rewarded";
+    public const string ListenerForce = "mediation-listener-interstitial";
+    public const string ListenerReward = "mediation-listener-rewarded";
+    public const string PlacementForce = "mediation-placement-interstitial";
+    public const string PlacementReward = "mediation-placement-rewarded";
 
     public const string MenuNative = "menu-native";
 

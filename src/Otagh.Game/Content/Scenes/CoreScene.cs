@@ -189,20 +189,20 @@ public static class CoreScene
         .With<InterestialAdManager>((m, refs) =>
         {
             m.adTiming = refs.Get<AdTiming>("Mediation");
-            m.adSystems = [refs.Get<NewAdiveryHelper>("Mediation/FirstAdapter"), refs.Get<AdiveryHelper>("Mediation/SecondAdapter")];
+            m.adSystems = [refs.Get<NewAdiveryHelper>("Mediation/ListenerAdapter"), refs.Get<AdiveryHelper>("Mediation/PlacementAdapter")];
         })
-        .Child("FirstAdapter", c => c.With<NewAdiveryHelper>(a =>
+        .Child("ListenerAdapter", c => c.With<NewAdiveryHelper>(a =>
         {
             a.systemName = "Adivery listener";
             a.AppId = AdPlacements.AppId;
-            a.Force_ID = AdPlacements.FirstForce;
-            a.RewardAd_ID = AdPlacements.FirstReward;
+            a.Force_ID = AdPlacements.ListenerForce;
+            a.RewardAd_ID = AdPlacements.ListenerReward;
         }))
-        .Child("SecondAdapter", c => c.With<AdiveryHelper>(a =>
+        .Child("PlacementAdapter", c => c.With<AdiveryHelper>(a =>
         {
             a.systemName = "Adivery";
             a.AppId = AdPlacements.AppId;
-            a.Force_ID = AdPlacements.SecondForce;
-            a.RewardAd_ID = AdPlacements.SecondReward;
+            a.Force_ID = AdPlacements.PlacementForce;
+            a.RewardAd_ID = AdPlacements.PlacementReward;
         }));
 }

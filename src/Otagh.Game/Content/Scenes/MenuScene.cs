@@ -25,6 +25,9 @@ public static class MenuScene
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
     public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
 
+    /// <summary>Top right; the row to its left is kept for the menu's other round buttons.</summary>
+    public static readonly Rect QuitRect = new(1800f, 24f, 96f, 96f);
+
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
     private static void Build(SceneBuilder scene)
@@ -70,6 +73,7 @@ public static class MenuScene
             }))
             .Add("NativeAdButton", AddNativeAdButton)
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
+            .Add("QuitButton", AddQuit)
             .AddSettings(SettingsOrder);
         scene.AddGifts();
     }
@@ -99,6 +103,15 @@ public static class MenuScene
             i.RaycastTarget = false;
         })
         .Child(labelName, c => c.Text(new Rect(0f, 0f, PromptRect.Width, PromptRect.Height), persian, 46f, color));
+
+    private static void AddQuit(ObjectBuilder o) => o
+        .Button(QuitRect, string.Empty, Palette.PanelEdge, Palette.Cream, (b, refs) =>
+        {
+            b.CornerRadius = 28f;
+            b.OnClick.Add(refs.Get<Menu>("Menu").OnQuitClick);
+        })
+        .Child("QuitRing", c => c.Icon(new Rect(18f, 18f, 60f, 60f), QuitArt.Ring(24f, 7f), Palette.Cream)
+            .Child("QuitBar", bar => bar.Icon(new Rect(0f, 0f, 60f, 60f), QuitArt.Bar(24f, 7f), Palette.Cream)));
 
     private static void AddTester(ObjectBuilder o) => o.Inactive()
         .Card(TesterRect)
