@@ -87,14 +87,18 @@ public sealed class PlaySoundsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_shut_clock_door_rattles_then_the_clock_is_wound_with_a_ratchet_ticks_under_the_room_and_its_glass_door_rings()
+    public void The_shut_clock_door_knocks_and_shakes_then_the_clock_is_wound_with_a_ratchet_ticks_under_the_room_and_its_glass_door_rings()
     {
         using var game = Room01Tests.Playing(2);
         Room01Solutions.WaitForTouches(game);
         var tick = game.Object("Tick").GetBehaviour<AudioSource>()!;
         Assert.False(tick.IsPlaying);
+        var shut = game.Object("ClockDoor").Position;
         game.TapObject("ClockDoor");
         AssertSounding(game, GameSounds.Locked);
+        Assert.NotEqual(shut, game.Object("ClockDoor").Position);
+        game.Seconds(0.5f);
+        Assert.Equal(shut, game.Object("ClockDoor").Position);
 
         game.DropObjectOnto("WindingKey", "ClockFace");
         game.Seconds(0.3f);
