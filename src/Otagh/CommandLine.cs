@@ -1,4 +1,5 @@
 using System.Globalization;
+using Otagh.Engine.Ads;
 
 namespace Otagh;
 
@@ -16,6 +17,8 @@ public sealed record CommandLine
         new("--screenshot", "PATH", "with --frames: save the last frame as a PNG and exit", (o, v) => o with { ScreenshotPath = v }),
         new("--bench", null, "measure frame time and allocations, then exit", (o, _) => o with { Bench = true }),
         new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
+        new("--gift-service", "URL|off", "post gift codes to URL, or to no service (else the game's own, on 127.0.0.1)", (o, v) => o with { GiftService = GiftServiceAddress(v) }),
+        new("--ads", "WORDS", "how the stand-in ad network behaves; off serves no ads (words below; else ads.cfg in the data directory)", (o, v) => o with { Ads = AdSettings(v) }),
     ];
 
     public bool Help { get; init; }
@@ -35,6 +38,12 @@ public sealed record CommandLine
 
     /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>The gift service's address, or "off"; null starts the game's own on first use.</summary>
+    public string? GiftService { get; init; }
+
+    /// <summary>How the stand-in ad network behaves; null reads the settings file in the data directory.</summary>
+    public AdNetworkSettings? Ads { get; init; }
 
     /// <summary>The usage: every option, the scene names --scene accepts and the exit codes.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -140,6 +149,14 @@ public sealed record CommandLine
             ? number
             : throw new CommandLineException($"{option} needs a positive whole number, not '{text}'.");
 
+    private static string GiftServiceAddress(string text) =>
+        text == "off" || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            ? text
+            : throw new CommandLineException($"--gift-service needs an http URL or off, not '{text}'.");
+
+    private static AdNetworkSettings AdSettings(string text) =>
+        AdNetworkSettings.TryParse(text, out var settings, out var error) ? settings : throw new CommandLineException($"--ads: {error}.");
+
     private static string BuildUsage()
     {
         var lines = new List<string> { "Usage: Otagh [options]" };
@@ -148,6 +165,7 @@ public sealed record CommandLine
         lines.Add(string.Empty);
         lines.Add($"Scenes for --scene: {string.Join(", ", SceneList.Names)}");
         lines.Add(string.Empty);
+        lines.Add("Words for --ads, " + AdNetworkSettings.Usage);
         lines.Add(ExitCodes.Table);
         return string.Join(Environment.NewLine, lines);
     }

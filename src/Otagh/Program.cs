@@ -27,15 +27,17 @@ if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(option
 
 var hostOptions = new HostOptions
 {
+    Identity = Identity.Game,
     DataDirectory = options.DataDirectory,
     Scenes = SceneList.All,
     BootScene = SceneList.BootScene,
     StartScene = options.Scene,
     Console = Console.Out,
     FontPath = options.FontPath,
+    Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     // Only a window gets the sound card; headless runs stay silent.
-    Configure = options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log)),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
 };
 
 var runOptions = new WindowOptions

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Routines;
@@ -26,6 +27,7 @@ public abstract class Behaviour
     private bool _enabled = true;
     private List<Routine>? _routines;
 
+    [SuppressMessage("Naming", "CA1720", Justification = "Every behaviour belongs to a scene object; the game's scripts call it that.")]
     public SceneObject Object { get; internal set; } = null!;
 
     public World World => Object.World;
@@ -98,6 +100,16 @@ public abstract class Behaviour
     {
         ArgumentNullException.ThrowIfNull(sequence);
         return StartRoutine(sequence.GetEnumerator());
+    }
+
+    /// <summary>
+    /// A timed step that waits <paramref name="seconds"/> of game time, then runs <paramref name="then"/> once;
+    /// like any timed step it dies with this behaviour's object.
+    /// </summary>
+    public Routine After(float seconds, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        return StartRoutine(WaitThen(seconds, then));
     }
 
     public Routine StartRoutine(IEnumerator<Wait?> sequence)
@@ -184,6 +196,12 @@ public abstract class Behaviour
     /// <summary>Runs just after <see cref="OnDestroyed"/>.</summary>
     internal virtual void AfterDestroyed()
     {
+    }
+
+    private static IEnumerable<Wait?> WaitThen(float seconds, Action then)
+    {
+        yield return Wait.Seconds(seconds);
+        then();
     }
 
     internal void StopRoutines()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Otagh.Engine.Core;
 
 /// <summary>
@@ -7,6 +8,7 @@ namespace Otagh.Engine.Core;
 /// </summary>
 public abstract class SingleInstance<T> : Behaviour where T : SingleInstance<T>
 {
+    [SuppressMessage("Design", "CA1000", Justification = "The game reaches each of its services as ServiceType.Instance.")]
     public static T? Instance => World.Current?.Instances.Get<T>();
 
     internal override void BeforeCreated() => Object.World.Instances.Enter((T)this);

@@ -30,6 +30,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, object> _state = [];
     private long _nextObjectId;
     private bool _inFrame;
+    private volatile bool _quitRequested;
 
     public World(EngineLog log, KeyValueStore store, ResourceLoader? resources = null, int? randomSeed = null)
     {
@@ -188,6 +189,21 @@ public sealed class World : IDisposable
         {
             FinishDestroy(obj);
         }
+    }
+
+    /// <summary>The game has asked to end; the host stops after the frame that asked, and saves on its way out.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the game. Safe from any thread, so a signal handler may call it.</summary>
+    public void Quit(string reason)
+    {
+        if (_quitRequested)
+        {
+            return;
+        }
+
+        _quitRequested = true;
+        Log.Info($"Quitting: {reason}.");
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>.</summary>

@@ -8,11 +8,11 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public static class DisplayProbe
 {
-    private const string Advice = "Otagh needs a desktop session, or a virtual display: run it under 'xvfb-run -a'.";
-
     /// <summary>What is missing, in one line; null when a display answers (or the platform needs no check).</summary>
-    public static string? Check()
+    public static string? Check(GameIdentity game)
     {
+        ArgumentNullException.ThrowIfNull(game);
+        var advice = $"{game.Name} needs a desktop session, or a virtual display: run it under 'xvfb-run -a'.";
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -22,17 +22,17 @@ public static class DisplayProbe
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (!string.IsNullOrEmpty(x11))
         {
-            return CanOpenX11(x11) ? null : $"No display: the X display '{x11}' (DISPLAY) cannot be opened. {Advice}";
+            return CanOpenX11(x11) ? null : $"No display: the X display '{x11}' (DISPLAY) cannot be opened. {advice}";
         }
 
         if (!string.IsNullOrEmpty(wayland))
         {
             var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? string.Empty;
             var socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(runtime, wayland);
-            return File.Exists(socket) ? null : $"No display: the Wayland display '{wayland}' (WAYLAND_DISPLAY) has no socket at '{socket}'. {Advice}";
+            return File.Exists(socket) ? null : $"No display: the Wayland display '{wayland}' (WAYLAND_DISPLAY) has no socket at '{socket}'. {advice}";
         }
 
-        return $"No display: neither DISPLAY nor WAYLAND_DISPLAY is set. {Advice}";
+        return $"No display: neither DISPLAY nor WAYLAND_DISPLAY is set. {advice}";
     }
 
     private static unsafe bool CanOpenX11(string display)

@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
@@ -21,5 +22,7 @@ public static class EngineSystems
         world.AddSystem(new PhysicsSystem(fingers));
         world.AddSystem(new TweenSystem());
         world.AddSystem(new AudioSystem(world, new SilentAudioDevice()));
+        world.AddSystem(new AdNetwork(world));
+        world.AddSystem(new DisplayMode());
     }
 }

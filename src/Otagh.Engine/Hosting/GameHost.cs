@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Scenes;
@@ -12,8 +13,6 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const string LogFileName = "otagh.log";
-
     private readonly HostOptions _options;
     private readonly DataDirectoryLock? _lock;
     private bool _disposed;
@@ -21,14 +20,14 @@ public sealed class GameHost : IDisposable
     private GameHost(HostOptions options)
     {
         _options = options;
-        DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory);
+        DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory, options.Identity);
         if (!options.InMemoryStore || options.WriteLogFile)
         {
-            Storage.DataDirectory.Prepare(DataDirectory);
-            _lock = DataDirectoryLock.Acquire(DataDirectory);
+            Storage.DataDirectory.Prepare(DataDirectory, options.Identity);
+            _lock = DataDirectoryLock.Acquire(DataDirectory, options.Identity);
         }
 
-        Log = new EngineLog(options.Console, options.WriteLogFile ? Path.Combine(DataDirectory, LogFileName) : null);
+        Log = new EngineLog(options.Console, options.WriteLogFile ? Path.Combine(DataDirectory, options.Identity.LogFileName) : null);
         Store = options.InMemoryStore ? new KeyValueStore() : new KeyValueStore(DataDirectory, Log);
         var resources = new ResourceLoader(Log);
         foreach (var assembly in options.ResourceAssemblies)
@@ -43,6 +42,8 @@ public sealed class GameHost : IDisposable
         }
 
         EngineSystems.AddDefaults(World);
+        // A game without a data directory of its own reads no settings file either.
+        World.GetSystem<AdNetwork>()!.Settings = options.Ads ?? (options.InMemoryStore ? new AdNetworkSettings() : AdNetworkSettings.FromDataDirectory(DataDirectory, Log));
         options.Configure?.Invoke(World);
     }
 

@@ -7,6 +7,9 @@ namespace Otagh.Engine.Hosting;
 /// <summary>How to set up a host: where the data lives, which scenes exist and which one opens first.</summary>
 public sealed class HostOptions
 {
+    /// <summary>The game's name, data folder, file names and window title; the executable sets its own.</summary>
+    public GameIdentity Identity { get; init; } = GameIdentity.Unnamed;
+
     /// <summary>The data directory; null resolves it as <see cref="Storage.DataDirectory"/> does.</summary>
     public string? DataDirectory { get; init; }
 
@@ -28,11 +31,14 @@ public sealed class HostOptions
     /// <summary>Where log lines are echoed; null keeps them off the console.</summary>
     public TextWriter? Console { get; init; }
 
-    /// <summary>Whether the log is also written to "otagh.log" in the data directory.</summary>
+    /// <summary>Whether the log is also written to the game's log file in the data directory.</summary>
     public bool WriteLogFile { get; init; } = true;
 
     /// <summary>The TrueType font for text in a window; null finds one on the system.</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>How the stand-in ad network behaves; null reads the settings file in the data directory.</summary>
+    public Ads.AdNetworkSettings? Ads { get; init; }
 
     /// <summary>Adds systems (input, contacts, audio, drawing) to a new world before any scene loads.</summary>
     public Action<World>? Configure { get; init; }

@@ -3,9 +3,6 @@ namespace Otagh.Engine.Hosting;
 /// <summary>How to run a host: in a window or without one, for how long, and what to report at the end.</summary>
 public sealed class WindowOptions
 {
-    /// <summary>The window's title: the game's name in Latin letters and in Persian.</summary>
-    public string Title { get; init; } = "Otagh — اتاق";
-
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -16,7 +13,7 @@ public sealed class WindowOptions
     /// <summary>Where to save the design canvas as a PNG after the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Measure frame time and allocations (ignoring the game's frame pacing) and report them.</summary>
+    /// <summary>Measure frame time, CPU time and allocations per frame (in a window at the game's own pace) and report them.</summary>
     public bool Bench { get; init; }
 
     public int BenchFrames { get; init; } = 300;

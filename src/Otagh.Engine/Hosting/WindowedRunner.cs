@@ -1,3 +1,4 @@
+using System.Globalization;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
@@ -6,7 +7,8 @@ namespace Otagh.Engine.Hosting;
 
 /// <summary>
 /// Runs a game in a native window: each frame reads input, steps the world, then draws it.
-/// F11 switches between a window and the full screen.
+/// F11 switches between a window and the full screen. The game ends when its frames are run, its window is
+/// closed or it asks to quit (<see cref="Core.World.Quit"/>); the host then closes and saves the store.
 /// </summary>
 public static class WindowedRunner
 {
@@ -16,37 +18,56 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
-        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System);
+        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System, hostOptions.Identity.FontVariable);
         RequireDisplay(hostOptions);
         using var host = GameHost.CreateHeadless(hostOptions);
-        using var window = OpenWindow(host, options, fontPath);
+        using var window = OpenWindow(host, hostOptions.Identity.Title, options, fontPath);
         var world = host.World;
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
         var render = world.GetSystem<RenderSystem>();
+        var display = world.GetSystem<DisplayMode>();
+        var fullScreen = false;
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Pointer;
         render?.Renderer = window.Renderer;
-        if (options.Bench)
+        // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
+        window.Follow(world.FramePolicy);
+        var bench = options.Bench ? new FrameBench(windowed: true) : null;
+        if (bench is not null)
         {
-            window.Unthrottle();
-        }
-        else
-        {
-            window.Follow(world.FramePolicy);
+            world.Scenes.Loaded += (scene, mode) =>
+            {
+                if (mode == Scenes.SceneLoadMode.Single)
+                {
+                    bench.SceneLoaded(scene.Name);
+                }
+            };
         }
 
+        using var signals = QuitSignals.Listen(world);
         host.Start();
-        var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
-        for (var frame = 0; (frames is null || frame < frames) && !window.ShouldClose; frame++)
+        for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
         {
+            if (window.ShouldClose)
+            {
+                world.Quit("the window was closed");
+                break;
+            }
+
             // A dragged or stalled window must not hand the game one huge step.
             var seconds = frame == 0 ? 1f / 60f : Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f);
             bench?.BeginFrame();
             host.Step(seconds);
             if (keyboard?.IsPressed(Key.F11) == true)
             {
+                display?.Toggle();
+            }
+
+            if (display is not null && display.FullScreen != fullScreen)
+            {
+                fullScreen = display.FullScreen;
                 RaylibWindow.ToggleFullscreen();
             }
 
@@ -59,21 +80,26 @@ public static class WindowedRunner
             window.SaveCanvas(options.ScreenshotPath);
         }
 
-        bench?.Report(options.Report ?? TextWriter.Null);
+        if (bench is not null)
+        {
+            var report = options.Report ?? TextWriter.Null;
+            bench.Report(report);
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: the last frame drew {render?.LayerCount ?? 0} cached layers, {render?.DrawList.Vertices.Length ?? 0} vertices covering {(render?.DrawList.TriangleArea() ?? 0f) / (DesignCanvas.Width * DesignCanvas.Height):0.00} canvases and {render?.DrawList.Glyphs.Length ?? 0} glyphs"));
+        }
     }
 
     // Checked before anything opens: without a display the native library ends the process with no message at all.
     private static void RequireDisplay(HostOptions hostOptions)
     {
-        var missing = DisplayProbe.Check();
+        var missing = DisplayProbe.Check(hostOptions.Identity);
         if (missing is null)
         {
             return;
         }
 
-        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory);
-        Storage.DataDirectory.Prepare(directory);
-        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, GameHost.LogFileName) : null))
+        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
+        Storage.DataDirectory.Prepare(directory, hostOptions.Identity);
+        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, hostOptions.Identity.LogFileName) : null))
         {
             log.Error(missing);
         }
@@ -81,11 +107,11 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(GameHost host, WindowOptions options, string fontPath)
+    private static RaylibWindow OpenWindow(GameHost host, string title, WindowOptions options, string fontPath)
     {
         try
         {
-            return RaylibWindow.Open(options.Title, options.Width, options.Height, fontPath);
+            return RaylibWindow.Open(title, options.Width, options.Height, fontPath);
         }
         catch (WindowUnavailableException ex)
         {
@@ -101,10 +127,11 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(options);
         using var host = GameHost.CreateHeadless(hostOptions);
         var render = host.World.GetSystem<RenderSystem>();
+        using var signals = QuitSignals.Listen(host.World);
         host.Start();
         var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : 1);
-        for (var frame = 0; frame < frames; frame++)
+        for (var frame = 0; frame < frames && !host.World.QuitRequested; frame++)
         {
             bench?.BeginFrame();
             host.Step(options.HeadlessFrameSeconds);

@@ -34,7 +34,7 @@ public sealed class Finger
     public float MaxDistance { get; internal set; }
 
     /// <summary>The world point on the plane z = 0 under the finger, through the main camera.</summary>
-    public Vector3 GetWorldPosition() => Camera.Main?.ScreenToWorld(ScreenPosition) ?? Camera.ScreenToWorld(ScreenPosition, Vector2.Zero);
+    public Vector3 GetWorldPosition() => Camera.MainScreenToWorld(ScreenPosition);
 
     internal long ReleasedFrame { get; set; }
 

@@ -27,6 +27,12 @@ public abstract class Collider : Behaviour
 
     internal Vector3 Max { get; set; }
 
+    /// <summary>Where the collider sits in its grid's list; -1 outside it.</summary>
+    internal int GridIndex { get; set; } = -1;
+
+    /// <summary>The contacts in force that this collider is part of.</summary>
+    internal List<ContactPair> Pairs { get; } = [];
+
     /// <summary>The collider's point nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ShapeMath.ClosestPoint(PlaceInWorld(), point);
 

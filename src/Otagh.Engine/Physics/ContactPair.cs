@@ -18,5 +18,8 @@ internal sealed class ContactPair(Collider first, Collider second)
     /// <summary>Ended before its begin was delivered; neither is delivered.</summary>
     public bool Cancelled { get; set; }
 
-    public bool Involves(Collider collider) => ReferenceEquals(First, collider) || ReferenceEquals(Second, collider);
+    /// <summary>Ended by a collider that went away; it leaves the contacts in force at the next step.</summary>
+    public bool Removed { get; set; }
+
+    public Collider Other(Collider collider) => ReferenceEquals(First, collider) ? Second : First;
 }

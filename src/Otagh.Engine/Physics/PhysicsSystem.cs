@@ -27,14 +27,15 @@ public sealed class PhysicsSystem : IEngineSystem
         return first != 0 ? first : x.Second.Sequence.CompareTo(y.Second.Sequence);
     };
 
-    private readonly ColliderSweep _flat = new();
-    private readonly ColliderSweep _solid = new();
+    private readonly ColliderGrid _flat = new();
+    private readonly ColliderGrid _solid = new();
     private readonly Dictionary<(long, long), ContactPair> _pairs = [];
     private readonly List<ContactPair> _active = [];
     private readonly List<ContactPair> _began = [];
     private readonly List<ContactEvent> _queue = [];
     private readonly List<(int Finger, SceneObject Object)> _pressed = [];
     private long _nextSequence;
+    private int _removedSinceStep;
     private long _step;
     private bool _dispatching;
 
@@ -50,7 +51,7 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>The contacts and trigger overlaps now in force.</summary>
-    public int ContactCount => _active.Count;
+    public int ContactCount => _active.Count - _removedSinceStep;
 
     /// <summary>Presses the topmost collider under <paramref name="worldPoint"/>; returns its object, if any.</summary>
     public SceneObject? PointerPress(Vector2 worldPoint, int finger = 0)
@@ -103,16 +104,22 @@ public sealed class PhysicsSystem : IEngineSystem
         for (var i = 0; i < _active.Count; i++)
         {
             var pair = _active[i];
+            if (pair.Removed)
+            {
+                continue;
+            }
+
             if (pair.SeenInStep == _step)
             {
                 _active[kept++] = pair;
                 continue;
             }
 
-            _pairs.Remove(Key(pair.First, pair.Second));
+            Forget(pair);
             _queue.Add(new ContactEvent(pair, IsBegin: false, Leaving: null));
         }
 
+        _removedSinceStep = 0;
         _active.RemoveRange(kept, _active.Count - kept);
         if (_began.Count > 1)
         {
@@ -138,6 +145,8 @@ public sealed class PhysicsSystem : IEngineSystem
             pair = new ContactPair(first, second);
             _pairs.Add(key, pair);
             _began.Add(pair);
+            first.Pairs.Add(pair);
+            second.Pairs.Add(pair);
         }
 
         pair.SeenInStep = _step;
@@ -156,17 +165,15 @@ public sealed class PhysicsSystem : IEngineSystem
     internal void Remove(Collider collider)
     {
         (collider.IsFlat ? _flat : _solid).Remove(collider);
-        var kept = 0;
-        for (var i = 0; i < _active.Count; i++)
+        // Only this collider's own contacts are touched; they leave the list in force at the next step.
+        var pairs = collider.Pairs;
+        for (var i = 0; i < pairs.Count; i++)
         {
-            var pair = _active[i];
-            if (!pair.Involves(collider))
-            {
-                _active[kept++] = pair;
-                continue;
-            }
-
+            var pair = pairs[i];
+            pair.Other(collider).Pairs.Remove(pair);
             _pairs.Remove(Key(pair.First, pair.Second));
+            pair.Removed = true;
+            _removedSinceStep++;
             if (pair.Announced)
             {
                 _queue.Add(new ContactEvent(pair, IsBegin: false, Leaving: collider));
@@ -177,7 +184,7 @@ public sealed class PhysicsSystem : IEngineSystem
             }
         }
 
-        _active.RemoveRange(kept, _active.Count - kept);
+        pairs.Clear();
         Dispatch();
     }
 
@@ -188,7 +195,7 @@ public sealed class PhysicsSystem : IEngineSystem
             return;
         }
 
-        var world = Camera.Main?.ScreenToWorld(finger.ScreenPosition) ?? Camera.ScreenToWorld(finger.ScreenPosition, Vector2.Zero);
+        var world = Camera.MainScreenToWorld(finger.ScreenPosition);
         PointerPress(new Vector2(world.X, world.Y), finger.Index);
     }
 
@@ -211,9 +218,9 @@ public sealed class PhysicsSystem : IEngineSystem
         Collider? best = null;
         var bestOrder = 0;
         var bestDepth = 0f;
-        foreach (var sweep in (ReadOnlySpan<ColliderSweep>)[_flat, _solid])
+        foreach (var grid in (ReadOnlySpan<ColliderGrid>)[_flat, _solid])
         {
-            var colliders = sweep.Colliders;
+            var colliders = grid.Colliders;
             for (var i = 0; i < colliders.Count; i++)
             {
                 var collider = colliders[i];
@@ -239,6 +246,13 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     private static (long, long) Key(Collider first, Collider second) => (first.Sequence, second.Sequence);
+
+    private void Forget(ContactPair pair)
+    {
+        _pairs.Remove(Key(pair.First, pair.Second));
+        pair.First.Pairs.Remove(pair);
+        pair.Second.Pairs.Remove(pair);
+    }
 
     private void Dispatch()
     {

@@ -21,6 +21,9 @@ public sealed class Camera : Behaviour
     /// <summary>The world point on the plane z = 0 under a point of the canvas.</summary>
     public Vector3 ScreenToWorld(Vector2 designPixels) => ScreenToWorld(designPixels, Center);
 
+    /// <summary>The same through the running world's camera, or through a view centred on the origin when it has none.</summary>
+    public static Vector3 MainScreenToWorld(Vector2 designPixels) => Main?.ScreenToWorld(designPixels) ?? ScreenToWorld(designPixels, Vector2.Zero);
+
     public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(world, Center);
 
     /// <summary>The conversion for a view centred on <paramref name="center"/>; used when a world has no camera.</summary>

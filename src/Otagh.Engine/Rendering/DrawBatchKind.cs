@@ -10,4 +10,7 @@ public enum DrawBatchKind
 
     /// <summary>Characters of text.</summary>
     Glyphs,
+
+    /// <summary>A cached layer of sprites, drawn in one go.</summary>
+    Layer,
 }

@@ -45,6 +45,67 @@ public sealed class DrawList
         _glyphs[_glyphCount++] = glyph;
     }
 
+    public void AddLayer(DrawLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        Grow(ref _batches, _batchCount + 1);
+        _batches[_batchCount++] = new DrawBatch(DrawBatchKind.Layer, 0, 0, null, layer);
+    }
+
+    /// <summary>The smallest rectangle around every vertex and glyph box, cached layers included.</summary>
+    public Rect Bounds()
+    {
+        var minX = float.PositiveInfinity;
+        var minY = float.PositiveInfinity;
+        var maxX = float.NegativeInfinity;
+        var maxY = float.NegativeInfinity;
+        foreach (ref readonly var v in Vertices)
+        {
+            minX = MathF.Min(minX, v.Position.X);
+            minY = MathF.Min(minY, v.Position.Y);
+            maxX = MathF.Max(maxX, v.Position.X);
+            maxY = MathF.Max(maxY, v.Position.Y);
+        }
+
+        foreach (ref readonly var g in Glyphs)
+        {
+            minX = MathF.Min(minX, g.Position.X - g.Size);
+            minY = MathF.Min(minY, g.Position.Y - g.Size);
+            maxX = MathF.Max(maxX, g.Position.X + (2f * g.Size));
+            maxY = MathF.Max(maxY, g.Position.Y + (2f * g.Size));
+        }
+
+        foreach (ref readonly var batch in Batches)
+        {
+            if (batch.Layer is { } layer)
+            {
+                var b = layer.Bounds;
+                minX = MathF.Min(minX, b.X);
+                minY = MathF.Min(minY, b.Y);
+                maxX = MathF.Max(maxX, b.X + b.Width);
+                maxY = MathF.Max(maxY, b.Y + b.Height);
+            }
+        }
+
+        return minX > maxX ? default : new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>The area the triangles cover, in square design pixels, counting overlaps as often as they are drawn.</summary>
+    public float TriangleArea()
+    {
+        var vertices = Vertices;
+        var area = 0f;
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var a = vertices[i].Position;
+            var b = vertices[i + 1].Position;
+            var c = vertices[i + 2].Position;
+            area += MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) / 2f;
+        }
+
+        return area;
+    }
+
     private void Extend(DrawBatchKind kind, Picture? picture, int count)
     {
         if (_batchCount > 0)

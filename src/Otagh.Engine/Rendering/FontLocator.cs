@@ -1,13 +1,21 @@
 namespace Otagh.Engine.Rendering;
 
 /// <summary>
-/// Finds the TrueType font to draw text with. In order: the path the host was given (--font),
-/// the OTAGH_FONT environment variable, fontconfig's best match for Persian, then well-known places.
-/// A path given explicitly must exist; falling back from it would hide a typo.
+/// Finds the TrueType fonts to draw text with. The Persian face, in order: the path the host was given (--font),
+/// the game's font environment variable (OTAGH_FONT for Otagh), fontconfig's best match (Noto Sans Arabic UI where the system has it, else its
+/// best face for Persian), then well-known places. A font is taken only if it is a whole font file with every Persian
+/// letter the game draws; a path given explicitly that is not fails, since falling back from it would hide a mistake.
+/// Characters the Persian face lacks (Latin letters, symbols) come from a Latin face, see <see cref="FindLatinFallback"/>.
 /// </summary>
 public static class FontLocator
 {
-    public const string EnvironmentVariable = "OTAGH_FONT";
+    /// <summary>What fontconfig is asked for the Persian face, best first.</summary>
+    public static IReadOnlyList<string> PersianPatterns { get; } = ["Noto Sans Arabic UI:lang=fa", ":lang=fa"];
+
+    public const string LatinPattern = "DejaVu Sans:lang=en";
+
+    /// <summary>Letters a Latin face must draw to fill in for the Persian one.</summary>
+    public const string LatinLetters = "AZaz09?!";
 
     public static IReadOnlyList<string> KnownPaths { get; } =
     [
@@ -21,43 +29,84 @@ public static class FontLocator
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
-    public static string Find(string? configured, FontProbe probe)
+    public static string Find(string? configured, FontProbe probe, string environmentVariable)
     {
         ArgumentNullException.ThrowIfNull(probe);
+        ArgumentException.ThrowIfNullOrEmpty(environmentVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {
-            return probe.FileExists(configured)
-                ? configured
-                : throw new FontNotFoundException($"The font given with --font, '{configured}', does not exist.");
+            return probe.ProblemWith(configured, GlyphSet.PersianLetters) is { } problem
+                ? throw new FontNotFoundException($"The font given with --font, '{configured}', {problem}.")
+                : configured;
         }
 
-        var fromEnvironment = probe.GetEnvironment(EnvironmentVariable);
+        var fromEnvironment = probe.GetEnvironment(environmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
-            return probe.FileExists(fromEnvironment)
-                ? fromEnvironment
-                : throw new FontNotFoundException($"The font named by {EnvironmentVariable}, '{fromEnvironment}', does not exist.");
+            return probe.ProblemWith(fromEnvironment, GlyphSet.PersianLetters) is { } problem
+                ? throw new FontNotFoundException($"The font named by {environmentVariable}, '{fromEnvironment}', {problem}.")
+                : fromEnvironment;
         }
 
-        var matched = probe.FontConfigMatch();
-        if (matched is not null && IsTrueType(matched) && probe.FileExists(matched))
+        var answers = new List<string>();
+        foreach (var pattern in PersianPatterns)
         {
-            return matched;
+            var matched = probe.FontConfigMatch(pattern);
+            if (matched is null || answers.Any(a => a.StartsWith($"'{matched}'", StringComparison.Ordinal)))
+            {
+                continue;
+            }
+
+            var problem = IsTrueType(matched) ? probe.ProblemWith(matched, GlyphSet.PersianLetters) : "not a .ttf or .otf file";
+            if (problem is null)
+            {
+                return matched;
+            }
+
+            answers.Add($"'{matched}', {problem}");
         }
 
+        var rejected = new List<string>();
         foreach (var path in KnownPaths)
         {
-            if (probe.FileExists(path))
+            var problem = probe.ProblemWith(path, GlyphSet.PersianLetters);
+            if (problem is null)
             {
                 return path;
+            }
+
+            if (problem != "does not exist")
+            {
+                rejected.Add($"'{path}' {problem}");
             }
         }
 
         throw new FontNotFoundException(
             "No font for Persian text was found. Looked at: --font (not given), "
-            + $"{EnvironmentVariable} (not set), fc-match ':lang=fa' ({(matched is null ? "no answer" : $"'{matched}', not a usable .ttf or .otf file")}), "
-            + $"and {string.Join(", ", KnownPaths)}. Install a font that covers Arabic script (such as DejaVu Sans) "
-            + $"or point --font or {EnvironmentVariable} at a .ttf file.");
+            + $"{environmentVariable} (not set), fontconfig for {string.Join(" and ", PersianPatterns.Select(p => $"'{p}'"))} "
+            + $"({(answers.Count == 0 ? "no answer" : string.Join("; ", answers))}), "
+            + $"and {string.Join(", ", KnownPaths)}{(rejected.Count == 0 ? string.Empty : $" ({string.Join("; ", rejected)})")}. "
+            + "Install a font that covers Persian (such as Noto Sans Arabic UI or DejaVu Sans) "
+            + $"or point --font or {environmentVariable} at a .ttf file.");
+    }
+
+    /// <summary>A face other than <paramref name="persian"/> for the Latin letters and symbols it lacks; null when there is none.</summary>
+    public static string? FindLatinFallback(string persian, FontProbe probe)
+    {
+        ArgumentNullException.ThrowIfNull(probe);
+        if (probe.ProblemWith(persian, LatinLetters) is null)
+        {
+            return null;
+        }
+
+        var candidates = new List<string>();
+        if (probe.FontConfigMatch(LatinPattern) is { } matched && IsTrueType(matched))
+        {
+            candidates.Add(matched);
+        }
+
+        candidates.AddRange(KnownPaths);
+        return candidates.FirstOrDefault(path => path != persian && probe.ProblemWith(path, LatinLetters) is null);
     }
 
     private static bool IsTrueType(string path) =>

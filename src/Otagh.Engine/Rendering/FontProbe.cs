@@ -1,18 +1,59 @@
 using System.Diagnostics;
+using Otagh.Engine.Backend.FontConfig;
 
 namespace Otagh.Engine.Rendering;
 
-/// <summary>What <see cref="FontLocator"/> asks of the machine; tests pass their own.</summary>
-public sealed record FontProbe(Func<string, string?> GetEnvironment, Func<string, bool> FileExists, Func<string?> FontConfigMatch)
+/// <summary>
+/// What <see cref="FontLocator"/> asks of the machine; tests pass their own. <see cref="ProblemWith"/> answers null for a
+/// font file that can draw the given characters, else why it cannot; <see cref="FontConfigMatch"/> gives fontconfig's
+/// best file for a pattern, or null.
+/// </summary>
+public sealed record FontProbe(Func<string, string?> GetEnvironment, Func<string, string, string?> ProblemWith, Func<string, string?> FontConfigMatch)
 {
-    public static FontProbe System { get; } = new(Environment.GetEnvironmentVariable, File.Exists, RunFontConfig);
+    public static FontProbe System { get; } = new(Environment.GetEnvironmentVariable, ProblemWithFile, MatchThroughFontConfig);
 
-    /// <summary>fontconfig's best font for Persian, or null when fc-match is missing or finds nothing.</summary>
-    private static string? RunFontConfig()
+    private static string? ProblemWithFile(string path, string characters)
+    {
+        if (!File.Exists(path))
+        {
+            return "does not exist";
+        }
+
+        try
+        {
+            var missing = FontFile.Read(File.ReadAllBytes(path)).Missing(characters);
+            return missing.Length == 0
+                ? null
+                : $"has no glyphs for {missing.Length} of the {characters.Length} letters it must draw (such as '{missing[..Math.Min(5, missing.Length)]}')";
+        }
+        catch (InvalidDataException ex)
+        {
+            return $"is not a usable font: {ex.Message}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read: {ex.Message}";
+        }
+    }
+
+    /// <summary>Through the fontconfig library in this process; through the fc-match program where the library is missing.</summary>
+    private static string? MatchThroughFontConfig(string pattern)
     {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", ":lang=fa"])
+            return FontConfigLibrary.Match(pattern);
+        }
+        catch (DllNotFoundException)
+        {
+            return RunFcMatch(pattern);
+        }
+    }
+
+    private static string? RunFcMatch(string pattern)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -31,7 +72,7 @@ public sealed record FontProbe(Func<string, string?> GetEnvironment, Func<string
 
             return output.Length > 0 ? output : null;
         }
-        catch (System.ComponentModel.Win32Exception)
+        catch (global::System.ComponentModel.Win32Exception)
         {
             return null;
         }

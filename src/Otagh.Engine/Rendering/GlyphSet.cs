@@ -6,6 +6,12 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 public static class GlyphSet
 {
+    /// <summary>
+    /// The Persian letters as the game draws them: each letter of the alphabet and the joined forms its shaper writes
+    /// (Arabic Presentation Forms), lam with alef included. A face without all of them cannot draw the game's text.
+    /// </summary>
+    public static readonly string PersianLetters = BuildPersianLetters();
+
     private const string Punctuation = "«»…–—‘’“”•·×÷°\u200c\u200d\u00a0";
 
     public static int[] Codepoints()
@@ -21,6 +27,27 @@ public static class GlyphSet
         }
 
         return [.. codepoints];
+    }
+
+    private static string BuildPersianLetters()
+    {
+        var letters = new List<int>();
+        foreach (var c in "آابپتثجچحخدذرزژسشصضطظعغفقکگلمنوهی")
+        {
+            letters.Add(c);
+        }
+
+        // Alef with madda to yeh in Forms-B (the Arabic kaf and yeh forms among them), lam with alef,
+        // then peh, tcheh, jeh, keheh, gaf and Farsi yeh from Forms-A.
+        AddRange(letters, 0xFE81, 0xFE82);
+        AddRange(letters, 0xFE8D, 0xFEF4);
+        AddRange(letters, 0xFEFB, 0xFEFC);
+        AddRange(letters, 0xFB56, 0xFB59);
+        AddRange(letters, 0xFB7A, 0xFB7D);
+        AddRange(letters, 0xFB8A, 0xFB8B);
+        AddRange(letters, 0xFB8E, 0xFB95);
+        AddRange(letters, 0xFBFC, 0xFBFF);
+        return string.Concat(letters.Select(c => (char)c));
     }
 
     private static void AddRange(List<int> codepoints, int first, int last)

@@ -14,7 +14,9 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly Tessellator _tessellator = new();
     private readonly UiSystem? _ui;
+    private readonly LayerCache _cache = new();
     private Camera? _camera;
+    private int _frame;
 
     public RenderSystem(UiSystem? ui = null)
     {
@@ -27,6 +29,19 @@ public sealed class RenderSystem : IEngineSystem
     public Camera? Camera => _camera;
 
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Whether sprites that have stopped changing are drawn from cached layers (on by default). The frame looks the same
+    /// either way; off, every sprite is tessellated every frame.
+    /// </summary>
+    public bool CacheSteadySprites
+    {
+        get => _cache.Enabled;
+        set => _cache.Enabled = value;
+    }
+
+    /// <summary>Cached layers the last frame drew.</summary>
+    public int LayerCount => _cache.LayerCount;
 
     /// <summary>The sprites in the order the last frame drew them.</summary>
     internal IReadOnlyList<SpriteRenderer> DrawOrder => _sprites;
@@ -44,20 +59,44 @@ public sealed class RenderSystem : IEngineSystem
         list.ClearColor = _camera?.Background ?? DefaultBackground;
         var view = Camera.ViewMatrix(_camera?.Center ?? Vector2.Zero);
         _sprites.Sort(SpriteOrder.Compare);
+        _cache.BeginFrame(++_frame);
+        var runStart = 0;
         for (var i = 0; i < _sprites.Count; i++)
         {
             var sprite = _sprites[i];
-            if (!sprite.Visible || sprite.Color.A <= 0f || sprite.DrawnHeight <= 0f || sprite.Shape is null)
+            var world = sprite.Object.WorldMatrix;
+            var toCanvas = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * view;
+            sprite.Observe(_frame, toCanvas);
+            if (_cache.IsSteady(sprite))
             {
                 continue;
             }
 
-            var world = sprite.Object.WorldMatrix;
-            var toCanvas = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * view;
-            _tessellator.Draw(list, sprite.Shape, toCanvas, sprite.Color, sprite.DrawnHeight, yUp: true);
+            DrawRun(list, runStart, i - runStart, view);
+            if (sprite.IsDrawn)
+            {
+                _tessellator.Draw(list, sprite.Shape, toCanvas, sprite.Color, sprite.DrawnHeight, yUp: true);
+            }
+
+            runStart = i + 1;
         }
 
+        DrawRun(list, runStart, _sprites.Count - runStart, view);
+        _cache.EndFrame();
         _ui?.Draw(list, Renderer.Glyphs, _tessellator);
+    }
+
+    private void DrawRun(DrawList list, int first, int count, Matrix3x2 view)
+    {
+        if (count == 0 || _cache.TryDraw(list, _sprites, first, count, view))
+        {
+            return;
+        }
+
+        for (var i = first; i < first + count; i++)
+        {
+            LayerCache.Tessellate(list, _sprites[i], view, _tessellator);
+        }
     }
 
     internal void Add(SpriteRenderer sprite)

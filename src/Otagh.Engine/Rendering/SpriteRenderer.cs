@@ -1,3 +1,4 @@
+using System.Numerics;
 using Otagh.Engine.Core;
 
 namespace Otagh.Engine.Rendering;
@@ -9,6 +10,13 @@ namespace Otagh.Engine.Rendering;
 public sealed class SpriteRenderer : Behaviour, IColorTarget, IVisibilityTarget
 {
     private float _drawnHeight = 1f;
+    private bool _seen;
+    private Matrix3x2 _seenPlace;
+    private Color _seenColor;
+    private bool _seenVisible;
+    private float _seenHeight;
+    private Shape? _seenShape;
+    private int _seenPictureVersion;
 
     public Shape Shape { get; set; } = Shape.Rect(1f, 1f);
 
@@ -25,7 +33,37 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget, IVisibilityTarget
         set => _drawnHeight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    protected internal override void OnEnabled() => World.GetSystem<RenderSystem>()?.Add(this);
+    /// <summary>The last frame in which anything about how this sprite looks changed.</summary>
+    internal int ChangedFrame { get; private set; }
+
+    internal bool IsDrawn => Visible && Color.A > 0f && DrawnHeight > 0f && Shape is not null;
+
+    /// <summary>Notes whether the sprite looks as it did when last seen, at <paramref name="toCanvas"/> in frame <paramref name="frame"/>.</summary>
+    internal void Observe(int frame, in Matrix3x2 toCanvas)
+    {
+        var shape = Shape;
+        var pictureVersion = shape?.Picture?.Version ?? 0;
+        if (_seen && _seenPlace == toCanvas && _seenColor == Color && _seenVisible == Visible && _seenHeight == _drawnHeight
+            && ReferenceEquals(_seenShape, shape) && _seenPictureVersion == pictureVersion)
+        {
+            return;
+        }
+
+        _seen = true;
+        _seenPlace = toCanvas;
+        _seenColor = Color;
+        _seenVisible = Visible;
+        _seenHeight = _drawnHeight;
+        _seenShape = shape;
+        _seenPictureVersion = pictureVersion;
+        ChangedFrame = frame;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        _seen = false;
+        World.GetSystem<RenderSystem>()?.Add(this);
+    }
 
     protected internal override void OnDisabled() => World.GetSystem<RenderSystem>()?.Remove(this);
 

@@ -4,7 +4,8 @@ namespace Otagh.Engine.Rendering;
 
 /// <summary>
 /// Lays text out exactly as given: characters left to right, lines split at line feeds.
-/// Shaping and right-to-left ordering are the caller's; this never reorders or joins anything.
+/// Shaping and right-to-left ordering are the caller's; this never reorders or joins anything. The zero-width
+/// joiner controls and direction marks the shaper leaves in take no room and draw nothing, whatever the font holds.
 /// </summary>
 public static class TextLayout
 {
@@ -14,11 +15,16 @@ public static class TextLayout
         var width = 0f;
         foreach (var c in line)
         {
-            width += metrics.Advance(c);
+            width += Advance(metrics, c);
         }
 
         return width * size;
     }
+
+    /// <summary>Characters that only steer joining or direction: the non-joiner, the joiner and the two marks.</summary>
+    public static bool IsZeroWidth(char c) => c is '\u200C' or '\u200D' or '\u200E' or '\u200F';
+
+    private static float Advance(IGlyphMetrics metrics, char c) => IsZeroWidth(c) ? 0f : metrics.Advance(c);
 
     public static int LineCount(ReadOnlySpan<char> text) => text.Count('\n') + 1;
 
@@ -69,12 +75,12 @@ public static class TextLayout
 
             foreach (var c in line)
             {
-                if (!char.IsWhiteSpace(c))
+                if (!char.IsWhiteSpace(c) && !IsZeroWidth(c))
                 {
                     list.AddGlyph(new DrawGlyph(c, new Vector2(x, y), size, color));
                 }
 
-                x += metrics.Advance(c) * size;
+                x += Advance(metrics, c) * size;
             }
 
             if (end < 0)

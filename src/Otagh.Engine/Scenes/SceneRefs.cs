@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Otagh.Engine.Core;
 
 namespace Otagh.Engine.Scenes;
@@ -13,6 +14,7 @@ public sealed class SceneRefs
 
     internal SceneRefs(IReadOnlyList<SceneObject> roots) => _roots = roots;
 
+    [SuppressMessage("Naming", "CA1720", Justification = "Named for what it finds, a scene object, like Behaviour.Object.")]
     public SceneObject Object(string nameOrPath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(nameOrPath);

@@ -1,10 +1,13 @@
+using Otagh.Engine.Hosting;
+
 namespace Otagh.Engine.Storage;
 
-/// <summary>Where the game keeps what it remembers: an explicit choice, then OTAGH_DATA_DIR, then the XDG data home.</summary>
+/// <summary>
+/// Where the game keeps what it remembers: an explicit choice, then the game's environment variable
+/// (<see cref="GameIdentity.DataDirectoryVariable"/>), then its folder in the XDG data home.
+/// </summary>
 public static class DataDirectory
 {
-    public const string EnvironmentVariable = "OTAGH_DATA_DIR";
-
     /// <summary>Pseudo file systems that hold no saved data.</summary>
     private static readonly string[] SystemRoots = ["/proc", "/sys", "/dev"];
 
@@ -13,19 +16,21 @@ public static class DataDirectory
     /// if needed. A read-only directory is accepted: the game then runs and says it cannot save.
     /// </summary>
     /// <exception cref="DataDirectoryUnavailableException">It is a file, lies under a file or a system directory, or cannot be created.</exception>
-    public static void Prepare(string directory)
+    public static void Prepare(string directory, GameIdentity game)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentNullException.ThrowIfNull(game);
+        var variable = game.DataDirectoryVariable;
         var full = Path.GetFullPath(directory);
         var systemRoot = OperatingSystem.IsWindows() ? null : Array.Find(SystemRoots, root => full == root || full.StartsWith(root + "/", StringComparison.Ordinal));
         if (systemRoot is not null)
         {
-            throw new DataDirectoryUnavailableException($"The data directory '{full}' is inside the system directory '{systemRoot}', which holds no saved files; choose another with --data-dir or {EnvironmentVariable}.");
+            throw new DataDirectoryUnavailableException($"The data directory '{full}' is inside the system directory '{systemRoot}', which holds no saved files; choose another with --data-dir or {variable}.");
         }
 
         if (File.Exists(full))
         {
-            throw new DataDirectoryUnavailableException($"The data directory '{full}' is a file, not a directory; choose another with --data-dir or {EnvironmentVariable}.");
+            throw new DataDirectoryUnavailableException($"The data directory '{full}' is a file, not a directory; choose another with --data-dir or {variable}.");
         }
 
         try
@@ -35,18 +40,19 @@ public static class DataDirectory
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             var reason = FirstFileAbove(full) is { } file ? $"'{file}' is a file, not a directory" : ex.Message;
-            throw new DataDirectoryUnavailableException($"The data directory '{full}' cannot be created: {reason}. Choose another with --data-dir or {EnvironmentVariable}.", ex);
+            throw new DataDirectoryUnavailableException($"The data directory '{full}' cannot be created: {reason}. Choose another with --data-dir or {variable}.", ex);
         }
     }
 
-    public static string Resolve(string? explicitDirectory = null)
+    public static string Resolve(string? explicitDirectory, GameIdentity game)
     {
+        ArgumentNullException.ThrowIfNull(game);
         if (!string.IsNullOrWhiteSpace(explicitDirectory))
         {
             return Path.GetFullPath(explicitDirectory);
         }
 
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var fromEnvironment = Environment.GetEnvironmentVariable(game.DataDirectoryVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
@@ -55,16 +61,16 @@ public static class DataDirectory
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, "otagh");
+            return Path.Combine(xdg, game.Folder);
         }
 
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "otagh");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), game.Folder);
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "otagh");
+        return Path.Combine(home, ".local", "share", game.Folder);
     }
 
     private static string? FirstFileAbove(string directory)

@@ -1,13 +1,13 @@
+using Otagh.Engine.Hosting;
+
 namespace Otagh.Engine.Storage;
 
 /// <summary>
-/// An advisory lock on the data directory (the lock file "otagh.lock"), held while the game runs, so a second
+/// An advisory lock on the data directory (the game's lock file, "otagh.lock" for Otagh), held while the game runs, so a second
 /// copy of the game on the same directory cannot silently overwrite the first one's progress.
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
 {
-    public const string FileName = "otagh.lock";
-
     private const int WouldBlock = 11;
 
     private readonly FileStream? _file;
@@ -18,9 +18,10 @@ public sealed class DataDirectoryLock : IDisposable
     public bool IsHeld => _file is not null;
 
     /// <exception cref="DataDirectoryInUseException">Another process holds the lock.</exception>
-    public static DataDirectoryLock Acquire(string directory)
+    public static DataDirectoryLock Acquire(string directory, GameIdentity game)
     {
-        var path = Path.Combine(directory, FileName);
+        ArgumentNullException.ThrowIfNull(game);
+        var path = Path.Combine(directory, game.LockFileName);
         try
         {
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
@@ -29,18 +30,18 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (IOException ex) when (ex.HResult == WouldBlock)
         {
-            throw InUse(directory, ex);
+            throw InUse(game, directory, ex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A read-only directory: a lock file left there earlier can still be locked for reading.
-            return TryReadLock(path, directory);
+            return TryReadLock(path, game, directory);
         }
     }
 
     public void Dispose() => _file?.Dispose();
 
-    private static DataDirectoryLock TryReadLock(string path, string directory)
+    private static DataDirectoryLock TryReadLock(string path, GameIdentity game, string directory)
     {
         try
         {
@@ -48,7 +49,7 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (IOException ex) when (ex.HResult == WouldBlock)
         {
-            throw InUse(directory, ex);
+            throw InUse(game, directory, ex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -71,6 +72,6 @@ public sealed class DataDirectoryLock : IDisposable
         }
     }
 
-    private static DataDirectoryInUseException InUse(string directory, Exception inner) =>
-        new($"Another copy of Otagh is already running with the data directory '{directory}'. Close it first, or give this copy its own directory with --data-dir.", inner);
+    private static DataDirectoryInUseException InUse(GameIdentity game, string directory, Exception inner) =>
+        new($"Another copy of {game.Name} is already running with the data directory '{directory}'. Close it first, or give this copy its own directory with --data-dir.", inner);
 }

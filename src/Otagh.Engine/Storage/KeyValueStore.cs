@@ -62,7 +62,7 @@ public sealed class KeyValueStore : IDisposable
         _path = Path.Combine(directory, FileName);
         _log = log;
         Load();
-        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Otagh store writer" };
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "store writer" };
         _writer.Start();
     }
 

@@ -6,7 +6,9 @@ namespace Otagh.Engine.UI;
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right). Pressing or
 /// dragging on it moves the handle to the finger. <see cref="OnValueChanged"/> fires whenever
-/// <see cref="Value"/> changes, from code or from a drag, and not when it is set to what it already is.
+/// <see cref="Value"/> is set to something new, from code or from a drag. A change of range keeps the value inside
+/// it without telling anyone: a range is layout, and a listener that stores the value (a saved volume) must not
+/// have the player's choice overwritten by it.
 /// </summary>
 public sealed class UiSlider : UiElement, IColorTarget
 {
@@ -22,7 +24,7 @@ public sealed class UiSlider : UiElement, IColorTarget
         set
         {
             _min = value;
-            Value = _value;
+            _value = Clamp(_value);
         }
     }
 
@@ -32,7 +34,7 @@ public sealed class UiSlider : UiElement, IColorTarget
         set
         {
             _max = value;
-            Value = _value;
+            _value = Clamp(_value);
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Otagh.Engine.Core;
 using Otagh.Engine.UI;
+using Otagh.Game.Audio;
 using Otagh.Game.Flow;
+using Otagh.Game.Shop;
 
 namespace Otagh.Game.Economy;
 
@@ -30,6 +32,10 @@ public sealed class CoinManager : SingleInstance<CoinManager>
     {
         Coins = Saturated((long)Coins + amount);
         ShowCoins();
+        if (amount > 0)
+        {
+            GameEffects.Sound(GameSounds.Coin);
+        }
     }
 
     /// <summary>Takes coins without a check; callers go through <see cref="PurchaseOption"/>.</summary>
@@ -42,9 +48,11 @@ public sealed class CoinManager : SingleInstance<CoinManager>
     private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     /// <summary>Pays the win reward of the level being played, once per level across all plays.</summary>
-    public void WinPrice()
+    public void WinPrice() => WinPrice(GamePlay.Instance?._level);
+
+    /// <summary>Pays the win reward of <paramref name="level"/>, the one being played, unless it was paid before.</summary>
+    public void WinPrice(Level? level)
     {
-        var level = GamePlay.Instance?._level;
         if (level is null)
         {
             Log.Info("CoinManager: no level is being played; no win reward.", this);
@@ -60,8 +68,15 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         level.IsDone = true;
     }
 
+    /// <summary>Opens the one shop: through its panel's buttons' behaviour when there is one, else by showing it.</summary>
     public void NotEnoughCoin()
     {
+        if (ShopPart.Instance is { } shop && ReferenceEquals(shop.gameObj_Parent, shopPart))
+        {
+            shop.OpenForPrice();
+            return;
+        }
+
         if (shopPart is null)
         {
             Log.Info("CoinManager: no shop panel to open.", this);

@@ -55,6 +55,8 @@ public sealed class Hint_Visual : Behaviour
         {
             Show(doButton, true);
             Show(textButton, false);
+            // A step already paid for replays for free, so its price must not show.
+            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex);
             return;
         }
 
@@ -157,6 +159,13 @@ public sealed class Hint_Visual : Behaviour
             return;
         }
 
+        // Nothing to show is nothing to pay for: the panel is not armed yet, or every step is done.
+        if (hint is null || level.Hint_HandIndex >= hint.handBase.Count)
+        {
+            Log.Info("Hint: no hand step to show.", this);
+            return;
+        }
+
         if (!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex)
         {
             if (Wallet() is not { } wallet)
@@ -171,7 +180,8 @@ public sealed class Hint_Visual : Behaviour
                     return;
                 }
 
-                level.Hint_HandPurchaseIndex++;
+                // The step shown is the step bought: one done unaided before is not paid for again.
+                level.Hint_HandPurchaseIndex = level.Hint_HandIndex;
                 ShowHand();
             });
             return;
@@ -182,12 +192,18 @@ public sealed class Hint_Visual : Behaviour
 
     public void SuccessHand()
     {
-        if (PlayedLevel() is not { } level || hint is null)
+        if (PlayedLevel() is not { } level)
         {
             return;
         }
 
+        // A step done while the start narration plays still counts; the panel shows it once it is armed.
         level.Hint_HandIndex++;
+        if (hint is null)
+        {
+            return;
+        }
+
         Active(hint);
         if (level.hintIsFree)
         {

@@ -21,6 +21,9 @@ public sealed class BlackPage : Behaviour
 
     public bool IsBlack => MyAnimator is not null && MyAnimator.GetBool(ShowParameter);
 
+    /// <summary>The page covers the screen: fading in, black, or fading out.</summary>
+    public bool IsShown => BlackObject is { ActiveSelf: true };
+
     public void Show(Action? end)
     {
         BlackObject?.SetActive(true);
@@ -31,6 +34,15 @@ public sealed class BlackPage : Behaviour
         {
             end?.Invoke();
         }
+    }
+
+    /// <summary>Shows the page black at once, with no fade-in: a load asked next starts without waiting.</summary>
+    public void ShowAtOnce()
+    {
+        BlackObject?.SetActive(true);
+        MyAnimator?.SetBool(ShowParameter, true);
+        MyAnimator?.Play(BlackPageAnimatorHandler.BlackState);
+        _fadedIn = true;
     }
 
     /// <summary>The page stays shown until the fade-out has ended.</summary>

@@ -17,6 +17,8 @@ public sealed class Core : SceneController
         Object.SurviveSceneLoads();
         World.FramePolicy.VSyncCount = 0;
         World.FramePolicy.TargetFrameRate = 30;
+        // The game opens on black, so the start scene loads in the first frames instead of after a fade-in.
+        BlackPageRefrence?.ShowAtOnce();
         Flow.Scenes.LoadStartScene();
     }
 

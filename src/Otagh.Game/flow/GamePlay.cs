@@ -52,7 +52,8 @@ public sealed class GamePlay : SceneController
         void Begin()
         {
             // Pieces can be moved while the narrator talks: a level already solved needs no tutorial or hints.
-            if (isWin || isLose)
+            // A win that closes a chapter sets isWin only after the chapter-end clip, so the play's end is what counts.
+            if (_ended || isWin || isLose)
             {
                 Log.Info("GamePlay: the play ended during the start narration; no tutorial or hints.", this);
                 return;
@@ -90,7 +91,7 @@ public sealed class GamePlay : SceneController
         }
 
         tvSystem.SolveLevelOne(null);
-        var chapterEnd = PlayedLevelData()?.endChapter_Clip;
+        var chapterEnd = MainManager.Instance?.PlayedLevel?.endChapter_Clip;
         if (string.IsNullOrEmpty(chapterEnd))
         {
             ShowWinPage();
@@ -110,7 +111,7 @@ public sealed class GamePlay : SceneController
         StartRoutine(WinSteps());
         if (CoinManager.Instance is { } wallet)
         {
-            wallet.WinPrice();
+            wallet.WinPrice(_level);
         }
         else
         {
@@ -118,7 +119,14 @@ public sealed class GamePlay : SceneController
         }
 
         isWin = true;
-        Levels.Instance.CurrentLevel++;
+        if (MainManager.Instance is { } manager)
+        {
+            Levels.Of(World).Won(manager.CurrentRoom, manager.CurrentLevel);
+        }
+        else
+        {
+            Log.Info("GamePlay: no progress manager; the progress stays where it is.", this);
+        }
     }
 
     public void OpenedDoor()
@@ -134,7 +142,8 @@ public sealed class GamePlay : SceneController
             return;
         }
 
-        StartRoutine(LoseSteps());
+        AS_Lose?.Play();
+        After(0.5f, () => _lose?.Object.SetActive(true));
         isLose = true;
     }
 
@@ -173,7 +182,12 @@ public sealed class GamePlay : SceneController
         _ended = false;
     }
 
-    protected override void OnDestroyed() => World.Instances.Leave(this);
+    protected override void OnDestroyed()
+    {
+        // A pause ends with the play: whatever opens next runs at full speed.
+        Time.TimeScale = 1f;
+        World.Instances.Leave(this);
+    }
 
     private bool BeginEnd(string outcome)
     {
@@ -187,21 +201,11 @@ public sealed class GamePlay : SceneController
         return true;
     }
 
-    private LevelData? PlayedLevelData() =>
-        MainManager.Instance is { } manager ? Levels.Instance.GetLevel(manager.CurrentRoom, manager.CurrentLevel) : null;
-
     private IEnumerable<Wait?> WinSteps()
     {
         yield return Wait.Seconds(0.7f);
         OpenedDoor();
         yield return Wait.Seconds(0.7f);
         _win?.Active();
-    }
-
-    private IEnumerable<Wait?> LoseSteps()
-    {
-        AS_Lose?.Play();
-        yield return Wait.Seconds(0.5f);
-        _lose?.Object.SetActive(true);
     }
 }

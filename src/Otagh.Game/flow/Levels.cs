@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 using Otagh.Engine.Core;
 using Otagh.Engine.Storage;
@@ -15,6 +16,7 @@ public sealed class Levels
     private const string CurrentLevelKey = "CurrentLevel";
 
     private World? _world;
+    private bool _damagedProgressLogged;
 
     public List<Room> Rooms = [];
 
@@ -35,11 +37,30 @@ public sealed class Levels
         });
     }
 
-    /// <summary>The global position of the next level to play: the number of wins so far.</summary>
+    /// <summary>
+    /// The global position of the next level to play. A negative saved value (a damaged or hand-edited store)
+    /// names no level and reads as 0; one past the catalogue means every level is won.
+    /// </summary>
     [JsonIgnore]
     public int CurrentLevel
     {
-        get => Store.GetInt(CurrentLevelKey, 0);
+        get
+        {
+            var saved = Store.GetInt(CurrentLevelKey, 0);
+            if (saved >= 0)
+            {
+                return saved;
+            }
+
+            if (!_damagedProgressLogged)
+            {
+                _damagedProgressLogged = true;
+                _world?.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Levels: the saved progress \"{CurrentLevelKey}\" is {saved}, which names no level; it is read as 0."));
+            }
+
+            return 0;
+        }
+
         set => Store.SetInt(CurrentLevelKey, value);
     }
 
@@ -62,4 +83,33 @@ public sealed class Levels
         _world?.Store ?? throw new InvalidOperationException("This catalogue was not loaded by a running game, so it has no saved progress.");
 
     public LevelData GetLevel(int room, int level) => Rooms[room].Levels[level];
+
+    /// <summary>The level, or null when the indexes name none.</summary>
+    public LevelData? FindLevel(int room, int level) =>
+        room >= 0 && room < Rooms.Count && level >= 0 && level < Rooms[room].Levels.Count ? Rooms[room].Levels[level] : null;
+
+    /// <summary>The global position of a level: the levels of every Room before its own, plus its index.</summary>
+    public int PositionOf(int room, int level)
+    {
+        var position = level;
+        for (var i = 0; i < room && i < Rooms.Count; i++)
+        {
+            position += Rooms[i].Levels.Count;
+        }
+
+        return position;
+    }
+
+    /// <summary>
+    /// Records a win: the progress moves to the level after the one won, and never back, so replaying an
+    /// earlier level cannot skip one that was never won.
+    /// </summary>
+    public void Won(int room, int level)
+    {
+        var next = PositionOf(room, level) + 1;
+        if (next > CurrentLevel)
+        {
+            CurrentLevel = next;
+        }
+    }
 }

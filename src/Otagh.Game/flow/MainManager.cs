@@ -12,6 +12,9 @@ public sealed class MainManager : SingleInstance<MainManager>
 
     public int CurrentLevel { get; private set; }
 
+    /// <summary>The catalogue's record of the level being played, or null when the indexes name none.</summary>
+    public LevelData? PlayedLevel => Levels.Of(World).FindLevel(CurrentRoom, CurrentLevel);
+
     public void PlayLevel(int room, int level)
     {
         CurrentRoom = room;

@@ -1,14 +1,16 @@
 using System.Globalization;
+using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
+using Otagh.Game.Economy;
 
 namespace Otagh.Game.Flow;
 
 /// <summary>
 /// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
 /// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
-/// panel that only <see cref="TesterKey"/> shows.
+/// panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
 /// </summary>
 public sealed class Menu : SceneController
 {
@@ -55,10 +57,32 @@ public sealed class Menu : SceneController
         ShowPrompt(false);
     }
 
+    /// <summary>Ends the game; the host saves everything on its way out.</summary>
+    public void OnQuitClick() => World.Quit("the player quit from the menu");
+
     public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
+
+    /// <summary>Pays a coin gift into the wallet; a coin amount out of range pays nothing and is logged.</summary>
+    public void FetchGifts_OnCollected(int categoryIndex, int item)
+    {
+        // The event is static, so a menu of every world in the process hears it; only the collecting world's pays.
+        if (categoryIndex != RewardCategory.Coins || !ReferenceEquals(World.Current, World))
+        {
+            return;
+        }
+
+        if (item is < 1 or > CoinGift.MaxCoins || CoinManager.Instance is not { } wallet)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Menu: a coin gift of {item} is not paid."), this);
+            return;
+        }
+
+        wallet.IncreaseCoin(item);
+    }
 
     protected override void OnStart()
     {
+        FetchGifts.OnCollected += FetchGifts_OnCollected;
         testerPanel?.SetActive(false);
         StartController();
         var catalogue = Levels.Instance;
@@ -69,11 +93,13 @@ public sealed class Menu : SceneController
 
     protected override void OnUpdate()
     {
-        if (testerPanel is not null && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        if (testerPanel is not null && !ModalPanels.Of(World).AnyOpen && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
         }
     }
+
+    protected override void OnDestroyed() => FetchGifts.OnCollected -= FetchGifts_OnCollected;
 
     /// <summary>Anything that names no level of the catalogue is logged and loads nothing.</summary>
     private void PlayTestLevel(string? roomText, string? levelText)

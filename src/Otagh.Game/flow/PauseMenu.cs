@@ -1,11 +1,13 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Game.Audio;
 
 namespace Otagh.Game.Flow;
 
 /// <summary>
 /// Stops and resumes game time; a time scale of 0 also freezes every timed wait. <see cref="PauseKey"/>
-/// pauses and resumes too, and the pause panel shows for as long as the game stands still.
+/// pauses and resumes too, except behind the fade page, and the pause panel shows for as long as the game stands still.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class PauseMenu : Behaviour
     {
         Time.TimeScale = 0f;
         pausePanel?.SetActive(true);
+        GameEffects.Sound(GameSounds.Pause);
     }
 
     public void Resume()
@@ -37,6 +40,18 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         if (World.GetSystem<KeyboardInput>() is not { } keyboard || !keyboard.IsPressed(PauseKey))
+        {
+            return;
+        }
+
+        // The ad on the screen holds the game itself; Esc must not resume it underneath.
+        if (World.GetSystem<AdNetwork>() is { IsShowing: true })
+        {
+            return;
+        }
+
+        // Behind the fade a scene is leaving or arriving: a pause now would stop the fade and leave the page black.
+        if (Core.Instance?.BlackPageRefrence is { IsShown: true })
         {
             return;
         }

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.UI;
+using Otagh.Game.Text;
 
 namespace Otagh.Game.Flow;
 
@@ -11,8 +14,53 @@ public sealed class Win : Behaviour
 
     public AudioSource? audioSource;
 
+    /// <summary>The next-level button's label, which names where the button leads.</summary>
+    public PersianLabel? nextLabel;
+
+    public string nextLevelText = string.Empty;
+
+    public string mainMenuText = string.Empty;
+
+    /// <summary>The page's own way back to the menu, left out when the main button already goes there.</summary>
+    public SceneObject? menuButton;
+
+    public UiButton? nextButton;
+
+    /// <summary>Where the main button stands beside the way back, and where it stands alone.</summary>
+    public Rect pairedRect;
+
+    public Rect aloneRect;
+
+    /// <summary>
+    /// Nothing follows the level just won: every level is won, or it was the last one of the catalogue, so the
+    /// next-level button goes back to the menu (and its coming-soon notice).
+    /// </summary>
+    public bool LeadsToMenu
+    {
+        get
+        {
+            var catalogue = Levels.Instance;
+            if (catalogue.CurrentLevel >= catalogue.TotalLevels)
+            {
+                return true;
+            }
+
+            var rooms = catalogue.Rooms;
+            return MainManager.Instance is { } manager
+                && manager.CurrentRoom == rooms.Count - 1
+                && manager.CurrentLevel >= rooms[^1].Levels.Count - 1;
+        }
+    }
+
     public void Active()
     {
+        var toMenu = LeadsToMenu;
+        nextLabel?.Show(toMenu ? mainMenuText : nextLevelText);
+        menuButton?.SetActive(!toMenu);
+        if (nextButton is not null)
+        {
+            nextButton.Rect = toMenu ? aloneRect : pairedRect;
+        }
         winPage?.SetActive(true);
         audioSource?.Play();
     }

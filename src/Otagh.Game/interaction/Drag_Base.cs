@@ -3,7 +3,7 @@ using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Routines;
+using Otagh.Game.Audio;
 
 namespace Otagh.Game.Interaction;
 
@@ -17,6 +17,9 @@ namespace Otagh.Game.Interaction;
 public class Drag_Base : Behaviour
 {
     public const string ReleaseTag = "Release";
+
+    /// <summary>How far, in world units, a piece must have been carried for its return to sound as a wrong place.</summary>
+    public const float ReturnDistance = 0.3f;
 
     public int ID_Drag;
 
@@ -56,7 +59,7 @@ public class Drag_Base : Behaviour
     public Vector3 GetMousePos()
     {
         var pointer = _input?.PointerPosition ?? Vector2.Zero;
-        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+        return Camera.MainScreenToWorld(pointer);
     }
 
     /// <summary>Holds the object inside its allowed area; z is left alone.</summary>
@@ -183,6 +186,7 @@ public class Drag_Base : Behaviour
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
+        GameEffects.Sound(GameSounds.PickUp);
     }
 
     private void OnUp()
@@ -195,6 +199,8 @@ public class Drag_Base : Behaviour
         isDragging = false;
         if (reciever is null || ID_Drag != reciever.ID_Reciever)
         {
+            // Only a piece carried away sounds its way back; picked up and let go on the spot, it just settles.
+            GameEffects.Sound(Vector3.Distance(Object.Position, orgPos) > ReturnDistance ? GameSounds.WrongPlace : GameSounds.Drop);
             Object.Position = orgPos;
         }
         else
@@ -210,15 +216,10 @@ public class Drag_Base : Behaviour
                 intoReciever = true;
             }
 
-            StartRoutine(DoneDelay());
+            GameEffects.Sound(GameSounds.Drop);
+            After(delay, successfullRecieve.Invoke);
         }
 
         LimitArea();
-    }
-
-    private IEnumerable<Wait?> DoneDelay()
-    {
-        yield return Wait.Seconds(delay);
-        successfullRecieve.Invoke();
     }
 }

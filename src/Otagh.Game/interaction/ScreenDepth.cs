@@ -12,9 +12,6 @@ public sealed class ScreenDepth
     /// <summary>The camera to look through; none means the main camera.</summary>
     public Camera? Camera;
 
-    public Vector3 Convert(Vector2 screenPosition)
-    {
-        var camera = Camera ?? Camera.Main;
-        return camera?.ScreenToWorld(screenPosition) ?? Camera.ScreenToWorld(screenPosition, Vector2.Zero);
-    }
+    public Vector3 Convert(Vector2 screenPosition) =>
+        Camera?.ScreenToWorld(screenPosition) ?? Engine.Rendering.Camera.MainScreenToWorld(screenPosition);
 }

@@ -7,11 +7,14 @@ namespace Otagh.Game.Interaction;
 
 /// <summary>
 /// Fires <see cref="doneTap"/> on a finger tap inside its object's bounds that is not on a user-interface
-/// element and does not come while its lock is set. It keeps no state: every accepted tap fires again.
+/// element and does not come while its lock is set; a tap while it is locked fires <see cref="lockedTap"/>
+/// instead, so the player hears that it is held. It keeps no state: every accepted tap fires again.
 /// </summary>
 public class Tap_Base : Behaviour
 {
     public SceneEvent doneTap = new();
+
+    public SceneEvent lockedTap = new();
 
     public Lock_Base? lockBase;
 
@@ -42,8 +45,14 @@ public class Tap_Base : Behaviour
 
     public void onTap()
     {
-        if (IsMouseOverUI() || lockBase is { isLocked: true })
+        if (IsMouseOverUI())
         {
+            return;
+        }
+
+        if (lockBase is { isLocked: true })
+        {
+            lockedTap.Invoke();
             return;
         }
 

@@ -27,6 +27,9 @@ public sealed class NarrationCaption : Behaviour
 
     private NarrationLibrary Library => library ??= NarrationLibrary.Of(World);
 
+    /// <summary>Takes the caption down while the line goes on; the next line the source plays is captioned again.</summary>
+    public void Dismiss() => Show(null);
+
     protected override void OnStart() => Show(null);
 
     protected override void OnUpdate()

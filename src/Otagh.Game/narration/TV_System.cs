@@ -87,7 +87,11 @@ public sealed class TV_System : Behaviour
 
         EndChap = end;
         OpenTV(_clip);
-        StartRoutine(EndChapter_Disable(_clip?.Length ?? 0f));
+        After(_clip?.Length ?? 0f, () =>
+        {
+            EndChap?.Invoke();
+            Deactive_Start();
+        });
     }
 
     /// <summary>The chapter-end narration for a clip id of the level catalogue.</summary>
@@ -102,7 +106,7 @@ public sealed class TV_System : Behaviour
 
         SetShown(blackBG, true);
         OpenTV(_clip);
-        StartRoutine(Disable_Start(_clip?.Length ?? 0f));
+        After(_clip?.Length ?? 0f, Deactive_Start);
     }
 
     /// <summary>Begins one chatter, avoiding the clip played last while the pool has a choice.</summary>
@@ -128,8 +132,8 @@ public sealed class TV_System : Behaviour
         _r = r;
         var clip = clips[r];
         OpenTV(clip);
-        StartRoutine(Disable(clip.Length));
-        StartRoutine(AppearBackButton());
+        After(clip.Length, Deactive);
+        After(0.8f, () => SetShown(backButton, true));
     }
 
     /// <summary>Closes the picture and the backdrop only; the clip and its timed step go on.</summary>
@@ -240,22 +244,7 @@ public sealed class TV_System : Behaviour
         return clip;
     }
 
-    private static LevelData? CurrentLevelData()
-    {
-        if (MainManager.Instance is not { } manager)
-        {
-            return null;
-        }
-
-        var rooms = Levels.Instance.Rooms;
-        if (manager.CurrentRoom < 0 || manager.CurrentRoom >= rooms.Count)
-        {
-            return null;
-        }
-
-        var levels = rooms[manager.CurrentRoom].Levels;
-        return manager.CurrentLevel >= 0 && manager.CurrentLevel < levels.Count ? levels[manager.CurrentLevel] : null;
-    }
+    private static LevelData? CurrentLevelData() => MainManager.Instance?.PlayedLevel;
 
     // The level's record is read again before every clip, as the catalogue may be reloaded meanwhile.
     private IEnumerable<Wait?> PlayClips(Func<LevelData, List<string>> clipsOf)
@@ -297,30 +286,5 @@ public sealed class TV_System : Behaviour
         yield return Wait.For(PlayClips(static d => d.solveLevelOne_Clip));
         solveLevelOne?.Invoke();
         Deactive_Start();
-    }
-
-    private IEnumerable<Wait?> EndChapter_Disable(float time)
-    {
-        yield return Wait.Seconds(time);
-        EndChap?.Invoke();
-        Deactive_Start();
-    }
-
-    private IEnumerable<Wait?> Disable_Start(float time)
-    {
-        yield return Wait.Seconds(time);
-        Deactive_Start();
-    }
-
-    private IEnumerable<Wait?> Disable(float time)
-    {
-        yield return Wait.Seconds(time);
-        Deactive();
-    }
-
-    private IEnumerable<Wait?> AppearBackButton()
-    {
-        yield return Wait.Seconds(0.8f);
-        SetShown(backButton, true);
     }
 }

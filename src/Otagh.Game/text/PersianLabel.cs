@@ -24,6 +24,16 @@ public sealed class PersianLabel : Behaviour
         }
     }
 
+    /// <summary>Shows another stored text in place of the one shown.</summary>
+    public void Show(string persian)
+    {
+        Text = persian;
+        if (!Show())
+        {
+            Log.Info($"PersianLabel on '{Object.Name}': no text service, so the text is not shown.", this);
+        }
+    }
+
     private bool Show()
     {
         if (PersianLang.Instance is not { } lang)

@@ -18,6 +18,17 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void With_ads_off_the_menu_asks_for_its_native_ad_and_is_told_none_are_served()
+    {
+        using var dir = new TempDirectory();
+
+        var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--headless", "--frames", "60", "--ads", "off", "--data-dir", dir.Path);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        Assert.Contains("HamsanAd_OnError: Ads are switched off", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Opening_at_an_unknown_scene_is_a_command_line_error_naming_every_scene_before_any_window()
     {
         using var dir = new TempDirectory();
@@ -40,6 +51,7 @@ public sealed class HeadlessRunTests
         Assert.Contains("--data-dir DIR", output, StringComparison.Ordinal);
         Assert.Contains("Scenes for --scene: Core, Menu, GamePlay,", output, StringComparison.Ordinal);
         Assert.Contains("6  another copy of the game is running on the same data directory", output, StringComparison.Ordinal);
+        Assert.Contains("on | off              serve ads (default) or none at all", output, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -47,6 +59,7 @@ public sealed class HeadlessRunTests
     [InlineData("--frames", "ten")]
     [InlineData("--headless")]
     [InlineData("--colour", "blue")]
+    [InlineData("--ads", "sometimes")]
     public void A_bad_command_line_exits_with_a_message_and_touches_nothing(params string[] arguments)
     {
         using var dir = new TempDirectory();

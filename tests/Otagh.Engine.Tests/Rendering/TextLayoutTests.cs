@@ -45,6 +45,22 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
+    [InlineData('\u200C')]
+    [InlineData('\u200D')]
+    [InlineData('\u200F')]
+    public void A_joining_control_left_in_by_the_shaper_takes_no_room_and_draws_no_box(char control)
+    {
+        var list = new DrawList();
+        var text = $"ab{control}cd";
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, text, Area, 20f, Color.White, TextAlignment.Left, VerticalAlignment.Top);
+
+        Assert.Equal("abcd", new string(list.Glyphs.ToArray().Select(g => g.Character).ToArray()));
+        Assert.Equal(120f, list.Glyphs[2].Position.X);
+        Assert.Equal(TextLayout.MeasureLine(FixedGlyphMetrics.Instance, "abcd", 20f), TextLayout.MeasureLine(FixedGlyphMetrics.Instance, text, 20f));
+    }
+
+    [Theory]
     [InlineData(VerticalAlignment.Top, 0f)]
     [InlineData(VerticalAlignment.Middle, 30f)]
     [InlineData(VerticalAlignment.Bottom, 60f)]

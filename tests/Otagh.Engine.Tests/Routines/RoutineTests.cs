@@ -68,6 +68,49 @@ public sealed class RoutineTests
         Assert.Equal(["began"], marks);
     }
 
+    [Theory]
+    [InlineData("runs once when its time has passed")]
+    [InlineData("freezes with game time")]
+    [InlineData("dies with its hidden owner")]
+    [InlineData("fails alone")]
+    public void After_waits_once_in_game_time_then_acts_and_lives_as_a_timed_step(string what)
+    {
+        using var host = TestHost.Create();
+        var owner = host.World.CreateObject("Owner").AddBehaviour<Recorder>();
+        var calls = 0;
+
+        var routine = owner.After(0.5f, () =>
+        {
+            calls++;
+            if (what == "fails alone")
+            {
+                throw new InvalidOperationException("broken");
+            }
+        });
+        Assert.Equal(0, calls);
+        switch (what)
+        {
+            case "freezes with game time":
+                host.World.Time.TimeScale = 0f;
+                host.RunFrames(50, 0.05f);
+                Assert.Equal(0, calls);
+                host.World.Time.TimeScale = 1f;
+                break;
+            case "dies with its hidden owner":
+                owner.Object.SetActive(false);
+                owner.Object.SetActive(true);
+                break;
+        }
+
+        host.RunFrames(9, 0.05f);
+        Assert.Equal(0, calls);
+        host.RunFrames(30, 0.05f);
+
+        Assert.Equal(what == "dies with its hidden owner" ? 0 : 1, calls);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(what == "fails alone", host.Log.Entries.Any(e => e.Message.Contains("'Owner'", StringComparison.Ordinal) && e.Message.Contains("broken", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_routine_cannot_start_on_a_hidden_object()
     {

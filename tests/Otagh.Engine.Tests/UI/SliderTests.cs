@@ -40,14 +40,19 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void Narrowing_the_range_pulls_the_value_in_and_reports_it()
+    public void Narrowing_the_range_pulls_the_value_in_without_reporting_a_change()
     {
         using var stage = Create(out var slider, out var changes);
 
         slider.MinValue = 14f;
+        slider.MaxValue = 13f;
 
         Assert.Equal(14f, slider.Value);
-        Assert.Equal([14f], changes);
+        Assert.Empty(changes);
+
+        slider.MaxValue = 20f;
+        slider.Value = 16f;
+        Assert.Equal([16f], changes);
     }
 
     [Fact]

@@ -1,8 +1,9 @@
+using Otagh.Engine.Rendering;
 using Otagh.Engine.Tests.Fixtures;
 
 namespace Otagh.Engine.Tests.Window;
 
-/// <summary>The executable refuses to open its window without a font, and says what it looked for.</summary>
+/// <summary>The executable refuses to open its window without a font that can draw its text, and says why.</summary>
 public sealed class FontMissingTests
 {
     [Fact]
@@ -15,5 +16,22 @@ public sealed class FontMissingTests
 
         Assert.Equal(3, exitCode);
         Assert.Contains($"--font, '{missing}', does not exist", errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("words", "is not a usable font: it is not a TrueType or OpenType font")]
+    [InlineData("truncated", "is not a usable font: it is cut short")]
+    public void A_font_file_that_is_not_a_whole_font_ends_the_run_with_the_reason(string kind, string reason)
+    {
+        using var dir = new TempDirectory();
+        var fake = Path.Combine(dir.Path, "fake.ttf");
+        var real = File.ReadAllBytes(FontLocator.KnownPaths[0]);
+        File.WriteAllBytes(fake, kind == "words" ? "this is no font"u8.ToArray() : real[..(real.Length / 3)]);
+
+        var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--frames", "1", "--font", fake, "--data-dir", Path.Combine(dir.Path, "data"));
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains($"--font, '{fake}', {reason}", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene", output, StringComparison.Ordinal);
     }
 }

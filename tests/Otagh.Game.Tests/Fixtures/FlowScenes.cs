@@ -153,7 +153,7 @@ public static class FlowScenes
         {
             for (var level = 0; level < levelCounts[room]; level++)
             {
-                scenes.Add(Level(Catalogue.SceneName(room, level)));
+                scenes.Add(Level(LevelNames.SceneName(room, level)));
             }
         }
 

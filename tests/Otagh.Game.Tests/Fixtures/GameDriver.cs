@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Ads;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
@@ -15,7 +16,8 @@ namespace Otagh.Game.Tests.Fixtures;
 /// </summary>
 public sealed class GameDriver : HeadlessGame
 {
-    public GameDriver(string? dataDirectory = null, string? startScene = null)
+    /// <param name="configure">Runs on the new world before the first scene, as the executable's setup does.</param>
+    public GameDriver(string? dataDirectory = null, string? startScene = null, Action<Otagh.Engine.Core.World>? configure = null, AdNetworkSettings? ads = null)
         : base(() => new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -26,6 +28,8 @@ public sealed class GameDriver : HeadlessGame
             StartScene = startScene,
             ResourceAssemblies = [typeof(GameScenes).Assembly],
             RandomSeed = 7,
+            Configure = configure,
+            Ads = ads,
         })
     {
         Fingers = World.GetSystem<FingerInput>()!;
@@ -63,13 +67,17 @@ public sealed class GameDriver : HeadlessGame
         Click(Object(buttonObjectName).GetBehaviour<UiButton>() ?? throw new InvalidOperationException($"'{buttonObjectName}' has no button."));
 
     /// <summary>Drags one finger from one world point to another in small moves, rests there a few frames if asked, then lifts it.</summary>
-    public void DragWorld(Vector3 from, Vector3 to, int moves = 12, int finger = 0, int restFrames = 0)
+    public void DragWorld(Vector3 from, Vector3 to, int moves = 12, int finger = 0, int restFrames = 0) =>
+        DragScreen(ScreenOf(from), ScreenOf(to), moves, finger, restFrames);
+
+    /// <summary>Drags one finger between two screen points (design pixels) in small moves, rests if asked, then lifts it.</summary>
+    public void DragScreen(Vector2 from, Vector2 to, int moves = 12, int finger = 0, int restFrames = 0)
     {
-        Fingers.Press(finger, ScreenOf(from));
+        Fingers.Press(finger, from);
         Frames(1);
         for (var i = 1; i <= moves; i++)
         {
-            Fingers.Move(finger, ScreenOf(Vector3.Lerp(from, to, i / (float)moves)));
+            Fingers.Move(finger, Vector2.Lerp(from, to, i / (float)moves));
             Frames(1);
         }
 

@@ -24,9 +24,9 @@ public static class LevelContentCheck
         for (var r = 0; r < catalogue.Rooms.Count; r++)
         {
             var room = catalogue.Rooms[r];
-            if (room.Name != Catalogue.RoomName(r))
+            if (room.Name != LevelNames.RoomName(r))
             {
-                problems.Add($"{CatalogueFile}: Room {r + 1} is called '{room.Name}'; by the naming rule it is '{Catalogue.RoomName(r)}'.");
+                problems.Add($"{CatalogueFile}: Room {r + 1} is called '{room.Name}'; by the naming rule it is '{LevelNames.RoomName(r)}'.");
             }
 
             var content = narration(room.Name);
@@ -39,10 +39,10 @@ public static class LevelContentCheck
             for (var l = 0; l < room.Levels.Count; l++)
             {
                 var level = room.Levels[l];
-                var scene = Catalogue.SceneName(r, l);
-                if (level.Name != Catalogue.LevelName(l) || level.SceneName != scene)
+                var scene = LevelNames.SceneName(r, l);
+                if (level.Name != LevelNames.LevelName(l) || level.SceneName != scene)
                 {
-                    problems.Add($"{CatalogueFile}: level {l + 1} of {room.Name} is '{level.Name}' with scene '{level.SceneName}'; by the naming rule it is '{Catalogue.LevelName(l)}' with scene '{scene}'.");
+                    problems.Add($"{CatalogueFile}: level {l + 1} of {room.Name} is '{level.Name}' with scene '{level.SceneName}'; by the naming rule it is '{LevelNames.LevelName(l)}' with scene '{scene}'.");
                 }
 
                 listed.Add(level.SceneName);

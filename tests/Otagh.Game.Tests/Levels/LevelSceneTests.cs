@@ -9,6 +9,7 @@ using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
+using Otagh.Game.MiniGames;
 
 namespace Otagh.Game.Tests.LevelFiles;
 
@@ -89,7 +90,12 @@ public sealed class LevelSceneTests
             Assert.DoesNotMatch(@"[.,!?:;\u060C\u061F]\$", text);
         }
 
-        Assert.NotEmpty(hint.handBase);
+        // A level of pieces needs its walkthrough; a mini-game may leave its help to the text hints.
+        if (host.World.FindBehaviour<MiniGameBase>() is null)
+        {
+            Assert.NotEmpty(hint.handBase);
+        }
+
         Assert.All(hint.handBase, step => Assert.False(Hand(step)!.ActiveSelf));
     }
 

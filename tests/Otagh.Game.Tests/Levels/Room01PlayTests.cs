@@ -1,3 +1,4 @@
+using Otagh.Game.Content.Levels;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
@@ -84,6 +85,44 @@ public sealed class Room01PlayTests
         }
 
         game.Until(() => GamePlay.Instance.isWin, 30f, "the win");
+    }
+
+    /// <summary>Level 2's wardrobe tapped once the narrator is done; level 3's winding key set while the narrator still talks.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_first_step_done_unaided_leaves_the_next_to_buy_once_and_its_price_goes_once_bought(int level, bool duringTheNarration)
+    {
+        using var game = Room01Tests.Playing(level, coins: 200);
+        game.Until(() => !game.Showing("Fade"), 5f, "the fade page gone");
+        if (!duringTheNarration)
+        {
+            Room01Solutions.WaitForTouches(game);
+        }
+
+        if (level == 1)
+        {
+            game.TapObject("Wardrobe");
+        }
+        else
+        {
+            game.DropObjectOnto("WindingKey", "ClockFace");
+        }
+
+        Assert.Equal(duringTheNarration, game.Showing("BlackBG"));
+        Room01Solutions.WaitForTouches(game);
+        game.Seconds(0.8f);
+        var played = GamePlay.Instance!._level!;
+        Assert.Equal(1, played.Hint_HandIndex);
+        Assert.True(game.Showing("HandHint_Coin"));
+
+        game.Click("DoButton");
+        game.Click("DoButton");
+
+        Assert.Equal(160, CoinManager.Instance!.Coins);
+        Assert.Equal((1, 1), (played.Hint_HandIndex, played.Hint_HandPurchaseIndex));
+        Assert.True(game.Showing(Pieces.HandObject));
+        Assert.False(game.Showing("HandHint_Coin"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 
@@ -19,13 +20,13 @@ public sealed class Room01Tests
 
         game.Until(() => GamePlay.Instance!.isWin, 30f, "the win");
         game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(level + 1, Levels.Instance.CurrentLevel);
         Assert.False(GamePlay.Instance!.isLose);
     }
 
-    internal static GameDriver Playing(int level, int coins = 0)
+    internal static GameDriver Playing(int level, int coins = 0, AdNetworkSettings? ads = null, string? dataDirectory = null)
     {
-        var game = new GameDriver();
+        var game = new GameDriver(dataDirectory, ads: ads);
         game.Store.SetInt("Coins", coins);
         // A touch on the menu before it has started would lose its scene change to the menu's own fade-out.
         game.Until(() => Scenes.CurrentScene == SceneEnum.Menu, 5f, "the menu");

@@ -3,6 +3,7 @@ using Otagh.Game.Content.Levels.Room02;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.Water;
+using Otagh.Game.Narration;
 using Otagh.Game.Tests.Fixtures;
 
 namespace Otagh.Game.Tests.Room02;
@@ -14,6 +15,9 @@ public sealed class Room02Tests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Every_level_is_won_by_its_solution_the_door_opens_and_the_reward_is_paid_once(int level)
     {
         using var game = Room02Solutions.Playing(level);
@@ -25,7 +29,7 @@ public sealed class Room02Tests
         game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
         game.Seconds(3f);
         Assert.False(GamePlay.Instance!.isLose);
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(Levels.Instance.PositionOf(1, level) + 1, Levels.Instance.CurrentLevel);
         Assert.Equal(before + 10, CoinManager.Instance.Coins);
     }
 
@@ -33,12 +37,16 @@ public sealed class Room02Tests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Every_level_is_lost_where_its_design_loses_and_pays_nothing(int level)
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(4, "countdown")]
+    [InlineData(5)]
+    public void Every_level_is_lost_where_its_design_loses_and_pays_nothing(int level, string way = "")
     {
         using var game = Room02Solutions.Playing(level);
         var before = CoinManager.Instance!.Coins;
 
-        Room02Solutions.LosingPlay(level)(game);
+        Room02Solutions.LosingPlay(level, way)(game);
 
         game.Until(() => GamePlay.Instance!.isLose, 5f, "the loss");
         game.Until(() => game.Object("LosePage").ActiveInHierarchy, 2f, "the lose page");
@@ -46,6 +54,28 @@ public sealed class Room02Tests
         Assert.Equal(0, Levels.Instance.CurrentLevel);
         Assert.Equal(before, CoinManager.Instance.Coins);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Room_twos_last_level_plays_the_chapter_end_and_pays_only_when_it_has_ended()
+    {
+        const int last = 5;
+        using var game = Room02Solutions.Playing(last);
+        Assert.Equal(last, Levels.Instance.Rooms[1].Levels.Count - 1);
+        Assert.Equal(nameof(Level06), Levels.Instance.GetLevel(1, last).Name);
+        var tv = game.Get<TV_System>();
+        var before = CoinManager.Instance!.Coins;
+
+        Room02Solutions.CodeLock(game);
+
+        game.Until(() => tv.audioSource!.Clip?.Name == "Room02-EndChapter", 3f, "the chapter end");
+        game.Seconds(tv.audioSource!.Clip!.Length - 0.5f);
+        Assert.False(GamePlay.Instance!.isWin);
+        Assert.Equal(before, CoinManager.Instance.Coins);
+        game.Until(() => GamePlay.Instance!.isWin, 1f, "the win page as the chapter end ends");
+        game.Seconds(5f);
+        Assert.Equal(before + 10, CoinManager.Instance.Coins);
+        Assert.Equal(Levels.Instance.PositionOf(1, last) + 1, Levels.Instance.CurrentLevel);
     }
 
     /// <summary>

@@ -88,7 +88,7 @@ public sealed class ModalPanelPlayTests
         }
         else
         {
-            game.Click("ShopOk");
+            game.Click("ShopClose");
         }
 
         game.Frames(1);

@@ -33,6 +33,34 @@ public sealed class TopScenesPlayTests
         Assert.Equal(services, (Core.Instance, MainManager.Instance, CoinManager.Instance, PersianLang.Instance, MainMusic.Instance, NecessaryInfo.Instance));
     }
 
+    [Theory]
+    [InlineData(0, "اتاق 1، مرحله 1")]
+    [InlineData(3, "اتاق 1، مرحله 4")]
+    public void The_play_bar_names_the_room_and_level_counted_from_one_in_latin_digits(int level, string named)
+    {
+        using var game = Room01Tests.Playing(level);
+
+        Assert.Equal(named, game.Object("LevelIndicator").GetBehaviour<PersianLabel>()!.Text);
+        var shown = game.Object("LevelIndicator").GetBehaviour<UiText>()!.Text;
+        Assert.Equal(PersianLang.Instance!.GetText(named), shown);
+        Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+    }
+
+    [Fact]
+    public void The_menus_quit_button_ends_the_game_and_starts_no_level()
+    {
+        using var game = new GameDriver();
+        game.UntilScene("Menu");
+        Assert.False(game.World.QuitRequested);
+
+        game.Click("QuitButton");
+        game.Seconds(1f);
+
+        Assert.True(game.World.QuitRequested);
+        Assert.True(game.Log.Contains("Quitting: the player quit from the menu."));
+        Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
+    }
+
     [Fact]
     public void Tab_opens_the_testers_panel_whose_numbers_play_that_level()
     {
@@ -79,12 +107,12 @@ public sealed class TopScenesPlayTests
         Assert.True(game.Showing("Shop"));
         Assert.Equal(30, CoinManager.Instance!.Coins);
 
-        game.Click("ShopOk");
+        game.Click("ShopClose");
         Assert.False(game.Showing("Shop"));
     }
 
     [Fact]
-    public void Chatter_shows_the_back_button_which_closes_the_tv()
+    public void Chatter_shows_the_back_button_which_closes_the_tv_with_its_caption_and_itself_at_once()
     {
         using var game = Room01Tests.Playing(1);
         Room01Solutions.WaitForTouches(game);
@@ -94,7 +122,19 @@ public sealed class TopScenesPlayTests
         Assert.True(tv.TV_animator!.GetBool(TV_System.TVParameter));
         Assert.Contains(tv.audioSource!.Clip!.Name, NarrationLibrary.Of(game.World).ChatterClips().Select(c => c.Name));
 
+        Assert.True(game.Showing("CaptionPanel"));
+
         game.Click("BackButton");
         Assert.False(tv.TV_animator.GetBool(TV_System.TVParameter));
+        Assert.False(game.Showing("BackButton"));
+        Assert.False(game.Showing("CaptionPanel"));
+        Assert.True(tv.audioSource.IsPlaying, "the chatter's line was cut short");
+        game.Until(() => !tv.audioSource.IsPlaying, 10f, "the end of the chatter's line");
+        Assert.False(game.Showing("CaptionPanel"));
+
+        // The next line the TV speaks is captioned again.
+        tv.Active();
+        game.Frames(1);
+        Assert.True(game.Showing("CaptionPanel"));
     }
 }

@@ -77,7 +77,8 @@ public sealed class TopSceneLayoutTests
         { "GamePlay", ["WinCard", "CaptionPanel"] },
         { "GamePlay", ["LoseCard"] },
         { "GamePlay", ["PauseCard"] },
-        { "GamePlay", ["ShopCard"] },
+        { "GamePlay", ["ShopPanel"] },
+        { "Menu", ["TouchText", "Tester", "Coins", "NativeAdButton"] },
     };
 
     [Theory]

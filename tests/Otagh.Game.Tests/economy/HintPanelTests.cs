@@ -100,6 +100,69 @@ public sealed class HintPanelTests
     }
 
     [Fact]
+    public void A_step_done_unaided_leaves_the_next_paid_once_and_a_paid_step_shows_no_price()
+    {
+        using var game = Playing(coins: 200, handSteps: 3);
+        var panel = GamePlay.Instance!.HintVisual!;
+        var steps = Steps();
+        Assert.True(game.Object("HandCoin").ActiveSelf);
+
+        steps[0].Success();
+        panel.OnClickHand();
+        Assert.False(game.Object("HandCoin").ActiveSelf);
+        panel.OnClickHand();
+
+        Assert.Equal((2, 160), (steps[1].Plays, CoinManager.Instance!.Coins));
+        Assert.Equal(1, game.Store.GetInt("HandPurchaseIndex0:0"));
+
+        steps[1].Success();
+        Assert.True(game.Object("HandCoin").ActiveSelf);
+        panel.OnClickHand();
+        Assert.Equal((1, 120), (steps[2].Plays, CoinManager.Instance.Coins));
+        Assert.False(game.Object("HandCoin").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("every step done")]
+    [InlineData("panel not armed")]
+    public void With_no_hand_step_to_show_the_hand_button_charges_nothing(string why)
+    {
+        using var game = Playing(coins: 100, handSteps: 2);
+        var panel = GamePlay.Instance!.HintVisual!;
+        if (why == "every step done")
+        {
+            game.Store.SetInt("HandHint0:0", 2);
+        }
+        else
+        {
+            panel.hint = null;
+        }
+
+        panel.OnClickHand();
+
+        Assert.Equal(100, CoinManager.Instance!.Coins);
+        Assert.All(Steps(), s => Assert.Equal(0, s.Plays));
+        Assert.True(game.Log.Contains("Hint: no hand step to show."));
+    }
+
+    [Fact]
+    public void A_step_done_before_the_panel_is_armed_is_counted_and_the_armed_panel_offers_the_next()
+    {
+        using var game = Playing(coins: 100, handSteps: 2);
+        var panel = GamePlay.Instance!.HintVisual!;
+        var armed = panel.hint!;
+        panel.hint = null;
+
+        Steps()[0].Success();
+        Assert.Equal(1, game.Store.GetInt("HandHint0:0"));
+        Assert.Equal(0, Steps()[1].Plays);
+
+        panel.Active(armed);
+        panel.OnClickHand();
+        Assert.Equal((0, 1, 60), (Steps()[0].Plays, Steps()[1].Plays, CoinManager.Instance!.Coins));
+    }
+
+    [Fact]
     public void A_hand_step_that_cannot_be_paid_is_not_shown()
     {
         using var game = Playing(coins: 39, handSteps: 1);

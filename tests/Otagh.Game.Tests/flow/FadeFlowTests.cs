@@ -11,24 +11,23 @@ public sealed class FadeFlowTests
     private static readonly int[] Rooms = [2];
 
     [Fact]
-    public void A_normal_boot_opens_the_menu_only_once_the_page_is_black_and_then_fades_it_out()
+    public void A_normal_boot_opens_on_black_loads_the_menu_in_its_first_frames_and_then_fades_the_page_out()
     {
         using var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms, fadePage: true));
         var heard = new List<SceneEnum>();
         Scenes.OnLoadSceneEvent += heard.Add;
         game.Host.Start();
 
-        game.Seconds(0.3f);
-        Assert.False(game.World.Scenes.IsLoaded("Menu"));
-        Assert.True(Page().IsBlack);
+        game.Frames(1);
         Assert.True(game.Object("Fade").ActiveSelf);
-
-        game.Seconds(0.2f);
+        Assert.Equal(1f, game.Object("Fade").GetBehaviour<Engine.UI.UiImage>()!.Color.A);
+        game.Frames(1);
         Assert.True(game.World.Scenes.IsLoaded("Menu"));
         Assert.Equal(SceneEnum.Menu, Scenes.CurrentScene);
-        Assert.False(Page().IsBlack);
         Assert.Empty(heard);
-        Assert.True(game.Object("Fade").ActiveSelf);
+
+        game.Seconds(0.2f);
+        Assert.InRange(game.Object("Fade").GetBehaviour<Engine.UI.UiImage>()!.Color.A, 0.01f, 0.99f);
 
         game.Seconds(0.5f);
         Assert.Equal([SceneEnum.Menu], heard);
@@ -36,21 +35,19 @@ public sealed class FadeFlowTests
     }
 
     [Fact]
-    public void Opening_the_gameplay_scene_directly_boots_at_once_then_returns_to_it_behind_the_fade()
+    public void Opening_the_gameplay_scene_directly_boots_at_once_then_returns_to_it_without_a_fade_in()
     {
         using var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms, fadePage: true)).Open("GamePlay");
 
         game.Frames(1);
         Assert.True(game.World.Scenes.IsLoaded("Core"));
-        Assert.False(Page().IsBlack);
 
         game.Frames(2);
-        Assert.True(Page().IsBlack);
-        Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
-
-        game.Seconds(1.2f);
         Assert.True(game.World.Scenes.IsLoaded("GamePlay"));
         Assert.True(game.World.Scenes.IsLoaded("Room01-Level01"));
+        Assert.Equal(2, game.Log.Entries.Count(e => e.Message == "Scene 'GamePlay' loaded (single)."));
+
+        game.Seconds(1.2f);
         Assert.Equal(SceneEnum.GamePlay, Scenes.CurrentScene);
         Assert.False(game.Object("Fade").ActiveSelf);
     }

@@ -21,12 +21,12 @@ public sealed class LevelCatalogueTests
         Assert.NotEmpty(rooms);
         for (var room = 0; room < rooms.Count; room++)
         {
-            Assert.Equal(Catalogue.RoomName(room), rooms[room].Name);
+            Assert.Equal(LevelNames.RoomName(room), rooms[room].Name);
             Assert.NotEmpty(rooms[room].Levels);
             for (var level = 0; level < rooms[room].Levels.Count; level++)
             {
                 var data = rooms[room].Levels[level];
-                Assert.Equal(Catalogue.LevelName(level), data.Name);
+                Assert.Equal(LevelNames.LevelName(level), data.Name);
                 Assert.Equal($"{rooms[room].Name}-{data.Name}", data.SceneName);
             }
         }
@@ -40,7 +40,14 @@ public sealed class LevelCatalogueTests
     [InlineData(9, 11, "Room10-Level12")]
     [InlineData(0, 99, "Room01-Level100")]
     public void The_naming_rule_pads_numbers_to_two_digits_and_grows_past_99(int room, int level, string expected) =>
-        Assert.Equal(expected, Catalogue.SceneName(room, level));
+        Assert.Equal(expected, LevelNames.SceneName(room, level));
+
+    [Fact]
+    public void The_naming_rule_has_no_name_for_a_negative_index()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelNames.RoomName(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelNames.LevelName(-1));
+    }
 
     [Fact]
     public void A_fresh_install_has_no_progress_and_levels_are_looked_up_by_room_and_index()
@@ -83,6 +90,20 @@ public sealed class LevelCatalogueTests
 
         Assert.Equal(8, Levels.Instance.TotalLevels);
         Assert.Equal(0, Levels.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_negative_saved_progress_is_logged_once_and_read_as_the_first_level_without_rewriting_the_store()
+    {
+        using var game = new FlowGame(Catalogue.Json([3]), FlowScenes.Core());
+        game.Store.SetInt("CurrentLevel", -4);
+        game.Open("Core");
+
+        Assert.Equal(0, Levels.Instance.CurrentLevel);
+        Assert.Equal(0, Levels.Instance.CurrentLevel);
+
+        Assert.Equal(1, game.Count("Levels: the saved progress \"CurrentLevel\" is -4, which names no level; it is read as 0."));
+        Assert.Equal(-4, game.Store.GetInt("CurrentLevel"));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class MainManagerTests
         game.Frames(3);
 
         Assert.Equal((nextRoom, nextLevel), (MainManager.Instance.CurrentRoom, MainManager.Instance.CurrentLevel));
-        Assert.True(game.World.Scenes.IsLoaded(Catalogue.SceneName(nextRoom, nextLevel)));
+        Assert.True(game.World.Scenes.IsLoaded(LevelNames.SceneName(nextRoom, nextLevel)));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class MenuTests
     [InlineData(6, 1, 1, new[] { "level = 1", "level = 1" })]
     [InlineData(4, 0, 4, new[] { "level = 4" })]
     [InlineData(5, 1, 0, new[] { "level = 0", "level = 0" })]
+    [InlineData(-3, 0, 0, new[] { "level = 0" })]
     public void A_touch_plays_the_level_of_the_saved_progress(int progress, int room, int level, string[] walk)
     {
         using var game = AtMenu(progress);
@@ -22,7 +23,7 @@ public sealed class MenuTests
         game.Frames(3);
 
         Assert.Equal((room, level), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
-        Assert.True(game.World.Scenes.IsLoaded(Catalogue.SceneName(room, level)));
+        Assert.True(game.World.Scenes.IsLoaded(LevelNames.SceneName(room, level)));
         Assert.Equal(walk, game.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("level = ", StringComparison.Ordinal)));
     }
 
@@ -30,6 +31,7 @@ public sealed class MenuTests
     [InlineData(0, true)]
     [InlineData(11, true)]
     [InlineData(12, false)]
+    [InlineData(40, false)]
     public void The_menu_shows_the_prompt_while_levels_are_left_and_the_notice_after(int progress, bool levelsLeft)
     {
         using var game = AtMenu(progress);

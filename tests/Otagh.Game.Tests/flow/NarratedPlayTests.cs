@@ -49,16 +49,17 @@ public sealed class NarratedPlayTests
     public void A_win_that_closes_a_chapter_pays_and_opens_the_door_only_after_the_chapter_end()
     {
         using var game = Playing(1);
+        game.Store.SetInt("CurrentLevel", 1);
         game.Frames(2);
 
         GamePlay.Instance!.Win();
         Assert.Equal(0, CoinManager.Instance!.Coins);
-        Assert.Equal(0, Levels.Instance.CurrentLevel);
+        Assert.Equal(1, Levels.Instance.CurrentLevel);
         Assert.False(GamePlay.Instance.isWin);
 
         game.Seconds(2.05f);
         Assert.Equal(10, CoinManager.Instance.Coins);
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(2, Levels.Instance.CurrentLevel);
         Assert.True(GamePlay.Instance.isWin);
         Assert.False(game.Object("Door").ActiveSelf);
 

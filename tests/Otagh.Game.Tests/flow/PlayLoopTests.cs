@@ -12,12 +12,13 @@ public sealed class PlayLoopTests
     public void A_win_pays_and_advances_at_once_then_opens_the_door_and_shows_the_win_page()
     {
         using var game = Playing(0, 1);
+        game.Store.SetInt("CurrentLevel", 1);
         var gamePlay = GamePlay.Instance!;
 
         gamePlay._level!.Win();
 
         Assert.Equal(10, CoinManager.Instance!.Coins);
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(2, Levels.Instance.CurrentLevel);
         Assert.True(gamePlay.isWin);
         Assert.True(gamePlay._level.IsDone);
 
@@ -55,11 +56,31 @@ public sealed class PlayLoopTests
         using var game = Playing(1, 0);
         game.Store.SetInt("IsDone1:0", 1);
         game.Store.SetInt("Coins", 5);
+        game.Store.SetInt("CurrentLevel", 2);
 
         GamePlay.Instance!.Win();
 
         Assert.Equal(5, CoinManager.Instance!.Coins);
-        Assert.Equal(1, Levels.Instance.CurrentLevel);
+        Assert.Equal(3, Levels.Instance.CurrentLevel);
+    }
+
+    /// <summary>Rooms of 2 and 2 levels: positions 0 to 3, and 4 once every level is won.</summary>
+    [Theory]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(3, 0, 1, 3)]
+    [InlineData(2, 1, 0, 3)]
+    [InlineData(1, 1, 1, 4)]
+    [InlineData(9, 1, 1, 9)]
+    [InlineData(-3, 0, 0, 1)]
+    public void A_win_moves_the_progress_past_the_level_won_and_never_back(int saved, int room, int level, int expected)
+    {
+        using var game = Playing(room, level);
+        game.Store.SetInt("CurrentLevel", saved);
+
+        GamePlay.Instance!.Win();
+
+        Assert.Equal(expected, Levels.Instance.CurrentLevel);
     }
 
     [Fact]

@@ -67,13 +67,15 @@ public sealed class PlayStateTests
     [Fact]
     public void The_gameplay_controller_clears_its_end_flags_when_it_starts()
     {
-        using var game = Playing(0, 0);
-        GamePlay.Instance!.isWin = true;
-        GamePlay.Instance.isLose = true;
+        // The scene itself sets both flags, so only the controller's start can clear them.
+        var gamePlay = FlowScenes.GamePlay(wire: (g, _) => (g.isWin, g.isLose) = (true, true));
+        var scenes = FlowScenes.Game([3, 5]).Where(s => s.Name != "GamePlay").Append(gamePlay).ToArray();
+        using var game = new FlowGame(Catalogue.Json([3, 5]), scenes).Boot();
 
-        MainManager.Instance!.ReplayLevel();
-        game.Frames(1);
+        MainManager.Instance!.PlayLevel(0, 0);
+        game.Frames(3);
 
+        Assert.NotNull(GamePlay.Instance!._level);
         Assert.False(GamePlay.Instance.isWin);
         Assert.False(GamePlay.Instance.isLose);
     }
@@ -91,7 +93,7 @@ public sealed class PlayStateTests
         var scenes = FlowScenes.Game(counts).ToList();
         if (extraLevelObject)
         {
-            var name = Catalogue.SceneName(counts.Length - 1, counts[^1] - 1);
+            var name = LevelNames.SceneName(counts.Length - 1, counts[^1] - 1);
             scenes.RemoveAll(s => s.Name == name);
             scenes.Add(FlowScenes.Level(name, more: s => s.Add("Another", o => o.With<Level>())));
         }

@@ -24,7 +24,11 @@ public sealed class SaveNoticeTests : IDisposable
         Directory.CreateDirectory(obstacle);
         using var game = new GameDriver(_data);
         game.UntilScene("Menu");
-        Assert.False(game.Showing("SaveNoticeStrip"));
+
+        // The boot scene's own services may already have written (the daily ad cap records its day).
+        var saved = game.Store.Flush();
+        game.Frames(1);
+        Assert.Equal(!saved, game.Showing("SaveNoticeStrip"));
 
         game.TapScreen(new Vector2(960f, 620f));
         game.Until(() => GamePlay.Instance?._level is not null, 5f, "level 1 reporting");

@@ -116,7 +116,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Raylib_cs.Raylib.UnloadAudioStream(stream);
             Raylib_cs.Raylib.CloseAudioDevice();
         })
-        { IsBackground = true, Name = "Otagh sound close" };
+        { IsBackground = true, Name = "sound close" };
         closing.Start();
         if (!closing.Join(CloseLimit))
         {

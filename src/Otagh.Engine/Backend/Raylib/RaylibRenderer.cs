@@ -5,48 +5,77 @@ using Raylib_cs;
 namespace Otagh.Engine.Backend.Raylib;
 
 /// <summary>
-/// Draws a frame's list on the design canvas and shows the canvas letterboxed in the window.
-/// Render textures get no multisampling, so the canvas is drawn at twice its size and filtered down:
-/// each canvas pixel is the mean of four, which smooths every edge as 4× multisampling would.
+/// Draws a frame's list straight into the window, the design canvas scaled to fit and letterboxed by a
+/// scissor, smoothed by the window's multisampling. Cached layers are drawn as one textured quad each.
+/// A screenshot draws the last list again into an offscreen canvas made only for it.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    public const int Supersample = 2;
-
-    // OpenGL's blend factors: colour blends as usual, alpha adds up, so the canvas stays opaque.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-    private const int ChunkVertices = 900;
-
     private static readonly Raylib_cs.Color BarColor = new(10, 11, 16, 255);
     private readonly RaylibFont _font;
     private readonly RaylibPictures _pictures = new();
-    private readonly RenderTexture2D _large;
-    private readonly RenderTexture2D _canvas;
+    private readonly RaylibLayers _layers;
+    private DrawList? _last;
 
     public RaylibRenderer(RaylibFont font)
     {
         _font = font;
-        _large = Raylib_cs.Raylib.LoadRenderTexture(DesignCanvas.Width * Supersample, DesignCanvas.Height * Supersample);
-        _canvas = Raylib_cs.Raylib.LoadRenderTexture(DesignCanvas.Width, DesignCanvas.Height);
-        Raylib_cs.Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _layers = new RaylibLayers(this);
     }
 
     public IGlyphMetrics Glyphs => _font;
 
-    public Texture2D CanvasTexture => _canvas.Texture;
-
     public void Render(DrawList list)
     {
-        Raylib_cs.Raylib.BeginTextureMode(_large);
-        Raylib_cs.Raylib.ClearBackground(list.ClearColor.ToRaylib());
-        Raylib_cs.Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, Supersample));
+        _last = list;
+        var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        _layers.Prepare(list, box);
+        Raylib_cs.Raylib.BeginDrawing();
+        // Filling the window costs as much as a clear in a software rasteriser: each pixel is filled once, by the
+        // clear or by an opaque layer over the whole canvas, and the bars are drawn as rectangles.
+        if (!_layers.CoversCanvas(list))
+        {
+            Raylib_cs.Raylib.ClearBackground(list.ClearColor.ToRaylib());
+        }
+
+        var canvas = CanvasPixels(box);
+        DrawBars(canvas);
+        Raylib_cs.Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        Raylib_cs.Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        DrawBatches(list, useLayers: true);
+        Raylib_cs.Raylib.EndMode2D();
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>The last frame drawn again on the full design canvas, top row first; the caller unloads it.</summary>
+    public Image ReadCanvas()
+    {
+        var list = _last ?? new DrawList();
+        var canvas = OffscreenCanvas.Draw(list.ClearColor, DesignCanvas.Width, DesignCanvas.Height, Vector2.Zero, 1f, () => DrawBatches(list, useLayers: false));
+        try
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromTexture(canvas.Texture);
+            Raylib_cs.Raylib.ImageFlipVertical(ref image);
+            return image;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(canvas);
+        }
+    }
+
+    public void Dispose()
+    {
+        _layers.Dispose();
+        _pictures.Dispose();
+    }
+
+    /// <summary>Draws the batches in the current drawing space, with the game's blending.</summary>
+    internal void DrawBatches(DrawList list, bool useLayers)
+    {
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Blending.BeginStraight();
         foreach (var batch in list.Batches)
         {
             // Each batch starts a fresh draw: the batcher's mode and texture bookkeeping cannot be trusted
@@ -58,84 +87,46 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                     DrawGlyphs(list.Glyphs.Slice(batch.First, batch.Count));
                     break;
                 case DrawBatchKind.Picture:
-                    DrawTriangles(list.Vertices.Slice(batch.First, batch.Count), _pictures.TextureOf(batch.Picture!).Id);
+                    TriangleDrawer.Draw(list.Vertices.Slice(batch.First, batch.Count), _pictures.TextureOf(batch.Picture!).Id);
+                    break;
+                case DrawBatchKind.Layer:
+                    if (useLayers)
+                    {
+                        _layers.Draw(batch.Layer!);
+                        Blending.BeginStraight();
+                    }
+                    else
+                    {
+                        DrawBatches(batch.Layer!.Content, useLayers: false);
+                    }
+
                     break;
                 default:
-                    DrawTriangles(list.Vertices.Slice(batch.First, batch.Count), 0);
+                    TriangleDrawer.Draw(list.Vertices.Slice(batch.First, batch.Count), 0);
                     break;
             }
         }
 
-        Raylib_cs.Raylib.EndBlendMode();
-        Raylib_cs.Raylib.EndMode2D();
-        Raylib_cs.Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Blending.End();
+    }
 
-        Raylib_cs.Raylib.BeginTextureMode(_canvas);
-        DrawFlipped(_large.Texture, new Rectangle(0, 0, DesignCanvas.Width, DesignCanvas.Height));
-        Raylib_cs.Raylib.EndTextureMode();
-
-        var box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    private static (int X, int Y, int Width, int Height) CanvasPixels(Letterbox box)
+    {
         var size = box.CanvasSize;
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(BarColor);
-        DrawFlipped(_canvas.Texture, new Rectangle(box.Offset.X, box.Offset.Y, size.X, size.Y));
-        Raylib_cs.Raylib.EndDrawing();
+        var x = (int)MathF.Round(box.Offset.X);
+        var y = (int)MathF.Round(box.Offset.Y);
+        return (x, y, Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
     }
 
-    /// <summary>The canvas as an image, top row first; the caller unloads it.</summary>
-    public Image ReadCanvas()
+    private static void DrawBars((int X, int Y, int Width, int Height) canvas)
     {
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(_canvas.Texture);
-        Raylib_cs.Raylib.ImageFlipVertical(ref image);
-        return image;
-    }
-
-    public void Dispose()
-    {
-        _pictures.Dispose();
-        Raylib_cs.Raylib.UnloadRenderTexture(_large);
-        Raylib_cs.Raylib.UnloadRenderTexture(_canvas);
-    }
-
-    // Render textures come out upside down; a negative source height turns them back.
-    private static void DrawFlipped(Texture2D texture, Rectangle destination) =>
-        Raylib_cs.Raylib.DrawTexturePro(
-            texture,
-            new Rectangle(0, 0, texture.Width, -texture.Height),
-            destination,
-            Vector2.Zero,
-            0f,
-            Raylib_cs.Color.White);
-
-    private static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, uint texture)
-    {
-        var textured = texture != 0;
-        for (var start = 0; start < vertices.Length; start += ChunkVertices)
-        {
-            var chunk = vertices.Slice(start, Math.Min(ChunkVertices, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(chunk.Length);
-            // The texture is set after Begin: Begin with a new mode resets the draw's texture to the default one.
-            Rlgl.Begin(DrawMode.Triangles);
-            if (textured)
-            {
-                Rlgl.SetTexture(texture);
-            }
-
-            foreach (var v in chunk)
-            {
-                var c = v.Color.ToRaylib();
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-
-            Rlgl.End();
-        }
-
-        if (textured)
-        {
-            Rlgl.DrawRenderBatchActive();
-        }
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        Raylib_cs.Raylib.DrawRectangle(0, 0, width, canvas.Y, BarColor);
+        Raylib_cs.Raylib.DrawRectangle(0, canvas.Y + canvas.Height, width, height - canvas.Y - canvas.Height, BarColor);
+        Raylib_cs.Raylib.DrawRectangle(0, canvas.Y, canvas.X, canvas.Height, BarColor);
+        Raylib_cs.Raylib.DrawRectangle(canvas.X + canvas.Width, canvas.Y, width - canvas.X - canvas.Width, canvas.Height, BarColor);
     }
 
     private void DrawGlyphs(ReadOnlySpan<DrawGlyph> glyphs)

@@ -12,7 +12,6 @@ namespace Otagh.Engine.Backend.Raylib;
 internal sealed class RaylibWindow : IDisposable
 {
     private FramePolicy? _policy;
-    private bool _ignorePolicy;
 
     private RaylibWindow(RaylibFont font)
     {
@@ -70,14 +69,6 @@ internal sealed class RaylibWindow : IDisposable
         Apply();
     }
 
-    /// <summary>Runs as fast as possible whatever the game asks, for measuring.</summary>
-    public void Unthrottle()
-    {
-        _ignorePolicy = true;
-        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.SetTargetFPS(0);
-    }
-
     public static void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
     public void SaveCanvas(string path)
@@ -117,7 +108,7 @@ internal sealed class RaylibWindow : IDisposable
 
     private void Apply()
     {
-        if (_ignorePolicy || _policy is null)
+        if (_policy is null)
         {
             return;
         }

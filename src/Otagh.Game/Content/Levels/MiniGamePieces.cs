@@ -6,6 +6,7 @@ using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
 using Otagh.Game.Economy;
+using Otagh.Game.Flow;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Gears;
 
@@ -16,11 +17,29 @@ public static class MiniGamePieces
 {
     public const string CountdownObject = "Countdown";
 
+    /// <summary>Where a level shows its countdown: just under the game's bar, left of the middle.</summary>
+    public static readonly Rect CountdownPlace = new(640f, 118f, 180f, 72f);
+
+    /// <summary>Wires a mini-game's outcome to the level: its success wins the level, its failure loses it.</summary>
+    public static void EndsTheLevel(this MiniGameBase game, SceneRefs refs)
+    {
+        var level = refs.Get<Level>(Pieces.LevelObject);
+        game.success.Add(level.Win);
+        game.fail.Add(level.GameOver);
+    }
+
     /// <summary>
     /// A countdown of <paramref name="seconds"/> in a small plate at <paramref name="rect"/> (design pixels). It
     /// starts hidden: the level shows it, and so starts it, once the start narration has ended.
     /// </summary>
-    public static SceneBuilder Countdown(this SceneBuilder scene, float seconds, Rect rect) => scene.Add(CountdownObject, o => o
+    public static SceneBuilder Countdown(this SceneBuilder scene, float seconds, Rect rect) =>
+        scene.Add(CountdownObject, o => Countdown(o, seconds, rect));
+
+    /// <summary>The same countdown inside a mini-game's root, so finishing the game takes it away too.</summary>
+    public static ObjectBuilder CountdownIn(this ObjectBuilder root, float seconds, Rect rect) =>
+        root.Child(CountdownObject, o => Countdown(o, seconds, rect));
+
+    private static ObjectBuilder Countdown(ObjectBuilder countdown, float seconds, Rect rect) => countdown
         .Inactive()
         .With<UiImage>(i =>
         {
@@ -34,7 +53,7 @@ public static class MiniGamePieces
             {
                 timer.timeValue = seconds;
                 timer.timerText = refs.Get<UiText>("CountdownText");
-            })));
+            }));
 
     /// <summary>
     /// A gear of <paramref name="teeth"/> teeth at <paramref name="at"/>: driving, fixed or movable. Its touching

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -103,9 +105,10 @@ public static class Pieces
     /// <summary>
     /// Every room's last move: the door key at <paramref name="at"/> (held by its own lock until something frees
     /// it, when <paramref name="locked"/>), the door's keyhole and the hand step between them. Setting the key in
-    /// the lock moves the hand on, runs <paramref name="alsoOnPlacing"/> and wins the level.
+    /// the lock moves the hand on, runs <paramref name="alsoOnPlacing"/> and wins the level. A <paramref name="hidden"/>
+    /// key lies unseen until what frees it shows it; once the door stands open, the key goes with it.
     /// </summary>
-    public static SceneBuilder DoorKeyAndKeyhole(this SceneBuilder scene, Vector3 at, bool locked = false, Func<SceneRefs, Action>? alsoOnPlacing = null) => scene
+    public static SceneBuilder DoorKeyAndKeyhole(this SceneBuilder scene, Vector3 at, bool locked = false, Func<SceneRefs, Action>? alsoOnPlacing = null, bool hidden = false) => scene
         .DragStep(KeyToDoorStep, from: "DoorKey", to: "Keyhole")
         .DropTarget("Keyhole", DoorArt.Keyhole, DoorArt.KeyholeSize, DropId.DoorKey, DoorArt.KeyInLock)
         .Add("DoorKey", key =>
@@ -131,15 +134,22 @@ public static class Pieces
 
                     drag.successfullRecieve.Add(refs.Get<Level>(LevelObject).Win);
                 })
+                .With<PieceSight>((sight, refs) =>
+                {
+                    sight.hiddenAtStart = hidden;
+                    sight.goneWith = refs.Object(DoorArt.OpenedDoorObject);
+                })
                 .DoorKeyLook();
         });
 
     /// <summary>
     /// Something that opens once at a tap (the piece needs a <see cref="Lock_Base"/> of its own, set while it must
     /// stay shut): it plays <paramref name="openState"/>, frees the piece named <paramref name="frees"/>, locks
-    /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>.
+    /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>, sounding
+    /// <paramref name="sound"/> as it opens; with <paramref name="reveals"/>, the freed piece comes into sight.
+    /// Tapped while still held shut, it rattles.
     /// </summary>
-    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step) => piece
+    public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step, AudioClip? sound = null, bool reveals = false) => piece
         .With<Animator>(a => a.Controller = motion)
         .With<PlayAnimation>((play, refs) =>
         {
@@ -149,12 +159,30 @@ public static class Pieces
         .With<Tap_Base>((tap, refs) =>
         {
             var once = refs.Get<Lock_Base>(name);
+            var opened = false;
             tap.lockBase = once;
+            tap.lockedTap.Add(() =>
+            {
+                if (!opened)
+                {
+                    GameEffects.Sound(GameSounds.Locked);
+                }
+            });
             tap.doneTap
+                .Add(() => opened = true)
                 .Add(refs.Get<PlayAnimation>(name).PlayAnim)
                 .Add(refs.Get<Lock_Base>(frees).Unlock)
                 .Add(once.Lock)
                 .Add(refs.Get<Hint_HandBase>(step).Success);
+            if (sound is not null)
+            {
+                tap.doneTap.Add(() => GameEffects.Sound(sound));
+            }
+
+            if (reveals)
+            {
+                tap.doneTap.Add(refs.Get<PieceSight>(frees).Show);
+            }
         });
 
     /// <summary>A hand step that taps an object.</summary>

@@ -46,6 +46,6 @@ public static class DoorArt
         open.Part("Leaf", (LeafWidth / 2f) - 0.3f, 0f, Shape.Rect(0.6f, LeafHeight, 0.04f), Palette.Wood, RoomLayers.OpenedDoor + 2);
         open.Part("LeafEdge", (LeafWidth / 2f) - 0.3f, 0f, Shape.Rect(0.6f, LeafHeight, 0.04f).Outlined(0.06f), Palette.WoodDark, RoomLayers.OpenedDoor + 3);
         open.Part("LeafKnob", (LeafWidth / 2f) - 0.45f, Keyhole.Y - CenterY + 0.6f, Shape.Circle(0.13f), Palette.Brass, RoomLayers.OpenedDoor + 3);
-        open.Part("Spill", 0f, (-LeafHeight / 2f) - 0.7f, Shape.Rect(LeafWidth, 1.2f), Palette.Cream.WithAlpha(0.12f), RoomLayers.OpenedDoor);
+        open.Part("Spill", 0f, (-LeafHeight / 2f) - 1.1f, LightArt.Spill(LeafWidth * 1.6f, 2.2f), Palette.Cream.WithAlpha(0.35f), RoomLayers.OpenedDoor);
     });
 }

@@ -31,9 +31,8 @@ public static class DuskArt
     {
         var floor = RoomArt.FloorLine;
         lamp.At(x, floor);
-        lamp.Part("GlowFar", 0f, 4.0f, Shape.Circle(3.0f), Palette.Brass.WithAlpha(0.06f), RoomLayers.WallDecor);
-        lamp.Part("GlowNear", 0f, 4.0f, Shape.Circle(1.7f), Palette.Brass.WithAlpha(0.1f), RoomLayers.WallDecor);
-        lamp.Part("Pool", 0f, -0.45f, Shape.Circle(1f), Palette.Brass.WithAlpha(0.12f), RoomLayers.FurnitureBack, 2.2f, 0.35f);
+        lamp.Part("Glow", 0f, 3.9f, LightArt.Glow(6.4f), Palette.Brass.WithAlpha(0.45f), RoomLayers.WallDecor);
+        lamp.Part("Pool", 0f, -0.45f, LightArt.Glow(2f), Palette.Brass.WithAlpha(0.4f), RoomLayers.FurnitureBack, 2.4f, 0.4f);
         lamp.Part("Pole", 0f, 1.95f, Shape.Rect(0.09f, 3.9f), Palette.BrassDark, RoomLayers.FurnitureFront);
         lamp.Part("Base", 0f, 0.08f, Shape.Rect(0.9f, 0.16f, 0.07f), Palette.BrassDark, RoomLayers.FurnitureFront);
         lamp.Part("Bulb", 0f, 3.65f, Shape.Circle(0.2f), Palette.Cream, RoomLayers.FurnitureFront);

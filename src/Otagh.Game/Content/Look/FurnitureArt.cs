@@ -21,15 +21,28 @@ public static class FurnitureArt
         rug.Part("HeartDot", 0f, 0f, Shape.Circle(0.14f), Palette.Cream, RoomLayers.FurnitureBack + 2);
     });
 
-    /// <summary>An oval portrait of grandfather hung at (x, y).</summary>
+    /// <summary>An oval portrait of grandfather hung at (x, y): grey hair, round glasses and his moustache.</summary>
     public static SceneBuilder Portrait(this SceneBuilder scene, float x, float y) => scene.Add("Portrait", frame =>
     {
         frame.At(x, y);
         frame.Part("Cord", 0f, 0.95f, Shape.Polygon(3, 0.35f), Palette.BrassDark.WithAlpha(0.7f), RoomLayers.WallDecor);
         frame.Part("Frame", 0f, 0f, Shape.Circle(1f), Palette.BrassDark, RoomLayers.WallDecor, 0.85f, 1.05f);
         frame.Part("Canvas", 0f, 0f, Shape.Circle(0.85f), Palette.Sky.WithAlpha(0.5f), RoomLayers.WallDecor + 1, 0.85f, 1.05f);
+        frame.Part("Neck", 0f, -0.2f, Shape.Rect(0.18f, 0.24f), Color.Lerp(Palette.Cream, Palette.Coral, 0.2f), RoomLayers.WallDecor + 2);
+        frame.Part("Hair", 0f, 0.2f, Shape.Circle(0.32f), Palette.Muted, RoomLayers.WallDecor + 2, 1.05f, 0.95f);
         frame.Part("Head", 0f, 0.15f, Shape.Circle(0.28f), Palette.Cream, RoomLayers.WallDecor + 2);
-        frame.Part("Moustache", 0f, 0.05f, Shape.Rect(0.3f, 0.07f, 0.03f), Palette.Muted, RoomLayers.WallDecor + 3);
+        frame.Part("Brow", 0f, 0.32f, Shape.Rect(0.34f, 0.04f, 0.02f), Palette.Muted, RoomLayers.WallDecor + 3);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var name = side < 0f ? "Left" : "Right";
+            frame.Part($"{name}Eye", side * 0.1f, 0.22f, Shape.Circle(0.035f), Palette.Night, RoomLayers.WallDecor + 3);
+            frame.Part($"{name}Lens", side * 0.1f, 0.22f, Shape.Ring(0.07f, 0.09f), Palette.BrassDark, RoomLayers.WallDecor + 4);
+        }
+
+        frame.Part("Bridge", 0f, 0.23f, Shape.Rect(0.05f, 0.02f), Palette.BrassDark, RoomLayers.WallDecor + 4);
+        frame.Part("Nose", 0f, 0.12f, Shape.Circle(0.045f), Color.Lerp(Palette.Cream, Palette.Coral, 0.35f), RoomLayers.WallDecor + 3);
+        frame.Part("Moustache", 0f, 0.04f, Shape.Rect(0.32f, 0.08f, 0.04f), Palette.Muted, RoomLayers.WallDecor + 3);
+        frame.Part("Smile", 0f, -0.04f, Shape.Rect(0.12f, 0.025f, 0.012f), Color.Lerp(Palette.Coral, Palette.Night, 0.3f), RoomLayers.WallDecor + 3);
         frame.Part("Shoulders", 0f, -0.5f, Shape.Rect(0.9f, 0.5f, 0.25f), Palette.WoodDark, RoomLayers.WallDecor + 2);
     });
 
@@ -43,7 +56,7 @@ public static class FurnitureArt
         table.Part("LampBase", -0.3f, 1.45f, Shape.Rect(0.4f, 0.22f, 0.08f), Palette.BrassDark, RoomLayers.Furniture + 1);
         table.Part("LampStem", -0.3f, 1.85f, Shape.Rect(0.07f, 0.7f), Palette.BrassDark, RoomLayers.Furniture + 1);
         table.Part("Shade", -0.3f, 2.35f, Shape.Polygon(3, 0.45f), Palette.Brass, RoomLayers.Furniture + 2, 1.2f, 0.8f);
-        table.Part("Glow", -0.3f, 2.2f, Shape.Circle(0.9f), Palette.Brass.WithAlpha(0.12f), RoomLayers.Furniture + 2);
+        table.Part("Glow", -0.3f, 2.2f, LightArt.Glow(2.6f), Palette.Brass.WithAlpha(0.3f), RoomLayers.Furniture - 1);
     });
 
     /// <summary>A worn armchair standing at x.</summary>

@@ -22,7 +22,8 @@ public static class WardrobeArt
 
     public static readonly Vector3 DoorsOffset = new(0f, 0.45f, 0f);
 
-    private const float DoorWidth = 1.62f;
+    /// <summary>The two doors overlap a little at the middle, so nothing inside shows between them.</summary>
+    private const float DoorWidth = 1.7f;
     private const float Hinge = 1.65f;
 
     private static readonly Vector3 LeftShut = new(-Hinge + (DoorWidth / 2f), 0f, 0f);

@@ -2,10 +2,13 @@ using System.Numerics;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
+using Otagh.Engine.UI;
+using Otagh.Game.Ads;
 using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
+using Otagh.Game.Text;
 
 namespace Otagh.Game.Content.Scenes;
 
@@ -33,6 +36,13 @@ internal static class EndPages
         {
             w.winPage = refs.Object("WinPage");
             w.audioSource = refs.Get<AudioSource>("WinPage");
+            w.nextLabel = refs.Get<PersianLabel>("NextButton");
+            w.nextLevelText = UiTexts.NextLevel;
+            w.mainMenuText = UiTexts.MainMenu;
+            w.menuButton = refs.Object("WinMenuButton");
+            w.nextButton = refs.Get<UiButton>("NextButton");
+            w.pairedRect = OnRect;
+            w.aloneRect = OnRect with { X = (CardRect.Width - OnRect.Width) / 2f };
         })
         .Child("WinCard", card => card.Card(CardRect)
             .Child("WinEmblem", e => e
@@ -44,7 +54,12 @@ internal static class EndPages
                     Palette.Night)))
             .Child("WinHeading", c => c.Text(HeadingRect, UiTexts.WinHeading, 88f, Palette.Brass))
             .Child("WinLine", c => c.Text(LineRect, UiTexts.WinLine, 44f, Palette.Cream))
-            .Child("NextButton", c => c.Primary(OnRect, UiTexts.NextLevel, (b, refs) => b.OnClick.Add(refs.Get<Win>("WinPage").NextLevel)))
+            .Child("NextButton", c => c.Primary(OnRect, UiTexts.NextLevel, (b, refs) =>
+            {
+                // The moment between levels when an interstitial may come; the next level loads behind it.
+                b.OnClick.Add(() => AdsManager.Instance?.GoNextLevel());
+                b.OnClick.Add(refs.Get<Win>("WinPage").NextLevel);
+            }))
             .Child("WinMenuButton", c => c.Secondary(BackRect, UiTexts.MainMenu, (b, refs) => b.OnClick.Add(refs.Get<Win>("WinPage").MainMenu)))));
 
     public static void AddLose(SceneBuilder scene) => scene.Add("LosePage", o => o.Inactive()

@@ -23,6 +23,9 @@ internal static class GameBar
     public static readonly Rect PriceTagRect = new(-118f, 12f, 110f, 56f);
     public static readonly Rect PauseButtonRect = new(1806f, 15f, 90f, 80f);
 
+    /// <summary>In the middle of the bar, clear of the coins and the sleeping TV on the left and the buttons on the right.</summary>
+    public static readonly Rect IndicatorRect = new(710f, 25f, 500f, 60f);
+
     private static readonly string[] Controls = ["PauseButton", "PauseButton/PauseLeft", "PauseButton/PauseRight"];
 
     public static void Add(SceneBuilder scene) => scene
@@ -36,6 +39,13 @@ internal static class GameBar
             .With<Animator>(a => a.Controller = ControlsController())
             .With<PauseMovement>((p, refs) => p.animator = refs.Get<Animator>("Bar"))
             .Child("BarRim", c => c.Icon(new Rect(0f, BarRect.Height - 4f, BarRect.Width, 4f), Shape.Rect(BarRect.Width, 4f), Palette.PanelEdge))
+            .Child("LevelIndicator", c => c
+                .Text(IndicatorRect, string.Empty, 36f, Palette.Muted)
+                .With<LevelIndicator>((l, refs) =>
+                {
+                    l.label = refs.Get<Text.PersianLabel>("LevelIndicator");
+                    l.format = UiTexts.RoomAndLevel;
+                }))
             .Child("TextButton", c => HintButton(c, UiTexts.TextHint, "CoinPart", HintPrices.FirstText, (b, refs) =>
                 b.OnClick.Add(refs.Get<Hint_Visual>("HintPanel").OpenHint)))
             .Child("DoButton", c => HintButton(c, UiTexts.HandHint, "HandHint_Coin", HintPrices.Hand, (b, refs) =>

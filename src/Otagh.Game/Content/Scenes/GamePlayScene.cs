@@ -36,7 +36,8 @@ public static class GamePlayScene
                 g.AS_Lose = refs.Get<AudioSource>("LoseSound");
             }))
             .Add("DoorSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Door)))
-            .Add("LoseSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Lose)));
+            .Add("LoseSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Lose)))
+            .Add("Ambience", o => o.AmbientLoop(GameSounds.RoomTone, volume: 0.5f, underNarrator: 0.25f));
         GameBar.Add(scene);
         TvSet.Add(scene);
         HintPanel.Add(scene);

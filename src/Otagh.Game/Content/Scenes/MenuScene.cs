@@ -2,6 +2,8 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
+using Otagh.Game.Ads;
+using Otagh.Game.Content.Ads;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
@@ -9,7 +11,7 @@ using Otagh.Game.Flow;
 namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
-/// The menu: the old room at dusk with the game's name over it. A touch anywhere plays on from the saved
+/// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
 /// progress; Tab opens the tester's panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
@@ -17,7 +19,14 @@ public static class MenuScene
     public const string Name = "Menu";
 
     public static readonly Rect PromptRect = new(610f, 830f, 700f, 100f);
+    /// <summary>Over the menu and the tester's panel, under the boot scene's shop notice and fade.</summary>
+    public const int SettingsOrder = 800;
+
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
+    public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
+
+    /// <summary>Top right; the row to its left is kept for the menu's other round buttons.</summary>
+    public static readonly Rect QuitRect = new(1800f, 24f, 96f, 96f);
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
@@ -40,7 +49,7 @@ public static class MenuScene
                 // Invisible and under everything else: the whole room is the start button.
                 b.Rect = Widgets.FullScreen;
                 b.Color = Color.Clear;
-                b.OnClick.Add(refs.Get<Menu>("Menu").LoadClick);
+                b.OnClick.Add(Widgets.ClickSound).Add(refs.Get<Menu>("Menu").LoadClick);
             }))
             .Add("Title", o => o
                 .Text(new Rect(606f, 138f, 720f, 250f), UiTexts.Title, 200f, Palette.Night.WithAlpha(0.6f))
@@ -54,8 +63,35 @@ public static class MenuScene
                         .Alpha(0.8f, 0.4f, Ease.EaseInOut, "TouchTextLabel")
                         .Alpha(1.6f, 1f, Ease.EaseInOut, "TouchTextLabel"))))
             .Add("ComingSoon", o => Prompt(o.Inactive(), "ComingSoonLabel", UiTexts.ComingSoon, Palette.Brass))
-            .Add("Tester", AddTester);
+            .Add("Tester", AddTester)
+            .Add("NativeAd", o => o.With<AdiveryMainMenu>((a, refs) =>
+            {
+                a.HamsanAdID = AdPlacements.MenuNative;
+                a.HamsanButtonObj = refs.Object("NativeAdButton");
+                a.HamsanButtonText = refs.Get<UiText>("NativeAdButton/NativeAdText");
+                a.HamsanButtonImage = refs.Get<UiImage>("NativeAdButton/NativeAdIcon");
+            }))
+            .Add("NativeAdButton", AddNativeAdButton)
+            .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
+            .Add("QuitButton", AddQuit)
+            .AddSettings(SettingsOrder);
+        scene.AddGifts();
     }
+
+    // The icon at the right, where a Persian reader starts; the headline to its left.
+    private static void AddNativeAdButton(ObjectBuilder o) => o
+        .Button(NativeAdRect, string.Empty, Palette.Panel, Palette.Cream, (b, refs) =>
+        {
+            b.CornerRadius = 28f;
+            b.OnClick.Add(refs.Get<AdiveryMainMenu>("NativeAd").OnHamsanClick);
+        })
+        .Child("NativeAdIcon", c => c.With<UiImage>(i =>
+        {
+            i.Rect = new Rect(306f, 20f, 100f, 100f);
+            i.RaycastTarget = false;
+        }))
+        .Child("NativeAdText", c => c.Plain(new Rect(14f, 52f, 284f, 80f), string.Empty, 38f, Palette.Cream))
+        .Child("NativeAdBadge", c => c.Text(new Rect(14f, 6f, 160f, 46f), UiTexts.AdBadge, 36f, Palette.Brass, TextAlignment.Left));
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
         .With<UiImage>(i =>
@@ -68,6 +104,15 @@ public static class MenuScene
         })
         .Child(labelName, c => c.Text(new Rect(0f, 0f, PromptRect.Width, PromptRect.Height), persian, 46f, color));
 
+    private static void AddQuit(ObjectBuilder o) => o
+        .Button(QuitRect, string.Empty, Palette.PanelEdge, Palette.Cream, (b, refs) =>
+        {
+            b.CornerRadius = 28f;
+            b.OnClick.Add(refs.Get<Menu>("Menu").OnQuitClick);
+        })
+        .Child("QuitRing", c => c.Icon(new Rect(18f, 18f, 60f, 60f), QuitArt.Ring(24f, 7f), Palette.Cream)
+            .Child("QuitBar", bar => bar.Icon(new Rect(0f, 0f, 60f, 60f), QuitArt.Bar(24f, 7f), Palette.Cream)));
+
     private static void AddTester(ObjectBuilder o) => o.Inactive()
         .Card(TesterRect)
         .Child("TesterHeading", c => c.Text(new Rect(20f, 20f, 520f, 80f), UiTexts.TesterHeading, 48f, Palette.Brass))
@@ -75,8 +120,10 @@ public static class MenuScene
         .Child("RoomNumber", c => Field(c, new Rect(30f, 120f, 290f, 90f)))
         .Child("LevelLabel", c => c.Text(new Rect(340f, 230f, 190f, 90f), UiTexts.TesterLevel, Widgets.BodySize, Palette.Cream, TextAlignment.Right))
         .Child("LevelNumber", c => Field(c, new Rect(30f, 230f, 290f, 90f)))
-        .Child("TesterGo", c => c.Primary(new Rect(30f, 340f, 500f, 80f), UiTexts.TesterGo, (b, refs) =>
-            b.OnClick.Add(refs.Get<Menu>("Menu").OnLevelTestClick)));
+        .Child("TesterGo", c => c.Primary(new Rect(290f, 340f, 240f, 80f), UiTexts.TesterGo, (b, refs) =>
+            b.OnClick.Add(refs.Get<Menu>("Menu").OnLevelTestClick)))
+        .Child("TesterAd", c => c.With<TestMediatedAd>().Secondary(new Rect(30f, 340f, 240f, 80f), UiTexts.TesterAd, (b, refs) =>
+            b.OnClick.Add(refs.Get<TestMediatedAd>("Tester/TesterAd").ShowAdTest)));
 
     private static void Field(ObjectBuilder o, Rect rect) => o.With<UiInputField>(f =>
     {

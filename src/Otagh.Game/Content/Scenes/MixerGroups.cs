@@ -19,6 +19,14 @@ internal static class MixerGroups
     /// <summary>Dialogs and sound effects share one group.</summary>
     public static AudioMixerGroup? Effects(Behaviour source) => Group(source, EffectsGroup, EffectsVolume);
 
+    /// <summary>The mixer with both groups made, so volumes set on it are never set on a parameter that does not exist yet.</summary>
+    public static AudioMixer? WithGroups(Behaviour owner)
+    {
+        Music(owner);
+        Effects(owner);
+        return owner.World.GetSystem<AudioSystem>()?.Mixer;
+    }
+
     private static AudioMixerGroup? Group(Behaviour source, string name, string parameter)
     {
         var mixer = source.World.GetSystem<AudioSystem>()?.Mixer;

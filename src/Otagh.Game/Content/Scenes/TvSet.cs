@@ -58,8 +58,12 @@ internal static class TvSet
             .Child("BackButton", c => c.Secondary(BackRect, UiTexts.TvBack, (b, refs) =>
             {
                 b.SortingOrder = Layers.Tv;
-                var tv = refs.Get<TV_System>("TV");
-                b.OnClick.Add(tv.SkipTV);
+                var button = refs.Object("BackButton");
+                // The line goes on under the closed TV, but nothing of the TV stays on the screen.
+                b.OnClick
+                    .Add(refs.Get<TV_System>("TV").SkipTV)
+                    .Add(refs.Get<NarrationCaption>("Captions").Dismiss)
+                    .Add(() => button.SetActive(false));
             })))
         .Add("Captions", o => o
             .With<NarrationCaption>((c, refs) =>

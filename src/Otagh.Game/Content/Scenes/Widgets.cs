@@ -1,6 +1,7 @@
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
+using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Text;
 
@@ -53,6 +54,7 @@ internal static class Widgets
             b.LabelSize = ButtonTextSize;
             b.LabelColor = label;
             Tint(b, color);
+            b.OnClick.Add(ClickSound);
             wire(b, refs);
         });
         if (persian.Length > 0)
@@ -62,6 +64,9 @@ internal static class Widgets
 
         return o;
     }
+
+    /// <summary>Every button of the game clicks as it is pressed, before it does its work.</summary>
+    public static void ClickSound() => MainMusic.Instance?.Click();
 
     public static void Tint(UiButton button, Color color)
     {
@@ -80,11 +85,11 @@ internal static class Widgets
     });
 
     /// <summary>A rounded panel with a lighter rim; its children are laid out from its top left.</summary>
-    public static ObjectBuilder Card(this ObjectBuilder o, Rect rect) => o
+    public static ObjectBuilder Card(this ObjectBuilder o, Rect rect, Color? color = null) => o
         .With<UiImage>(i =>
         {
             i.Rect = rect;
-            i.Color = Palette.Panel;
+            i.Color = color ?? Palette.Panel;
             i.CornerRadius = 32f;
         })
         .Child("Rim", c => c.With<UiImage>(i =>

@@ -8,13 +8,16 @@ public static class UiTexts
 {
     public const string Title = "اتاق";
     public const string Subtitle = "هر در یک معماست";
-    public const string TouchToStart = "برای شروع صفحه را لمس کن";
-    public const string ComingSoon = "مرحله های تازه به زودی می رسند";
+    public const string TouchToStart = "برای شروع روی صفحه کلیک کن";
+    public const string ComingSoon = "مرحله‌های تازه به‌زودی می‌رسند";
 
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
     public const string TesterLevel = "مرحله";
     public const string TesterGo = "برو";
+
+    /// <summary>The play bar's "Room 1, Level 2"; the numbers stay in Latin digits, which the display order keeps in order.</summary>
+    public const string RoomAndLevel = "اتاق {0}، مرحله {1}";
 
     public const string TextHint = "راهنما";
     public const string HandHint = "نشانم بده";
@@ -37,11 +40,26 @@ public static class UiTexts
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
     public const string Retry = "دوباره";
 
-    public const string ShopHeading = "سکه کافی نیست";
-    public const string ShopLine = "هر مرحله ای که ببری$ده سکه به تو می دهد";
-    public const string ShopOk = "باشه";
+    public const string ShopHeading = "فروشگاه سکه";
+    public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
+    public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
+    public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
+    public const string ShopNotEnough = "سکه‌هایت برای این کار کافی نیست";
+    public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
+    public const string ShopAdLimit = "فعلاً تبلیغ بس است، یک دقیقه‌ی دیگر بیا";
+
+    /// <summary>{0} is the number of coins paid.</summary>
+    public const string ShopAdPaid = "{0} سکه گرفتی!";
+
+    public const string TesterAd = "تبلیغ";
+    public const string AdBadge = "تبلیغ";
 
     public const string TvBack = "برگشت";
+
+    public const string Settings = "تنظیمات";
+    public const string MusicVolume = "صدای موسیقی";
+    public const string EffectsVolume = "صدای جلوه‌ها و گفتگو";
+    public const string FullScreen = "تمام‌صفحه";
 
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
     public const string SaveFailsDiskFull = "دیسک پر است.";

@@ -20,8 +20,8 @@ public static class Level01
 
     private static readonly Vector3 KeyOnRug = new(-1.9f, -3.85f, 0f);
 
-    /// <summary>The tutorial line, in design pixels: just above the rug.</summary>
-    private static readonly Rect LineRect = new(460f, 690f, 700f, 80f);
+    /// <summary>The tutorial line, in design pixels: on the floor just above the rug, clear of the plant.</summary>
+    private static readonly Rect LineRect = new(520f, 700f, 560f, 76f);
 
     public static void Build(SceneBuilder scene) => scene
         .Room()
@@ -47,7 +47,5 @@ public static class Level01
                 play.animator = refs.Get<Animator>("Tutorial");
                 play.animationText = TutorialArt.Done;
             })
-            .Child(TutorialArt.LineObject, line => line
-                .With<UiText>(t => t.LineLook(LineRect))
-                .With<PersianLabel>(l => l.Text = TutorialLine)));
+            .Child(TutorialArt.LineObject, line => line.LineLook(LineRect, TutorialLine)));
 }

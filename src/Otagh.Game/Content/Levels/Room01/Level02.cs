@@ -1,5 +1,6 @@
 using System.Numerics;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 
 namespace Otagh.Game.Content.Levels.Room01;
@@ -34,7 +35,7 @@ public static class Level02
             .At(WardrobeAt)
             .Tappable(WardrobeArt.DoorsSize, WardrobeArt.DoorsOffset)
             .Locked(false)
-            .OpensOnTap("Wardrobe", WardrobeArt.Motion(), WardrobeArt.Open, frees: "DoorKey", step: "OpenWardrobe")
+            .OpensOnTap("Wardrobe", WardrobeArt.Motion(), WardrobeArt.Open, frees: "DoorKey", step: "OpenWardrobe", sound: GameSounds.Wardrobe)
             .WardrobeLook())
         .DoorKeyAndKeyhole(KeyOnShelf, locked: true);
 }

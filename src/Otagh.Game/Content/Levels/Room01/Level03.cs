@@ -1,7 +1,10 @@
 using System.Numerics;
 using Otagh.Engine.Animation;
+using Otagh.Engine.Audio;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
+using Otagh.Game.Content.Scenes;
 using Otagh.Game.Economy;
 using Otagh.Game.Interaction;
 
@@ -38,7 +41,7 @@ public static class Level03
         .LevelRoot()
         .Hints(
             "ساعت خواب است$کلید کوکش را روی میز پیدا کن.",
-            "کلید کوک را روی صفحه ساعت بگذار$بعد در شیشه ای ساعت را بزن$و کلید در را بردار.",
+            "کلید کوک را روی صفحه ساعت بگذار$بعد در شیشه‌ای ساعت را بزن$و کلید در را بردار.",
             "WindClock",
             "OpenClockDoor",
             Pieces.KeyToDoorStep)
@@ -53,14 +56,15 @@ public static class Level03
                 play.animator = refs.Get<Animator>("Clock");
                 play.animationText = ClockArt.Awake;
             })
-            .ClockLook())
+            .ClockLook()
+            .Child("Tick", tick => tick.AmbientLoop(GameSounds.ClockTick, volume: 0.6f, underNarrator: 0.3f, playAtStart: false)))
         .DropTarget("ClockFace", ClockAt + ClockArt.FaceOffset, FaceSize, DropId.WindingKey, WindingKeyWound)
-        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true)
+        .DoorKeyAndKeyhole(DoorKeyInCase, locked: true, hidden: true)
         .Add("ClockDoor", door => door
             .At(ClockDoorAt)
             .Tappable(ClockArt.CaseSize)
             .Locked()
-            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor")
+            .OpensOnTap("ClockDoor", ClockArt.DoorMotion(ClockDoorAt), ClockArt.Open, frees: "DoorKey", step: "OpenClockDoor", sound: GameSounds.GlassDoor, reveals: true)
             .ClockDoorLook())
         .Add("WindingKey", key => key
             .At(WindingKeyOnTable)
@@ -73,6 +77,8 @@ public static class Level03
                 drag.delay = 0.2f;
                 drag.successfullRecieve
                     .Add(refs.Get<PlayAnimation>("Clock").PlayAnim)
+                    .Add(() => GameEffects.Sound(GameSounds.ClockWind))
+                    .Add(refs.Get<AudioSource>("Clock/Tick").Play)
                     .Add(refs.Get<Lock_Base>("ClockDoor").Unlock)
                     .Add(refs.Get<Hint_HandBase>("WindClock").Success);
             })

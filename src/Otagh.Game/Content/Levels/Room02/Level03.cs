@@ -69,8 +69,8 @@ public static class Level03
         .ToolBoard(-3.2f, 2.6f)
         .LevelRoot()
         .Hints(
-            "آب فقط به پیمانه‌ی دیگر یا به گلدان می‌رود$پس حساب‌شده بریز$اول کاری کن که ۱ لیوان تنها بماند.",
-            "پیمانه‌ی ۳ را دو بار پر کن و در ۵ بریز$آن ۱ لیوانی را که در ۳ می‌ماند در گلدان بریز$بعد ۵ را در ۳ بریز و ۳ را هم در گلدان.",
+            "آب فقط به پیمانه‌ی دیگر یا به گلدان می‌رود$پس حساب‌شده بریز$اول کاری کن که 1 لیوان تنها بماند.",
+            "پیمانه‌ی 3 را دو بار پر کن و در 5 بریز$آن 1 لیوانی را که در 3 می‌ماند در گلدان بریز$بعد 5 را در 3 بریز و 3 را هم در گلدان.",
             ShowPours)
         .Hand(Pieces.HandObject)
         .WalkStep(ShowPours, [.. Pours.Select(p => (p.Beaker, (string?)p.Onto))])
@@ -127,8 +127,8 @@ public static class Level03
                 m.measureText = refs.Get<UiText>("VaseLabel");
                 m.mg_goal = refs.Get<MG_MeasureWater_Goal>(Vase);
             }))
-        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی ۳ لیوانی", 30f, Palette.Muted))
-        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی ۵ لیوانی", 30f, Palette.Muted))
+        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی 3 لیوانی", 30f, Palette.Muted))
+        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی 5 لیوانی", 30f, Palette.Muted))
         .Add(Small, b => Beaker(b, Small, 3, SmallSize, SmallHome,
             pour: new Vector3(0.9f, 0.9f, 0f), goal: new Vector3(-2.4f, 0.8f, 0f), fill: new Vector3(TapAt.X - 0.3f, 0.2f, 0f),
             tilt: -50f, streamSide: 1f))
@@ -138,7 +138,7 @@ public static class Level03
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست ۴ لیوان! گل جان گرفت.", 46f, Palette.Leaf))
+            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 46f, Palette.Leaf))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.6f;

@@ -1,0 +1,10 @@
+namespace Otagh.Engine.Ads;
+
+internal enum AdEventType
+{
+    Loaded,
+    Shown,
+    Clicked,
+    Closed,
+    Error,
+}

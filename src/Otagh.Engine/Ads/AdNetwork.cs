@@ -1,0 +1,442 @@
+using System.Globalization;
+using Otagh.Engine.Core;
+using Otagh.Engine.Diagnostics;
+using Otagh.Engine.UI;
+
+namespace Otagh.Engine.Ads;
+
+/// <summary>
+/// The ad network of a desktop game: a stand-in that behaves like a real network and is honest on screen.
+/// Placements load after a delay, may find no ad or fail (then try again by themselves), and load again
+/// after every close. A show puts a full-screen overlay above everything, holds game time at 0 and keeps
+/// every finger and Esc from the game until the player closes it. Events are queued and handed out at the
+/// input step of the frame, on the main thread; each show gives one "shown", then one close or one error.
+/// A show that is not possible (unknown placement, nothing loaded, another ad up) is an error event, no overlay.
+/// </summary>
+public sealed class AdNetwork : IEngineSystem
+{
+    public const string SwitchedOff = "Ads are switched off";
+    public const string NoFill = "No fill";
+    public const string NotLoaded = "No ad is loaded";
+    public const string UnknownPlacement = "Unknown placement";
+    public const string AnotherAdShowing = "Another ad is showing";
+    public const string ShowFailure = "The ad could not be shown";
+
+    private readonly World _world;
+    private readonly List<AdPlacement> _placements = [];
+    private readonly List<AdListener> _listeners = [];
+    private readonly List<NativeAd> _natives = [];
+    private readonly List<AdEvent> _pending = [];
+    private readonly List<AdEvent> _delivering = [];
+    private readonly Queue<AdLoadStep> _loads = new();
+    private readonly Queue<AdShowStep> _shows = new();
+    private AdNetworkSettings _settings = new();
+    private IReadOnlyList<AdCreative> _creatives = [new("Sample product", "Made up for this game", Rendering.Color.FromHex("#f4e9d0"), Rendering.Color.FromHex("#2b2340"), Rendering.Color.FromHex("#e07a5f"))];
+    private int _nextCreative;
+
+    public AdNetwork(World world)
+    {
+        _world = world ?? throw new ArgumentNullException(nameof(world));
+        Callbacks = new AdCallbacks(world);
+    }
+
+    public AdNetworkSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value ?? throw new ArgumentNullException(nameof(value));
+            _loads.Clear();
+            _shows.Clear();
+            foreach (var step in value.Loads)
+            {
+                _loads.Enqueue(step);
+            }
+
+            foreach (var step in value.Shows)
+            {
+                _shows.Enqueue(step);
+            }
+        }
+    }
+
+    /// <summary>The products the posters and native ads show, in turn.</summary>
+    public IReadOnlyList<AdCreative> Creatives
+    {
+        get => _creatives;
+        set => _creatives = value is { Count: > 0 } ? value : throw new ArgumentException("The network needs at least one creative.", nameof(value));
+    }
+
+    public AdOverlayLabels Labels { get; set; } = AdOverlayLabels.Default;
+
+    /// <summary>Played when the player presses the overlay's close button or its poster.</summary>
+    public Action? ButtonSound { get; set; }
+
+    /// <summary>Turns a text in reading order into what the screen shows (the game shapes Persian here).</summary>
+    public Func<string, string> DisplayText { get; set; } = static s => s;
+
+    public string? AppId { get; private set; }
+
+    /// <summary>The ad on the screen, if one is.</summary>
+    public AdOverlay? Overlay { get; private set; }
+
+    public bool IsShowing => Overlay is not null;
+
+    internal World World => _world;
+
+    /// <summary>Calls the game's handlers of one event, each on its own.</summary>
+    internal AdCallbacks Callbacks { get; }
+
+    private EngineLog Log => _world.Log;
+
+    public void Configure(string appId)
+    {
+        if (string.IsNullOrWhiteSpace(appId))
+        {
+            Log.Info("Ad network: configured without an application id.");
+        }
+
+        AppId = appId;
+    }
+
+    public void AddListener(AdListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!_listeners.Contains(listener))
+        {
+            _listeners.Add(listener);
+        }
+    }
+
+    public void RemoveListener(AdListener listener) => _listeners.Remove(listener);
+
+    public void PrepareInterstitial(string placementId) => Load(Placement(placementId, AdKind.Interstitial));
+
+    public void PrepareRewarded(string placementId) => Load(Placement(placementId, AdKind.Rewarded));
+
+    /// <summary>An ad object of its own for <paramref name="placementId"/>; several may share one placement.</summary>
+    public PlacementAd CreateAd(string placementId, AdKind kind)
+    {
+        var placement = Placement(placementId, kind);
+        var ad = new PlacementAd(this, placement.Id, placement.Kind);
+        placement.Ads.Add(ad);
+        return ad;
+    }
+
+    public NativeAd CreateNativeAd(string placementId)
+    {
+        var ad = new NativeAd(this, placementId ?? string.Empty);
+        _natives.Add(ad);
+        return ad;
+    }
+
+    internal void Release(NativeAd ad) => _natives.Remove(ad);
+
+    public bool IsLoaded(string placementId) => Find(placementId) is { State: AdPlacementState.Loaded };
+
+    public void Show(string placementId)
+    {
+        var placement = Find(placementId);
+        if (placement is null)
+        {
+            Queue(new AdEvent(AdEventType.Error, placementId ?? string.Empty, AdKind.Interstitial, Reason: UnknownPlacement, Code: 1));
+            return;
+        }
+
+        if (IsShowing)
+        {
+            Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: AnotherAdShowing, Code: 2));
+            return;
+        }
+
+        if (placement.State != AdPlacementState.Loaded)
+        {
+            Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: NotLoaded, Code: 3));
+            return;
+        }
+
+        var step = _shows.Count > 0 ? _shows.Dequeue() : _settings.ShowFails ? AdShowStep.Fail : AdShowStep.Normal;
+        if (step == AdShowStep.Fail)
+        {
+            Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: ShowFailure, Code: 4));
+            placement.State = AdPlacementState.Empty;
+            Load(placement);
+            return;
+        }
+
+        placement.State = AdPlacementState.Showing;
+        var creative = _creatives[_nextCreative++ % _creatives.Count];
+        Overlay = new AdOverlay(this, placement.Id, placement.Kind, step, creative);
+        Queue(new AdEvent(AdEventType.Shown, placement.Id, placement.Kind));
+    }
+
+    void IEngineSystem.BeforeUpdate()
+    {
+        var dt = _world.Time.UnscaledDeltaTime;
+        foreach (var placement in _placements)
+        {
+            Advance(placement, dt);
+        }
+
+        foreach (var native in _natives)
+        {
+            Advance(native, dt);
+        }
+
+        Overlay?.Advance(dt);
+        DeliverPending();
+    }
+
+    internal void Load(string placementId)
+    {
+        if (Find(placementId) is { } placement)
+        {
+            Load(placement);
+            return;
+        }
+
+        Queue(new AdEvent(AdEventType.Error, placementId ?? string.Empty, AdKind.Interstitial, Reason: UnknownPlacement));
+    }
+
+    internal void Load(NativeAd ad)
+    {
+        if (!_settings.Enabled)
+        {
+            ad.Fail(SwitchedOff);
+            return;
+        }
+
+        if (ad.IsLoading || ad.IsLoaded)
+        {
+            return;
+        }
+
+        ad.IsLoading = true;
+        ad.Timer = _settings.LoadDelay;
+        ad.Step = NextLoadStep();
+    }
+
+    internal void Click(AdOverlay overlay)
+    {
+        PlayButtonSound();
+        Queue(new AdEvent(AdEventType.Clicked, overlay.PlacementId, overlay.Kind));
+    }
+
+    internal void PlayButtonSound()
+    {
+        try
+        {
+            ButtonSound?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The ad overlay's button sound failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    /// <summary>The player closed the overlay.</summary>
+    internal void Closed(AdOverlay overlay)
+    {
+        if (!ReferenceEquals(Overlay, overlay))
+        {
+            return;
+        }
+
+        Overlay = null;
+        if (overlay.Step == AdShowStep.OtherPlacementEvents)
+        {
+            foreach (var other in _placements)
+            {
+                if (other.Id != overlay.PlacementId)
+                {
+                    Queue(new AdEvent(AdEventType.Loaded, other.Id, other.Kind));
+                    Queue(new AdEvent(AdEventType.Closed, other.Id, other.Kind, Rewarded: true));
+                }
+            }
+        }
+
+        if (overlay.Step == AdShowStep.ErrorInsteadOfClose)
+        {
+            Queue(new AdEvent(AdEventType.Error, overlay.PlacementId, overlay.Kind, Reason: ShowFailure, Code: 5));
+        }
+        else
+        {
+            var close = new AdEvent(AdEventType.Closed, overlay.PlacementId, overlay.Kind, Rewarded: overlay.RewardEarned);
+            Queue(close);
+            if (overlay.Step == AdShowStep.DoubleClose)
+            {
+                Queue(close);
+            }
+        }
+
+        if (Find(overlay.PlacementId) is { } placement)
+        {
+            placement.State = AdPlacementState.Empty;
+            Load(placement);
+        }
+    }
+
+    private AdPlacement Placement(string placementId, AdKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(placementId);
+        if (Find(placementId) is { } known)
+        {
+            return known;
+        }
+
+        var placement = new AdPlacement(placementId, kind);
+        _placements.Add(placement);
+        return placement;
+    }
+
+    private AdPlacement? Find(string? placementId)
+    {
+        foreach (var placement in _placements)
+        {
+            if (placement.Id == placementId)
+            {
+                return placement;
+            }
+        }
+
+        return null;
+    }
+
+    private void Load(AdPlacement placement)
+    {
+        if (!_settings.Enabled)
+        {
+            Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: SwitchedOff));
+            return;
+        }
+
+        // Asking again for an ad that is loaded answers at once, as the first time.
+        if (placement.State == AdPlacementState.Loaded)
+        {
+            Queue(new AdEvent(AdEventType.Loaded, placement.Id, placement.Kind));
+            return;
+        }
+
+        if (placement.State is not (AdPlacementState.Empty or AdPlacementState.Retrying))
+        {
+            return;
+        }
+
+        placement.State = AdPlacementState.Loading;
+        placement.Timer = _settings.LoadDelay;
+        placement.Step = NextLoadStep();
+    }
+
+    private AdLoadStep NextLoadStep()
+    {
+        if (_loads.Count > 0)
+        {
+            return _loads.Dequeue();
+        }
+
+        if (_settings.LoadNeverAnswers)
+        {
+            return AdLoadStep.Hang;
+        }
+
+        if (_settings.LoadError is not null)
+        {
+            return AdLoadStep.Error;
+        }
+
+        return _settings.FillRate >= 1f || _world.Random.Value < _settings.FillRate ? AdLoadStep.Fill : AdLoadStep.NoFill;
+    }
+
+    private void Advance(AdPlacement placement, float dt)
+    {
+        switch (placement.State)
+        {
+            case AdPlacementState.Retrying:
+                placement.Timer -= dt;
+                if (placement.Timer <= 0f)
+                {
+                    Load(placement);
+                }
+
+                break;
+            case AdPlacementState.Loading:
+                placement.Timer -= dt;
+                if (placement.Timer > 0f)
+                {
+                    break;
+                }
+
+                switch (placement.Step)
+                {
+                    case AdLoadStep.Fill:
+                        placement.State = AdPlacementState.Loaded;
+                        Queue(new AdEvent(AdEventType.Loaded, placement.Id, placement.Kind));
+                        break;
+                    case AdLoadStep.Hang:
+                        placement.State = AdPlacementState.Hung;
+                        break;
+                    default:
+                        placement.State = AdPlacementState.Retrying;
+                        placement.Timer = _settings.RetryDelay;
+                        Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: LoadFailure(placement.Step)));
+                        break;
+                }
+
+                break;
+        }
+    }
+
+    private void Advance(NativeAd ad, float dt)
+    {
+        if (!ad.IsLoading)
+        {
+            return;
+        }
+
+        ad.Timer -= dt;
+        if (ad.Timer > 0f || ad.Step == AdLoadStep.Hang)
+        {
+            return;
+        }
+
+        ad.IsLoading = false;
+        if (ad.Step == AdLoadStep.Fill)
+        {
+            ad.Fill(_creatives[_nextCreative++ % _creatives.Count]);
+        }
+        else
+        {
+            ad.Fail(LoadFailure(ad.Step));
+        }
+    }
+
+    private string LoadFailure(AdLoadStep step) => step == AdLoadStep.NoFill ? NoFill : _settings.LoadError ?? "Scripted load error";
+
+    private void Queue(AdEvent e) => _pending.Add(e);
+
+    private void DeliverPending()
+    {
+        // Events raised by handlers wait for the next frame, so a handler never runs inside another.
+        _delivering.AddRange(_pending);
+        _pending.Clear();
+        foreach (var e in _delivering)
+        {
+            foreach (var listener in _listeners.ToArray())
+            {
+                listener.Raise(this, e);
+            }
+
+            if (Find(e.Placement) is { } placement)
+            {
+                foreach (var ad in placement.Ads.ToArray())
+                {
+                    ad.Raise(e);
+                }
+            }
+        }
+
+        _delivering.Clear();
+    }
+
+    internal string Seconds(float seconds) => ((int)MathF.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture);
+}

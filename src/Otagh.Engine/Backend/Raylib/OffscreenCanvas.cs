@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Otagh.Engine.Backend.Raylib;
+
+/// <summary>
+/// Draws into a texture with edges as smooth as the window's: render textures get no multisampling, so the
+/// drawing is made at twice the size and filtered down, each pixel the mean of four. Only for what is drawn
+/// once (a cached layer, a screenshot); the large texture lives only while it is drawn.
+/// </summary>
+internal static class OffscreenCanvas
+{
+    public const int Supersample = 2;
+
+    /// <summary>
+    /// A <paramref name="width"/> × <paramref name="height"/> texture holding what <paramref name="draw"/> drew in design
+    /// pixels, placed by <paramref name="offset"/> and <paramref name="scale"/>; the caller unloads it.
+    /// </summary>
+    public static RenderTexture2D Draw(Rendering.Color clear, int width, int height, Vector2 offset, float scale, Action draw)
+    {
+        var large = Raylib_cs.Raylib.LoadRenderTexture(width * Supersample, height * Supersample);
+        try
+        {
+            Raylib_cs.Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.BeginTextureMode(large);
+            Raylib_cs.Raylib.ClearBackground(clear.ToRaylib());
+            Raylib_cs.Raylib.BeginMode2D(new Camera2D(offset * Supersample, Vector2.Zero, 0f, scale * Supersample));
+            draw();
+            Raylib_cs.Raylib.EndMode2D();
+            Raylib_cs.Raylib.EndTextureMode();
+
+            var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // A straight copy: the mean of four premultiplied pixels is the premultiplied mean.
+            Blending.BeginPremultiplied();
+            DrawFlipped(large.Texture, new Rectangle(0, 0, width, height));
+            Blending.End();
+            Raylib_cs.Raylib.EndTextureMode();
+            return target;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(large);
+        }
+    }
+
+    /// <summary>Render textures come out upside down; a negative source height turns them back.</summary>
+    public static void DrawFlipped(Texture2D texture, Rectangle destination) =>
+        Raylib_cs.Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, -texture.Height),
+            destination,
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+}

@@ -1,0 +1,26 @@
+namespace Otagh.Engine.Rendering;
+
+/// <summary>
+/// Sprites that have stopped changing, tessellated once: a window draws them into a texture when
+/// <see cref="Version"/> changes and shows that texture as one quad each frame, in their place in the order.
+/// </summary>
+public sealed class DrawLayer
+{
+    private static int _nextVersion;
+
+    internal DrawLayer(DrawList content)
+    {
+        Content = content;
+        Version = Interlocked.Increment(ref _nextVersion);
+        Bounds = content.Bounds();
+    }
+
+    /// <summary>What the layer holds, drawn as it would be in the frame.</summary>
+    public DrawList Content { get; }
+
+    /// <summary>Differs for every layer content ever made.</summary>
+    public int Version { get; }
+
+    /// <summary>The area the content covers, in design pixels.</summary>
+    public Rect Bounds { get; }
+}

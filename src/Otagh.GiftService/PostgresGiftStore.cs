@@ -1,0 +1,45 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Otagh.GiftService;
+
+/// <summary>Codes in PostgreSQL, shared by every service instance behind a load balancer.</summary>
+public sealed class PostgresGiftStore(string connectionString) : SqlGiftStore, IDisposable
+{
+    /// <summary>
+    /// Connections one instance keeps unless the connection string says otherwise: several instances share the
+    /// server's connections, and a request that finds the pool busy waits its turn rather than failing.
+    /// </summary>
+    public const int DefaultPoolSize = 20;
+
+    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(WithPoolSize(connectionString));
+
+    protected override string CreateCodesTable => """
+        CREATE TABLE IF NOT EXISTS gift_codes (
+            id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            code TEXT NOT NULL UNIQUE,
+            max_uses INTEGER NOT NULL,
+            uses INTEGER NOT NULL DEFAULT 0,
+            expires_at BIGINT NULL,
+            disabled INTEGER NOT NULL DEFAULT 0)
+        """;
+
+    // Any fixed number: instances that start together create the tables one after another.
+    protected override string SchemaLock => "SELECT pg_advisory_xact_lock(4242001)";
+
+    public void Dispose() => _source.Dispose();
+
+    private static string WithPoolSize(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!given.Keys.Cast<string>().Any(key => key.Replace(" ", string.Empty, StringComparison.Ordinal).ToUpperInvariant() is "MAXIMUMPOOLSIZE" or "MAXPOOLSIZE"))
+        {
+            builder.MaxPoolSize = DefaultPoolSize;
+        }
+
+        return builder.ConnectionString;
+    }
+
+    protected override DbConnection CreateConnection() => _source.CreateConnection();
+}

@@ -1,0 +1,78 @@
+using Otagh.Engine.Hosting;
+using Otagh.Game.Ads;
+
+namespace Otagh.Game.Tests.Ads;
+
+/// <summary>The in-game pacing on its own: the interstitial cooldown and the rewarded window, in game time.</summary>
+public sealed class AdsManagerTests : IDisposable
+{
+    private readonly GameHost host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });
+    private readonly AdsManager manager;
+
+    public AdsManagerTests()
+    {
+        host.World.Instantiate("Ads", o => o.With<AdsManager>(m => m.adCooldown = 90f));
+        manager = AdsManager.Instance!;
+        host.Step(0f);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_interstitial_waits_for_the_cooldown_and_restarts_it_even_with_no_ad_ready()
+    {
+        Seconds(60);
+        manager.GoNextLevel();
+        Assert.Equal(["No Enough Time !!!"], Lines());
+
+        Seconds(35);
+        manager.GoNextLevel();
+        manager.GoNextLevel();
+
+        Assert.Equal(["No Enough Time !!!", "No Adivery interstitial ready", "No Enough Time !!!"], Lines());
+        Assert.Equal(0f, manager.passedTime);
+    }
+
+    [Fact]
+    public void The_limit_line_counts_the_window_and_the_window_starts_over_on_its_own()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            manager.GiveReward();
+        }
+
+        Seconds(20);
+        var answers = new List<AdShowResult>();
+        manager.ShowAds(answers.Add);
+        Assert.Equal("Rewarded ad limit reached (3/3); resets in 40s", Lines()[^1]);
+
+        Seconds(41);
+        manager.ShowAds(answers.Add);
+
+        Assert.Equal(["IsAdiveryReady = False", "NO ADS !!!"], Lines()[^2..]);
+        Assert.Equal([AdShowResult.ReachLimit, AdShowResult.Failed], answers);
+    }
+
+    [Fact]
+    public void Without_a_wallet_the_reward_still_lands_in_the_stored_balance()
+    {
+        host.Store.SetInt("Coins", 100);
+
+        manager.GiveReward();
+
+        Assert.Equal(125, host.Store.GetInt("Coins"));
+    }
+
+    private void Seconds(int seconds)
+    {
+        for (var i = 0; i < seconds; i++)
+        {
+            host.Step(1f);
+        }
+    }
+
+    private List<string> Lines() => host.Log.Entries
+        .Select(e => e.Message)
+        .Where(m => m.StartsWith("No", StringComparison.OrdinalIgnoreCase) || m.StartsWith("Rewarded", StringComparison.Ordinal) || m.StartsWith("IsAdivery", StringComparison.Ordinal))
+        .ToList();
+}

@@ -1,0 +1,7 @@
+namespace Otagh.GiftService.Tests.Fixtures;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
