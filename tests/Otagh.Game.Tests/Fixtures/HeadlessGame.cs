@@ -27,7 +27,23 @@ public abstract class HeadlessGame : IDisposable
 
     public KeyValueStore Store => Host.Store;
 
-    public void Frames(int count) => Host.RunFrames(count, Frame);
+    /// <summary>Runs after every frame, if set: a test that watches the whole of a play.</summary>
+    public Action? AfterEachFrame { get; set; }
+
+    public void Frames(int count)
+    {
+        if (AfterEachFrame is null)
+        {
+            Host.RunFrames(count, Frame);
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrames(1, Frame);
+            AfterEachFrame();
+        }
+    }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)Math.Ceiling((seconds / Frame) - 1e-3));

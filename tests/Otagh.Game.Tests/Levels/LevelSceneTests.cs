@@ -123,8 +123,9 @@ public sealed class LevelSceneTests
 
     private static IEnumerable<SpriteRenderer> Sprites(SceneObject obj)
     {
+        // A piece may start hidden, as a lamp in a shut drawer does; it is drawn once shown.
         var found = new List<SpriteRenderer>();
-        obj.GetBehavioursInChildren(found);
+        obj.GetBehavioursInChildren(found, includeInactive: true);
         return found;
     }
 }

@@ -42,6 +42,16 @@ public static class Room02Solutions
     public static void Painting(GameDriver game)
     {
         Room01Solutions.WaitForTouches(game);
+        foreach (var (direction, index) in PaintingTaps(game))
+        {
+            game.TapObject(Level04.ArrowName(direction, index));
+            game.Seconds(0.1f);
+        }
+    }
+
+    /// <summary>The fewest arrow taps that put the painting together from where its pieces stand now.</summary>
+    public static List<(MG_Puzzle_Arrow.Directions Direction, int Index)> PaintingTaps(GameDriver game)
+    {
         var pieces = game.Get<MG_Puzzle_Base>().pieces;
         var arrows = game.World.Objects
             .Select(o => o.GetBehaviour<MG_Puzzle_Arrow>())
@@ -54,11 +64,7 @@ public static class Room02Solutions
             [.. pieces.Select(p => (p.rowTarget, p.columnTarget))],
             arrows);
         Assert.NotNull(taps);
-        foreach (var (direction, index) in taps)
-        {
-            game.TapObject(Level04.ArrowName(direction, index));
-            game.Seconds(0.1f);
-        }
+        return taps;
     }
 
     /// <summary>Taps the bolt that is not like the others, wherever the start put it.</summary>

@@ -79,6 +79,17 @@ public sealed class Room02Tests
         Assert.Equal(Levels.Instance.PositionOf(1, last) + 1, Levels.Instance.CurrentLevel);
     }
 
+    [Fact]
+    public void The_painting_starts_scrambled_and_its_walkthrough_is_one_of_the_shortest_ways_back()
+    {
+        using var game = Room02Solutions.Playing(3);
+
+        var fewest = Room02Solutions.PaintingTaps(game).Count;
+
+        Assert.True(fewest >= 4, $"the painting goes back together in {fewest} taps; the puzzle is trivial");
+        Assert.Equal(fewest, Level04.Shuffle.Length);
+    }
+
     /// <summary>
     /// Walks every state of the vase puzzle as shipped (what each beaker holds and what the vase has had),
     /// breadth first over filling, pouring into the other beaker and pouring into the vase, never past the target.

@@ -11,4 +11,5 @@ public enum DropId
     CircleClue = 11,
     TriangleClue = 12,
     SquareClue = 13,
+    DeskLamp = 31,
 }

@@ -87,12 +87,16 @@ public static class MiniGamePieces
     /// without an end, a drag to the end of each move that has one.
     /// </summary>
     public static SceneBuilder WalkStep(this SceneBuilder scene, string name, params (string From, string? To)[] moves) =>
+        scene.WalkStep(name, Pieces.HandObject, moves);
+
+    /// <summary>The same, for a hand that stands on <paramref name="carrier"/>, the world object the walk moves (as a hand drawn above the user interface does).</summary>
+    public static SceneBuilder WalkStep(this SceneBuilder scene, string name, string carrier, (string From, string? To)[] moves) =>
         scene.Add(name, o => o.With<Hint_Walk>((step, refs) =>
         {
             step.points_1 = [.. moves.Select(m => refs.Object(m.From))];
             step.points_2 = [.. moves.Select(m => m.To is null ? null : refs.Object(m.To))];
             step.hand = refs.Object(Pieces.HandObject);
-            step.hand_Pos = step.hand;
+            step.hand_Pos = refs.Object(carrier);
             step.Time = Pieces.HandPass;
         }));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 
@@ -20,6 +21,10 @@ public static class GearArt
     public const int ReferenceTeeth = 16;
 
     public static float PitchRadius(int teeth) => teeth * ToothPitch / MathF.Tau;
+
+    /// <summary>Where a gear of <paramref name="teeth"/> teeth meshes with one of <paramref name="fromTeeth"/> at <paramref name="from"/>, to its right.</summary>
+    public static Vector3 MeshedRightOf(Vector3 from, int fromTeeth, int teeth) =>
+        from + new Vector3(PitchRadius(fromTeeth) + PitchRadius(teeth), 0f, 0f);
 
     /// <summary>Meshing gears' rims move together: speed falls as the teeth grow.</summary>
     public static float Speed(int teeth) => ReferenceSpeed * ReferenceTeeth / teeth;

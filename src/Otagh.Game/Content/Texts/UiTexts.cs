@@ -56,6 +56,17 @@ public static class UiTexts
 
     public const string TvBack = "برگشت";
 
+    public const string CodeHeading = "رمز را وارد کن";
+    public const string WordHeading = "کلمه را پیدا کن";
+    public const string KeyboardHeading = "جواب را بنویس";
+    public const string WrongCode = "اشتباه است!";
+    public const string Clear = "پاک کن";
+    public const string Back = "برگرد";
+    public const string Bomb = "بمب";
+    public const string RevealDigit = "یک رقم";
+    public const string RevealLetter = "یک حرف";
+    public const string Confirm = "تأیید";
+
     public const string Settings = "تنظیمات";
     public const string MusicVolume = "صدای موسیقی";
     public const string EffectsVolume = "صدای جلوه‌ها و گفتگو";

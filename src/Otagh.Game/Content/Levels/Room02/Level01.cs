@@ -27,10 +27,10 @@ public static class Level01
     private const float BoltTravel = 1.5f;
 
     public static readonly Vector3 MotorAt = new(-6.0f, TrainY, 0f);
-    public static readonly Vector3 MediumSlot = Next(MotorAt, 16, 20);
-    public static readonly Vector3 FixedAt = Next(MediumSlot, 20, 12);
-    public static readonly Vector3 LargeSlot = Next(FixedAt, 12, 24);
-    public static readonly Vector3 BoltGearAt = Next(LargeSlot, 24, 16);
+    public static readonly Vector3 MediumSlot = GearArt.MeshedRightOf(MotorAt, 16, 20);
+    public static readonly Vector3 FixedAt = GearArt.MeshedRightOf(MediumSlot, 20, 12);
+    public static readonly Vector3 LargeSlot = GearArt.MeshedRightOf(FixedAt, 12, 24);
+    public static readonly Vector3 BoltGearAt = GearArt.MeshedRightOf(LargeSlot, 24, 16);
 
     private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
 
@@ -95,8 +95,4 @@ public static class Level01
             .Position(0.8f, new Vector3(RodX - BoltTravel, 0f, 0f), Ease.EaseOut, "Rod")
             .Position(0f, new Vector3(CatchX, 0f, 0f), path: "Catch")
             .Position(0.8f, new Vector3(CatchX - BoltTravel, 0f, 0f), Ease.EaseOut, "Catch"));
-
-    /// <summary>Where a gear of <paramref name="teeth"/> teeth meshes with one of <paramref name="fromTeeth"/> at <paramref name="from"/>, to its right.</summary>
-    private static Vector3 Next(Vector3 from, int fromTeeth, int teeth) =>
-        from + new Vector3(GearArt.PitchRadius(fromTeeth) + GearArt.PitchRadius(teeth), 0f, 0f);
 }

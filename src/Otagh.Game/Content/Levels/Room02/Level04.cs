@@ -3,6 +3,7 @@ using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
+using Otagh.Game.Economy;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Puzzle;
 using Arrow = Otagh.Game.MiniGames.Puzzle.MG_Puzzle_Arrow;
@@ -19,6 +20,8 @@ public static class Level04
     public const string GameObject = "Puzzle";
 
     public const string RootObject = "PuzzleArrows";
+
+    public const string ShowSlides = "ShowSlides";
 
     public const float Seconds = 150f;
 
@@ -56,12 +59,16 @@ public static class Level04
             .LevelRoot(tutorial: MiniGamePieces.CountdownObject)
             .Hints(
                 "هر پیکان کنار یک ستون$دو تکه‌ی آن ستون را جابه‌جا می‌کند$و هر پیکان کنار یک ردیف تکه‌های آن ردیف را.",
-                "از ستون وسط شروع کن$بعد ردیف پایین، ستون راست$ردیف بالا و ستون چپ.")
+                "از ستون وسط شروع کن$بعد ردیف پایین، ستون راست$ردیف بالا و ستون چپ.",
+                ShowSlides)
+            .Hand(Pieces.HandObject)
+            .WalkStep(ShowSlides, [.. Shuffle.Reverse().Select(m => (ArrowName(m.Direction, m.Index), (string?)null))])
             .Add(GameObject, o => o.With<MG_Puzzle_Base>((game, refs) =>
             {
                 game.miniGame = refs.Object(RootObject);
                 game.timer = refs.Get<TimerSystem>("CountdownText");
                 game.pieces = [.. Enumerable.Range(0, Rows * Columns).Select(i => refs.Get<MG_Puzzle_Pieces>(PieceName(i)))];
+                game.success.Add(refs.Get<Hint_HandBase>(ShowSlides).Success);
                 game.EndsTheLevel(refs);
             }))
             .Add(RootObject, root =>

@@ -3,6 +3,7 @@ using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
+using Otagh.Game.Economy;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Different;
 
@@ -20,6 +21,8 @@ public static class Level05
     public const string RootObject = "Tray";
 
     public const string OddObject = "OddBolt";
+
+    public const string ShowOddBolt = "ShowOddBolt";
 
     public const float Seconds = 45f;
 
@@ -48,13 +51,17 @@ public static class Level05
         .LevelRoot(tutorial: $"{RootObject}/{MiniGamePieces.CountdownObject}")
         .Hints(
             "همه‌ی پیچ‌ها یک شکل نیستند$به شیار روی سرشان دقت کن.",
-            "شیار همه‌ی پیچ‌ها به یک طرف کج است$جز یکی که به طرف دیگر کج شده$همان را بزن.")
+            "شیار همه‌ی پیچ‌ها به یک طرف کج است$جز یکی که به طرف دیگر کج شده$همان را بزن.",
+            ShowOddBolt)
+        .Hand(Pieces.HandObject)
+        .TapStep(ShowOddBolt, on: OddObject)
         .Add(GameObject, o => o.With<MG_Different_Base>((game, refs) =>
         {
             game.miniGame = refs.Object(RootObject);
             game.timer = refs.Get<TimerSystem>("CountdownText");
             game.diffrentShape = refs.Get<SpriteRenderer>(OddObject);
             game.shapes = [.. Enumerable.Range(0, (Columns * Rows) - 1).Select(i => refs.Get<SpriteRenderer>(SameName(i)))];
+            game.success.Add(refs.Get<Hint_HandBase>(ShowOddBolt).Success);
             game.EndsTheLevel(refs);
         }))
         .Add(RootObject, root =>

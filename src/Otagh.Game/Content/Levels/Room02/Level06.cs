@@ -8,6 +8,7 @@ using Otagh.Game.Audio;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
+using Otagh.Game.Economy;
 using Otagh.Game.MiniGames.NumberPuzzle;
 using Otagh.Game.Text;
 
@@ -34,6 +35,11 @@ public static class Level06
     public const string ConfirmObject = "CodeConfirm";
 
     public const string DeleteObject = "CodeDelete";
+
+    public const string ShowCode = "ShowCode";
+
+    /// <summary>The world object the walkthrough moves; the hand drawn over the board stands on it.</summary>
+    public const string HandCarrier = "HintHandCarrier";
 
     public const string Answer = "8053";
 
@@ -77,11 +83,17 @@ public static class Level06
     private const float PadMargin = 20f;
     private const float FieldHeight = 100f;
 
+    /// <summary>The walkthrough's hand draws over the board and keypad, under the narrator's TV.</summary>
+    private const int HandOrder = 50;
+
     private static readonly Rect NoteRect = new(GridAt.X, 135f, GridColumns * Cell, 125f);
     private static readonly Rect PadRect = new(990f, 200f, (2f * PadMargin) + (KeysPerRow * Cell) + ((KeysPerRow - 1) * KeyGap), 650f);
 
     /// <summary>The grid cell the card's top-left tile covers at the start, away from the answer.</summary>
     private static readonly (int Row, int Column) CardStart = (1, 3);
+
+    /// <summary>Where the card's windows show the code: over the grid's first row, one cell in from the left.</summary>
+    private static readonly (int Row, int Column) AnswerPlace = (0, 1);
 
     public static int GridRows => Grid.Length;
 
@@ -100,12 +112,21 @@ public static class Level06
         .LevelRoot()
         .Hints(
             "کارت برنجی را روی جدول اعداد بکش$از هر ستون کارت فقط یک عدد پیداست$رمز را از چپ به راست بخوان.",
-            $"کارت را به ردیف بالای جدول ببر$یک خانه دورتر از لبه‌ی چپ$رمز در {Answer} است.")
+            $"کارت را به ردیف بالای جدول ببر$یک خانه دورتر از لبه‌ی چپ$رمز در {Answer} است.",
+            ShowCode)
+        .Add(HandCarrier, c => c.At(WorldOf(CardCentre(CardStart.Row, CardStart.Column))))
+        .UiHand(Pieces.HandObject, HandCarrier, HandOrder)
+        .Add("MarkCardStart", m => m.At(WorldOf(CardCentre(CardStart.Row, CardStart.Column))))
+        .Add("MarkCardPlaced", m => m.At(WorldOf(CardCentre(AnswerPlace.Row, AnswerPlace.Column))))
+        .Add("MarkConfirm", m => m.At(WorldOf(PadRect.Position + KeyRect(KeyOrder.Length + 1).Center)))
+        .Marks(Answer.Distinct().Select(d => d - '0'))
+        .WalkStep(ShowCode, HandCarrier, [("MarkCardStart", "MarkCardPlaced"), .. Answer.Select(d => (KeyMark(d - '0'), (string?)null)), ("MarkConfirm", null)])
         .Add(GameObject, o => o.With<MG_NumberPuzzle_Numbers>((game, refs) =>
         {
             game.miniGame = refs.Object(RootObject);
             game.textsNumbers = [.. Enumerable.Range(0, GridRows * GridColumns).Select(i => refs.Get<UiText>(CellName(i)))];
             game.numbers = [.. Grid.Select(row => new MG_NumberPuzzle_Numbers.Numbers(row))];
+            game.success.Add(refs.Get<Hint_HandBase>(ShowCode).Success);
             game.EndsTheLevel(refs);
         }))
         .Add(RootObject, root => root
@@ -123,6 +144,27 @@ public static class Level06
 
     /// <summary>Where the card's top-left corner stands when its first tile covers the grid cell (row, column).</summary>
     public static Vector2 CardPlace(int row, int column) => GridAt + new Vector2(column * Cell, row * Cell);
+
+    private static Vector2 CardCentre(int row, int column) => CardPlace(row, column) + (new Vector2(CardColumns * Cell, CardRows * Cell) / 2f);
+
+    private static Vector3 WorldOf(Vector2 designPixels) => Camera.ScreenToWorld(designPixels, Vector2.Zero);
+
+    private static string KeyMark(int digit) => $"Mark{KeyName(digit)}";
+
+    /// <summary>A point in the world over each key of <paramref name="digits"/>, for the walkthrough to tap.</summary>
+    private static SceneBuilder Marks(this SceneBuilder scene, IEnumerable<int> digits)
+    {
+        foreach (var digit in digits)
+        {
+            var slot = Array.IndexOf(KeyOrder, digit);
+            scene.Add(KeyMark(digit), m => m.At(WorldOf(PadRect.Position + KeyRect(KeySlot(slot)).Center)));
+        }
+
+        return scene;
+    }
+
+    /// <summary>The key's place in the pad: the digits fill it in order, the last (0) between delete and confirm.</summary>
+    private static int KeySlot(int index) => index == KeyOrder.Length - 1 ? index + 1 : index;
 
     private static void Note(ObjectBuilder note)
     {
@@ -220,7 +262,7 @@ public static class Level06
         for (var i = 0; i < KeyOrder.Length; i++)
         {
             var digit = KeyOrder[i];
-            var slot = i == KeyOrder.Length - 1 ? i + 1 : i;
+            var slot = KeySlot(i);
             pad.Child(KeyName(digit), key => key.Button(KeyRect(slot), string.Empty, Palette.PanelEdge, Palette.Cream, (b, _) =>
             {
                 b.Label = digit.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Otagh.Engine.Ads;
+using Otagh.Engine.Diagnostics;
+using Otagh.Game.Economy;
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+
+namespace Otagh.Game.Tests.Playthrough;
+
+/// <summary>
+/// The whole shipped catalogue played from a first run with fingers only: the menu, every level of every Room
+/// in catalogue order through the win page's next button, back to the menu and its coming-soon notice; no
+/// text shown on any frame of the way skips the text service.
+/// </summary>
+public sealed class WholeCatalogueWalkTests : IDisposable
+{
+    private const int WinReward = 10;
+
+    private static readonly Vector2 MiddleOfTheRoom = new(960f, 620f);
+
+    private readonly string _data = Directory.CreateTempSubdirectory("otagh-walk-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void Every_level_is_won_in_turn_from_an_empty_store_to_the_coming_soon_notice()
+    {
+        var won = 0;
+        using (var game = new GameDriver(_data))
+        {
+            var unshaped = new List<string>();
+            game.AfterEachFrame = () => unshaped.AddRange(ShownText.Unshaped(game.World).Except(unshaped));
+            game.UntilScene("Menu");
+            Assert.False(game.Showing("ComingSoon"));
+            game.TapScreen(MiddleOfTheRoom);
+
+            var rooms = Levels.Instance.Rooms;
+            for (var r = 0; r < rooms.Count; r++)
+            {
+                for (var l = 0; l < rooms[r].Levels.Count; l++)
+                {
+                    var scene = rooms[r].Levels[l].SceneName;
+                    game.Until(() => game.World.Scenes.IsLoaded(scene) && GamePlay.Instance?._level is not null, 10f, $"'{scene}' playing");
+                    Assert.Equal((r, l), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
+
+                    LevelSolutions.For(rooms[r].Name, l)(game);
+
+                    game.Until(() => GamePlay.Instance!.isWin, 30f, $"the win of '{scene}'");
+                    won++;
+                    Assert.Equal(won, Levels.Instance.CurrentLevel);
+                    Assert.Equal(won * WinReward, CoinManager.Instance!.Coins);
+                    Assert.Equal(1, game.Store.GetInt($"IsDone{r}:{l}", 0));
+                    game.Until(() => game.Showing("WinPage"), 60f, $"the win page of '{scene}'");
+                    game.Click("NextButton");
+                    CloseAnyAd(game);
+                }
+            }
+
+            game.UntilScene("Menu");
+            Assert.True(game.Showing("ComingSoon"));
+            Assert.Equal(Levels.Instance.TotalLevels, won);
+            Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Empty(unshaped);
+        }
+
+        using var next = new GameDriver(_data);
+        next.UntilScene("Menu");
+        Assert.True(next.Showing("ComingSoon"));
+        Assert.Equal(won, next.Store.GetInt("CurrentLevel", 0));
+        Assert.Equal(won * WinReward, next.Store.GetInt("Coins", 0));
+    }
+
+    /// <summary>The next-level button may show an interstitial once its cooldown has run out: closed as a player closes it, once it may be.</summary>
+    private static void CloseAnyAd(GameDriver game)
+    {
+        game.Frames(2);
+        if (game.World.GetSystem<AdNetwork>() is not { IsShowing: true } network)
+        {
+            return;
+        }
+
+        game.Until(() => network.Overlay?.CloseButton.IsActiveAndEnabled ?? true, 10f, "the ad's close button");
+        if (network.Overlay is { } overlay)
+        {
+            game.Click(overlay.CloseButton);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Otagh.Engine.Diagnostics;
+using Otagh.Game.Content.Levels.Codes;
+using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Levels.Room03;
+using Otagh.Game.MiniGames.Gears;
+using Otagh.Game.Flow;
+
+namespace Otagh.Game.Tests.Room03;
+
+/// <summary>Room 3 played in the whole game, as a player plays it.</summary>
+public sealed class Room03Tests
+{
+    public static TheoryData<string> SceneNames => [.. LevelScenes.Files.Where(f => f.Room == "Room03").Select(f => f.SceneName)];
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_level_is_won_by_its_clue_and_answer_and_its_door_opens(string scene)
+    {
+        using var game = Room03Solutions.Playing(scene);
+
+        Room03Solutions.ByScene[scene](game);
+
+        game.Until(() => GamePlay.Instance!.isWin, 30f, "the win");
+        game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
+        Assert.False(game.Showing(CodePanels.PanelObject));
+        Assert.False(GamePlay.Instance!.isLose);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_catalogue_holds_every_level_of_the_room_in_order_and_the_last_closes_the_chapter()
+    {
+        using var game = new Fixtures.GameDriver();
+        var room = Levels.Instance.Rooms.Single(r => r.Name == "Room03");
+
+        Assert.Equal(LevelScenes.Files.Where(f => f.Room == "Room03").Select(f => f.SceneName), room.Levels.Select(l => l.SceneName));
+        Assert.True(room.Levels.Count >= 8);
+        Assert.Equal("Room03-EndChapter", room.Levels[^1].endChapter_Clip);
+        Assert.All(room.Levels.SkipLast(1), l => Assert.Null(l.endChapter_Clip));
+    }
+
+    [Fact]
+    public void The_desk_drawer_stays_shut_until_the_clockwork_turns_its_latch()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level05");
+
+        game.TapObject("Drawer");
+        game.Seconds(0.6f);
+        Assert.False(game.Showing("DeskLamp"));
+
+        Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+        game.Until(() => game.Get<MG_Gears_Base>().IsFinished, 3f, "the clockwork turning");
+        Assert.False(GamePlay.Instance!.isWin);
+        game.TapObject("Drawer");
+        game.Seconds(0.6f);
+        Assert.True(game.Showing("DeskLamp"));
+    }
+
+    [Fact]
+    public void A_clockwork_finished_after_its_countdown_loses_the_level()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level05");
+        game.Seconds(Level05.Seconds + 1f);
+
+        Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+
+        game.Until(() => game.Showing("LosePage"), 5f, "the lose page");
+        Assert.False(GamePlay.Instance!.isWin);
+    }
+}
