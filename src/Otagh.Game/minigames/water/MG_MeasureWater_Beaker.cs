@@ -103,6 +103,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     private FingerInput? _input;
     private readonly List<SceneObject> _touching = [];
     private bool _ownStep;
+    private bool _settled;
     private int _incoming;
 
     /// <summary>The beaker's own fill or pour is under way, or another beaker is pouring into it.</summary>
@@ -192,6 +193,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     {
         CalculateBeakerWater();
         CalculateBeakerSurface();
+        _settled = true;
         if (isDragging)
         {
             Object.Position = GetMousePos() - offset;
@@ -299,7 +301,8 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
         }
     }
 
-    private float Smoothing() => WaterDisplay.Smoothing(Time.DeltaTime);
+    // The first frame puts the water where its volume says, so a level does not open with beakers draining.
+    private float Smoothing() => _settled ? WaterDisplay.Smoothing(Time.DeltaTime) : 1f;
 
     private void Home() => Object.LocalPosition = new Vector3(beaker_StartPos.X, beaker_StartPos.Y, 0f);
 

@@ -19,6 +19,9 @@ public sealed class MG_MeasureWater_SurfaceWater : Behaviour
     public float[] _scale = [];
 
     private Vector3 _vec3;
+
+    // The first frame shows the total as it is, so a level does not open with the goal draining.
+    private bool _settled;
     private Vector3 _vec3Scale;
 
     public void CalculateSurfaceWater()
@@ -29,7 +32,8 @@ public sealed class MG_MeasureWater_SurfaceWater : Behaviour
         }
 
         var r = WaterDisplay.Ratio(mg_goal.sum, mg_goal.goal);
-        var f = WaterDisplay.Smoothing(Time.DeltaTime);
+        var f = _settled ? WaterDisplay.Smoothing(Time.DeltaTime) : 1f;
+        _settled = true;
         var o = surface.Object;
         _vec3 = o.LocalPosition;
         _vec3.Y = WaterDisplay.Toward(_vec3.Y, WaterDisplay.Lerp(_minY, maxY, r), f);

@@ -24,6 +24,9 @@ public sealed class MG_MeasureWater_WaterGoal : Behaviour
 
     private Vector3 _vec3;
 
+    // The first frame shows the total as it is, so a level does not open with the goal draining.
+    private bool _settled;
+
     public void CalculateTiledSprite()
     {
         if (backGround is null || mg_goal is null || mg_goal.goal <= 0)
@@ -32,7 +35,8 @@ public sealed class MG_MeasureWater_WaterGoal : Behaviour
         }
 
         var r = WaterDisplay.Ratio(mg_goal.sum, mg_goal.goal);
-        var f = WaterDisplay.Smoothing(Time.DeltaTime);
+        var f = _settled ? WaterDisplay.Smoothing(Time.DeltaTime) : 1f;
+        _settled = true;
         var water = backGround.Object;
         _vec3 = water.LocalPosition;
         _vec3.Y = WaterDisplay.Toward(_vec3.Y, WaterDisplay.Lerp(minY, maxY, r), f);
