@@ -2,7 +2,8 @@ namespace Otagh.Engine.Core;
 
 /// <summary>
 /// A list of parameterless actions set by a scene and invoked as a whole.
-/// An action whose target behaviour has been destroyed is skipped.
+/// An action whose target behaviour has been destroyed is skipped; one that fails is logged with its object's
+/// name, and the actions after it still run.
 /// </summary>
 public sealed class SceneEvent
 {
@@ -37,7 +38,23 @@ public sealed class SceneEvent
                 continue;
             }
 
+            Run(action);
+        }
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
             action();
+        }
+        catch (Exception ex) when (action.Target is Behaviour { Object: not null } behaviour)
+        {
+            behaviour.World.ReportFailure(behaviour, action.Method.Name, ex);
+        }
+        catch (Exception ex) when (World.Current is { } world)
+        {
+            world.Log.Error($"A scene action ({action.Method.Name}) failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
         }
     }
 }

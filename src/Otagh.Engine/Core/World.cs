@@ -479,7 +479,7 @@ public sealed class World : IDisposable
 
         foreach (var system in _systems)
         {
-            system.OnObjectDeactivated(obj);
+            Guard(system, obj, static (s, o) => s.OnObjectDeactivated(o), nameof(IEngineSystem.OnObjectDeactivated));
         }
 
         foreach (var child in obj.Children)
@@ -549,7 +549,7 @@ public sealed class World : IDisposable
 
         foreach (var system in _systems)
         {
-            system.OnObjectDestroyed(obj);
+            Guard(system, obj, static (s, o) => s.OnObjectDestroyed(o), nameof(IEngineSystem.OnObjectDestroyed));
         }
 
         _objects.Remove(obj);
@@ -651,6 +651,19 @@ public sealed class World : IDisposable
         if (_behaviours.Exists(static b => !b.IsAlive))
         {
             _behaviours.RemoveAll(static b => !b.IsAlive);
+        }
+    }
+
+    // Told of one object's change: a failing system is named with the object, and the others are still told.
+    private void Guard(IEngineSystem system, SceneObject obj, Action<IEngineSystem, SceneObject> call, string step)
+    {
+        try
+        {
+            call(system, obj);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{system.GetType().Name}.{step} on '{obj.Name}' failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}", obj);
         }
     }
 

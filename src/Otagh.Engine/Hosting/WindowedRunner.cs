@@ -47,6 +47,7 @@ public static class WindowedRunner
         }
 
         using var signals = QuitSignals.Listen(world);
+        var drawer = new FrameDrawer(render, host.Log);
         host.Start();
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
         for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
@@ -72,7 +73,7 @@ public static class WindowedRunner
                 RaylibWindow.ToggleFullscreen();
             }
 
-            render?.Render();
+            drawer.Draw();
             bench?.EndFrame();
         }
 
@@ -129,6 +130,7 @@ public static class WindowedRunner
         using var host = GameHost.CreateHeadless(hostOptions);
         var render = host.World.GetSystem<RenderSystem>();
         using var signals = QuitSignals.Listen(host.World);
+        var drawer = new FrameDrawer(render, host.Log);
         host.Start();
         var bench = options.Bench ? new FrameBench() : null;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : 1);
@@ -136,7 +138,7 @@ public static class WindowedRunner
         {
             bench?.BeginFrame();
             host.Step(options.HeadlessFrameSeconds);
-            render?.Render();
+            drawer.Draw();
             bench?.EndFrame();
         }
 

@@ -148,7 +148,28 @@ public sealed class SceneManager
         _loaded.Add(scene);
         built.CommitAndActivate();
         _world.Log.Info($"Scene '{definition.Name}' loaded ({(mode == SceneLoadMode.Single ? "single" : "additive")}).");
-        Loaded?.Invoke(scene, mode);
+        RaiseLoaded(scene, mode);
+    }
+
+    // Each listener hears of the load even when one before it fails.
+    private void RaiseLoaded(LoadedScene scene, SceneLoadMode mode)
+    {
+        if (Loaded is not { } listeners)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LoadedScene, SceneLoadMode>)listener)(scene, mode);
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"A listener of the load of '{scene.Name}' failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
+            }
+        }
     }
 
     private List<SceneObject> RootsOf(LoadedScene scene)

@@ -1,5 +1,4 @@
 using Otagh.Engine.Core;
-using Otagh.Engine.Routines;
 
 namespace Otagh.Game.Interaction;
 
@@ -17,12 +16,6 @@ public sealed class HideLater : Behaviour
             return;
         }
 
-        StartRoutine(Steps());
-    }
-
-    private IEnumerable<Wait?> Steps()
-    {
-        yield return Wait.Seconds(delay);
-        target?.SetActive(false);
+        After(delay, () => target?.SetActive(false));
     }
 }

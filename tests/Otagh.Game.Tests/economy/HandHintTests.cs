@@ -1,6 +1,8 @@
 using System.Numerics;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Tweens;
+using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -15,20 +17,23 @@ public sealed class HandHintTests
     public void A_drag_hand_travels_from_the_first_point_to_the_second_and_starts_again()
     {
         using var game = Playing(coins: 100);
-        var hand = game.Object("DragHand");
+        var hand = game.Object(Pieces.HandObject);
+        var pass = (int)Math.Round(Pieces.HandPass / HeadlessGame.Frame);
 
         GamePlay.Instance!.HintVisual!.OnClickHand();
         Assert.True(hand.ActiveSelf);
         Assert.Equal(new Vector3(0, 1, 0), hand.Position);
 
-        game.Frames(15);
-        Assert.Equal(1f, hand.Position.X, 3);
-        game.Frames(30);
-        Assert.Equal(3f, hand.Position.X, 2);
-        game.Frames(1);
-        Assert.Equal(0.067f, hand.Position.X, 2);
-        game.Frames(14);
-        Assert.Equal(1f, hand.Position.X, 2);
+        game.Frames(pass / 2);
+        Assert.Equal(1.5f, hand.Position.X, 2);
+        game.Frames((pass / 2) - 1);
+        Assert.Equal(3f * (pass - 1) / pass, hand.Position.X, 2);
+
+        // One frame past the end of the pass, the hand is one frame into the next one.
+        game.Frames(2);
+        Assert.Equal(3f / pass, hand.Position.X, 2);
+        game.Frames((pass / 2) - 1);
+        Assert.Equal(1.5f, hand.Position.X, 2);
     }
 
     [Fact]
@@ -36,7 +41,7 @@ public sealed class HandHintTests
     {
         using var game = Playing(coins: 100);
         var panel = GamePlay.Instance!.HintVisual!;
-        var hand = game.Object("DragHand");
+        var hand = game.Object(Pieces.HandObject);
         var tweens = game.World.GetSystem<TweenSystem>()!;
 
         panel.OnClickHand();
@@ -59,7 +64,7 @@ public sealed class HandHintTests
     {
         using var game = Playing(coins: 100);
         game.Store.SetInt("HandHint0:0", 1);
-        var hand = game.Object("TapHand");
+        var hand = game.Object(Pieces.HandObject);
 
         GamePlay.Instance!.HintVisual!.OnClickHand();
         Assert.True(hand.ActiveSelf);
@@ -77,42 +82,25 @@ public sealed class HandHintTests
 
         game.Object("TutorialHelper").GetBehaviour<TutorialPart>()!.TutorialHand();
 
-        Assert.False(game.Object("DragHand").ActiveSelf);
+        Assert.False(game.Object(Pieces.HandObject).ActiveSelf);
         Assert.True(game.Object("Shop").ActiveSelf);
         Assert.Equal(10, CoinManager.Instance!.Coins);
     }
 
+    /// <summary>A level laid out by the shipped pieces: a drag step from (0, 1) to (3, 1) and a tap step on (5, 5), one hand for both.</summary>
     private static FlowGame Playing(int coins)
     {
-        var level = FlowScenes.Level(
-            "Room01-Level01",
-            (level, refs) => level.Hint = refs.Get<Hint>("Hint"),
-            scene => scene
-                .Add("Hint", o => o.With<Hint>((h, refs) =>
-                {
-                    h.isTextHint = true;
-                    h.handBase = [refs.Get<Hint_HandBase>("Drag"), refs.Get<Hint_HandBase>("Tap")];
-                }))
-                .Add("From", o => o.At(0, 1))
-                .Add("To", o => o.At(3, 1))
-                .Add("DragHand", o => o.Inactive().At(9, 9))
-                .Add("Drag", o => o.With<Hint_Drag>((d, refs) =>
-                {
-                    d.point_1 = refs.Object("From");
-                    d.point_2 = refs.Object("To");
-                    d.hand = refs.Object("DragHand");
-                    d.hand_Pos = refs.Object("DragHand");
-                    d.Time = 1.5f;
-                }))
-                .Add("Spot", o => o.At(5, 5))
-                .Add("TapHand", o => o.Inactive())
-                .Add("Tap", o => o.With<Hint_Tap>((t, refs) =>
-                {
-                    t.point_1 = refs.Object("Spot");
-                    t.hand = refs.Object("TapHand");
-                    t.hand_Pos = refs.Object("TapHand");
-                }))
-                .Add("TutorialHelper", o => o.With<TutorialPart>()));
+        var level = new SceneDefinition("Room01-Level01", scene => scene
+            .OpenedDoor()
+            .LevelRoot()
+            .Hints("اول$دوم", "سوم$چهارم", "Drag", "Tap")
+            .Hand(Pieces.HandObject)
+            .Add("From", o => o.At(0, 1))
+            .Add("To", o => o.At(3, 1))
+            .Add("Spot", o => o.At(5, 5))
+            .DragStep("Drag", from: "From", to: "To")
+            .TapStep("Tap", on: "Spot")
+            .Add("TutorialHelper", o => o.With<TutorialPart>()));
         var game = new FlowGame(Catalogue.Json(Rooms), [.. FlowScenes.Game(Rooms).Where(s => s.Name != level.Name), level]);
         game.Store.SetInt("Coins", coins);
         game.Boot();

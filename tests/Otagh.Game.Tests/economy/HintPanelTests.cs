@@ -1,4 +1,6 @@
 using Otagh.Engine.Scenes;
+using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Text;
@@ -235,30 +237,28 @@ public sealed class HintPanelTests
         return game;
     }
 
+    /// <summary>A level laid out by the shipped pieces, with hand steps that only count their plays and stops.</summary>
     private static SceneDefinition[] Scenes(int handSteps, bool free, bool textHints)
     {
         var stepNames = Enumerable.Range(0, handSteps).Select(i => $"Step{i}").ToArray();
-        var level = FlowScenes.Level(
-            "Room01-Level01",
-            (level, refs) =>
+        var level = new SceneDefinition("Room01-Level01", scene =>
+        {
+            scene.OpenedDoor().LevelRoot(hintIsFree: free);
+            if (textHints)
             {
-                level.hintIsFree = free;
-                level.Hint = refs.Get<Hint>("Hint");
-            },
-            scene =>
+                scene.Hints("اول", "دوم$سوم", stepNames);
+            }
+            else
             {
-                scene.Add("Hint", o => o.With<Hint>((hint, refs) =>
-                {
-                    hint.isTextHint = textHints;
-                    hint.TextHint1 = "اول";
-                    hint.TextHint2 = "دوم$سوم";
-                    hint.handBase = [.. refs.GetAll<Hint_HandBase>(stepNames)];
-                }));
-                foreach (var name in stepNames)
-                {
-                    scene.Add(name, o => o.With<RecordingHandStep>());
-                }
-            });
+                // No shipped level goes without text hints, so no shipped piece lays this one out.
+                scene.Add(Pieces.HintObject, o => o.With<Hint>((hint, refs) => hint.handBase = [.. refs.GetAll<Hint_HandBase>(stepNames)]));
+            }
+
+            foreach (var name in stepNames)
+            {
+                scene.Add(name, o => o.With<RecordingHandStep>());
+            }
+        });
         return [.. FlowScenes.Game(Rooms).Where(s => s.Name != level.Name), level];
     }
 }

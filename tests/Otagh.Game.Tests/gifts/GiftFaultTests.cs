@@ -102,8 +102,10 @@ public sealed class GiftFaultTests
         gifts.Window.Deactivate();
         gifts.Game.Click("PhoneDial");
         gifts.Window.Deactivate();
-        gifts.UntilReal(() => server.Requests == 2, 2, "both requests");
-        Thread.Sleep(500);
+        // Closing hangs up at once, so a request may end before it reaches the server; whatever does reach it
+        // is answered after the window has gone, and the frames after that must show and pay nothing.
+        SpinWait.SpinUntil(() => server.Requests == 2, TimeSpan.FromSeconds(3));
+        Thread.Sleep(800);
         gifts.Game.Frames(5);
 
         Assert.False(gifts.Showing("GiftsWindow"));

@@ -4,7 +4,6 @@ using Otagh.Engine.Core;
 using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Routines;
 using Otagh.Game.Interaction;
 
 namespace Otagh.Game.MiniGames.Lights;
@@ -64,7 +63,8 @@ public sealed class MG_Lights_Button : Behaviour
     {
         _animator?.SetTrigger("Move");
         pressSound?.Play();
-        StartRoutine(Sink());
+        Object.LocalScale = new System.Numerics.Vector3(Sunk, Sunk, 1f);
+        After(0.12f, () => Object.LocalScale = System.Numerics.Vector3.One);
     }
 
     protected override void OnStart() => col = GetBehaviour<Collider>();
@@ -87,13 +87,6 @@ public sealed class MG_Lights_Button : Behaviour
         {
             _input.FingerTap -= HandleFingerTap;
         }
-    }
-
-    private IEnumerable<Wait?> Sink()
-    {
-        Object.LocalScale = new System.Numerics.Vector3(Sunk, Sunk, 1f);
-        yield return Wait.Seconds(0.12f);
-        Object.LocalScale = System.Numerics.Vector3.One;
     }
 
     protected override void Validate(ICollection<string> problems)

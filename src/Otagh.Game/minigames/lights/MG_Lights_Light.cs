@@ -2,7 +2,6 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Routines;
 
 namespace Otagh.Game.MiniGames.Lights;
 
@@ -45,7 +44,7 @@ public sealed class MG_Lights_Light : Behaviour
         _light?.SetActive(true);
         _animator?.SetTrigger("Glow");
         lightSound?.Play();
-        StartRoutine(Delay());
+        After(delayTime, () => _light?.SetActive(false));
     }
 
     /// <summary>Both the lamp and its glow in <paramref name="color"/>.</summary>
@@ -68,11 +67,5 @@ public sealed class MG_Lights_Light : Behaviour
         {
             problems.Add("the lamp has no sprite to light (SR_light).");
         }
-    }
-
-    private IEnumerable<Wait?> Delay()
-    {
-        yield return Wait.Seconds(delayTime);
-        _light?.SetActive(false);
     }
 }
