@@ -14,7 +14,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> WinClip = new(MakeWin);
     private static readonly Lazy<AudioClip> LoseClip = new(MakeLose);
     private static readonly Lazy<AudioClip> PickUpClip = new(() => AudioSynth.Melody(
-        "PickUp", [new Note(520f, 0.05f), new Note(780f, 0.07f)], volume: 0.22f, waveform: Waveform.Sine));
+        "PickUp", [new Note(520f, 0.05f), new Note(780f, 0.07f)], volume: 0.3f, waveform: Waveform.Sine));
 
     private static readonly Lazy<AudioClip> DropClip = new(MakeDrop);
     private static readonly Lazy<AudioClip> WrongPlaceClip = new(() => AudioSynth.Melody(
@@ -25,7 +25,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> ClockWindClip = new(MakeClockWind);
     private static readonly Lazy<AudioClip> ClockTickClip = new(MakeClockTick);
     private static readonly Lazy<AudioClip> PauseClip = new(() => AudioSynth.Melody(
-        "Pause", [new Note(660f, 0.07f), new Note(440f, 0.12f)], volume: 0.22f, waveform: Waveform.Sine));
+        "Pause", [new Note(660f, 0.07f), new Note(440f, 0.12f)], volume: 0.28f, waveform: Waveform.Sine));
 
     private static readonly Lazy<AudioClip> CoinClip = new(() => AudioSynth.Melody(
         "Coin", [new Note(988f, 0.07f), new Note(1319f, 0.22f)], volume: 0.22f, waveform: Waveform.Triangle));
@@ -140,7 +140,7 @@ public static class GameSounds
     {
         const int clicks = 6;
         const float spacing = 0.07f;
-        var click = AudioSynth.Click("WindClick", volume: 0.3f, seconds: 0.02f);
+        var click = AudioSynth.Click("WindClick", volume: 0.8f, seconds: 0.025f);
         var samples = new float[(int)(clicks * spacing * AudioClip.SampleRate) + click.SampleCount];
         for (var i = 0; i < clicks; i++)
         {

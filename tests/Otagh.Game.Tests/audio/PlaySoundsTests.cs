@@ -87,14 +87,18 @@ public sealed class PlaySoundsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_shut_clock_door_rattles_then_the_clock_is_wound_with_a_ratchet_ticks_under_the_room_and_its_glass_door_rings()
+    public void The_shut_clock_door_knocks_and_shakes_then_the_clock_is_wound_with_a_ratchet_ticks_under_the_room_and_its_glass_door_rings()
     {
         using var game = Room01Tests.Playing(2);
         Room01Solutions.WaitForTouches(game);
         var tick = game.Object("Tick").GetBehaviour<AudioSource>()!;
         Assert.False(tick.IsPlaying);
+        var shut = game.Object("ClockDoor").Position;
         game.TapObject("ClockDoor");
         AssertSounding(game, GameSounds.Locked);
+        Assert.NotEqual(shut, game.Object("ClockDoor").Position);
+        game.Seconds(0.5f);
+        Assert.Equal(shut, game.Object("ClockDoor").Position);
 
         game.DropObjectOnto("WindingKey", "ClockFace");
         game.Seconds(0.3f);
@@ -138,6 +142,58 @@ public sealed class PlaySoundsTests(ITestOutputHelper output)
         game.Fingers.Release(0);
         game.Host.RunFrames(1, quick);
         Assert.True(MainMusic.Instance!.ClickAudioSource!.IsPlaying, $"'{button}' did not click");
+    }
+
+    public static TheoryData<string> Effects =>
+    [
+        nameof(GameSounds.Click), nameof(GameSounds.PickUp), nameof(GameSounds.Drop), nameof(GameSounds.WrongPlace),
+        nameof(GameSounds.Wardrobe), nameof(GameSounds.GlassDoor), nameof(GameSounds.ClockWind), nameof(GameSounds.Pause),
+        nameof(GameSounds.Coin), nameof(GameSounds.Locked),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Each_effect_stands_at_least_6_dB_above_the_room_tone_it_plays_over(string effect)
+    {
+        using var game = Room01Tests.Playing(0);
+        var room = game.Object("Ambience").GetBehaviour<Ambience>()!;
+        var clip = (AudioClip)typeof(GameSounds).GetProperty(effect)!.GetValue(null)!;
+
+        var under = Rms(GameSounds.RoomTone.Samples) * room.volume;
+        var over = Loudest(clip.Samples);
+
+        Assert.True(over >= 2f * under, $"'{effect}' at {20f * MathF.Log10(over):F1} dBFS is lost in the room tone at {20f * MathF.Log10(under):F1} dBFS");
+    }
+
+    /// <summary>The loudness of the loudest 20 ms, which is what the ear takes a short sound by.</summary>
+    private static float Loudest(ReadOnlySpan<float> samples)
+    {
+        var window = Math.Min(samples.Length, AudioClip.SampleRate / 50);
+        double squares = 0;
+        for (var i = 0; i < window; i++)
+        {
+            squares += samples[i] * (double)samples[i];
+        }
+
+        var loudest = squares;
+        for (var i = window; i < samples.Length; i++)
+        {
+            squares += (samples[i] * (double)samples[i]) - (samples[i - window] * (double)samples[i - window]);
+            loudest = Math.Max(loudest, squares);
+        }
+
+        return (float)Math.Sqrt(Math.Max(loudest, 0) / window);
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        double squares = 0;
+        foreach (var sample in samples)
+        {
+            squares += sample * (double)sample;
+        }
+
+        return (float)Math.Sqrt(squares / samples.Length);
     }
 
     private static bool Sounding(GameDriver game, AudioClip clip) =>

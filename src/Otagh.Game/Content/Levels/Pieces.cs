@@ -147,7 +147,7 @@ public static class Pieces
     /// stay shut): it plays <paramref name="openState"/>, frees the piece named <paramref name="frees"/>, locks
     /// itself so a second tap does nothing, and moves the hand past <paramref name="step"/>, sounding
     /// <paramref name="sound"/> as it opens; with <paramref name="reveals"/>, the freed piece comes into sight.
-    /// Tapped while still held shut, it rattles.
+    /// Tapped while still held shut, it knocks (and shakes, when <paramref name="motion"/> has a <see cref="Rattle"/> state).
     /// </summary>
     public static ObjectBuilder OpensOnTap(this ObjectBuilder piece, string name, AnimatorController motion, string openState, string frees, string step, AudioClip? sound = null, bool reveals = false) => piece
         .With<Animator>(a => a.Controller = motion)
@@ -161,11 +161,19 @@ public static class Pieces
             var once = refs.Get<Lock_Base>(name);
             var opened = false;
             tap.lockBase = once;
+            var rattles = motion.FindState(Rattle.State) is not null;
+            var animator = refs.Get<Animator>(name);
             tap.lockedTap.Add(() =>
             {
-                if (!opened)
+                if (opened)
                 {
-                    GameEffects.Sound(GameSounds.Locked);
+                    return;
+                }
+
+                GameEffects.Sound(GameSounds.Locked);
+                if (rattles)
+                {
+                    animator.Play(Rattle.State);
                 }
             });
             tap.doneTap

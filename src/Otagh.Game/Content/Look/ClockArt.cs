@@ -39,7 +39,7 @@ public static class ClockArt
             .Rotation(3f, new Vector3(0f, 0f, 14f), Ease.EaseInOut, "Pendulum")
             .Rotation(4f, new Vector3(0f, 0f, -14f), Ease.EaseInOut, "Pendulum"));
 
-    /// <summary>The little door swings on its left hinge: it narrows towards the hinge and stands beside the case.</summary>
+    /// <summary>The little door swings on its left hinge: it narrows towards the hinge and stands beside the case; held shut, it rattles.</summary>
     public static AnimatorController DoorMotion(Vector3 shutAt)
     {
         var openAt = shutAt + new Vector3(-(CaseSize.X / 2f) - 0.15f, 0f, 0f);
@@ -47,7 +47,8 @@ public static class ClockArt
             .State(Shut, new AnimationClip(0f))
             .State(Open, new AnimationClip(0.5f)
                 .Position(0f, shutAt).Position(0.5f, openAt, Ease.EaseOut)
-                .Scale(0f, Vector3.One).Scale(0.5f, new Vector3(0.15f, 1f, 1f), Ease.EaseOut));
+                .Scale(0f, Vector3.One).Scale(0.5f, new Vector3(0.15f, 1f, 1f), Ease.EaseOut))
+            .WithRattle(shutAt);
     }
 
     public static ObjectBuilder ClockLook(this ObjectBuilder clock)

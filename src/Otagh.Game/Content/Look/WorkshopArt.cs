@@ -74,7 +74,7 @@ public static class WorkshopArt
         lamp.Part("Cord", 0f, 0.6f, Shape.Rect(0.04f, 1.4f), Palette.Night, RoomLayers.WallDecor);
         lamp.Part("Shade", 0f, -0.1f, Shape.Polygon(3, 0.45f), SteelDark, RoomLayers.WallDecor + 1, 1.4f, 0.7f, 180f);
         lamp.Part("Bulb", 0f, -0.3f, Shape.Circle(0.14f), Palette.Cream, RoomLayers.WallDecor + 2);
-        lamp.Part("Glow", 0f, -0.3f, Shape.Circle(0.9f), Palette.Brass.WithAlpha(0.12f), RoomLayers.WallDecor);
+        lamp.Part("Glow", 0f, -0.3f, LightArt.Glow(2.6f), Palette.Brass.WithAlpha(0.35f), RoomLayers.WallDecor);
     });
 
     private static Picture DrawBrickWall() =>

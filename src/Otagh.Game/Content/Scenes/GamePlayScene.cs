@@ -37,7 +37,7 @@ public static class GamePlayScene
             }))
             .Add("DoorSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Door)))
             .Add("LoseSound", o => o.With<AudioSource>(a => Effect(a, GameSounds.Lose)))
-            .Add("Ambience", o => o.AmbientLoop(GameSounds.RoomTone, volume: 0.5f, underNarrator: 0.25f));
+            .Add("Ambience", o => o.AmbientLoop(GameSounds.RoomTone, volume: 0.3f, underNarrator: 0.15f));
         GameBar.Add(scene);
         TvSet.Add(scene);
         HintPanel.Add(scene);
