@@ -19,9 +19,10 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
         var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System, hostOptions.Identity.FontVariable);
+        var latinPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
         RequireDisplay(hostOptions);
         using var host = GameHost.CreateHeadless(hostOptions);
-        using var window = OpenWindow(host, hostOptions.Identity.Title, options, fontPath);
+        using var window = OpenWindow(host, hostOptions.Identity.Title, options, fontPath, latinPath);
         var world = host.World;
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
@@ -108,11 +109,11 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(GameHost host, string title, WindowOptions options, string fontPath)
+    private static RaylibWindow OpenWindow(GameHost host, string title, WindowOptions options, string fontPath, string? latinPath)
     {
         try
         {
-            return RaylibWindow.Open(title, options.Width, options.Height, fontPath);
+            return RaylibWindow.Open(title, options.Width, options.Height, fontPath, latinPath);
         }
         catch (WindowUnavailableException ex)
         {

@@ -5,6 +5,7 @@ using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.Water;
 using Otagh.Game.Narration;
 using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.Room01;
 
 namespace Otagh.Game.Tests.Room02;
 
@@ -132,5 +133,36 @@ public sealed class Room02Tests
         Assert.NotEmpty(won);
         Assert.True(won.Min() >= 5, $"the vase fills in {won.Min()} moves; the puzzle is trivial");
         Assert.Equal(won.Min(), Level03.Pours.Length);
+    }
+
+    [Fact]
+    public void The_menu_carries_the_progress_saved_after_Room_1_on_into_the_workshop()
+    {
+        using var game = new GameDriver();
+        game.UntilScene("Menu");
+        Levels.Instance.CurrentLevel = 4;
+
+        game.TapScreen(new System.Numerics.Vector2(960f, 620f));
+        game.Until(() => GamePlay.Instance?._level is not null, 5f, "the level's report");
+
+        Assert.True(game.World.Scenes.IsLoaded("Room02-Level01"));
+        Assert.Equal((1, 0), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
+    }
+
+    /// <summary>Only the gears game raises the play's mini-game flag, from its start to its finish.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void The_mini_game_flag_is_up_only_while_the_gears_game_plays(int level, bool raised)
+    {
+        using var game = Room02Solutions.Playing(level);
+        Room01Solutions.WaitForTouches(game);
+        game.Frames(2);
+        Assert.Equal(raised, GamePlay.Instance!.isMiniGame);
+
+        Room02Solutions.For(level)(game);
+        game.Until(() => GamePlay.Instance.isWin, 30f, "the win");
+        Assert.False(GamePlay.Instance.isMiniGame);
     }
 }

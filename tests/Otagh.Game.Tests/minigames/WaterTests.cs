@@ -78,6 +78,16 @@ public sealed class WaterTests
     }
 
     [Fact]
+    public void The_water_stands_at_each_beakers_volume_and_the_goals_total_from_the_first_frame()
+    {
+        using var water = new WaterStage(3, 3, 5, 0);
+        float Height(string path) => water.Piece(path).GetBehaviour<Otagh.Engine.Rendering.SpriteRenderer>()!.DrawnHeight;
+
+        Assert.Equal((0.8f, 0f, 0f), (Height("A/Water"), Height("B/Water"), Height("Goal/GoalWater")));
+        Assert.Equal(-0.7f, water.Piece("Goal/GoalSurface").LocalPosition.Y);
+    }
+
+    [Fact]
     public void A_beaker_let_go_over_nothing_goes_back_where_it_was_picked_up()
     {
         using var water = new WaterStage(3, 1);

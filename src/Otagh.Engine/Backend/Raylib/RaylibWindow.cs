@@ -32,7 +32,8 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
 
-    public static RaylibWindow Open(string title, int width, int height, string fontPath)
+    /// <param name="latinPath">The face that draws what the Persian one lacks (Latin letters, "/", "%"); none draws them as "?".</param>
+    public static RaylibWindow Open(string title, int width, int height, string fontPath, string? latinPath = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -47,7 +48,7 @@ internal sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new RaylibWindow(RaylibFont.Load(fontPath));
+            return new RaylibWindow(RaylibFont.Load(fontPath, latinPath));
         }
         catch
         {

@@ -80,7 +80,14 @@ public static class MiniGamePieces
                 GearKind.Driving => Palette.Coral,
                 GearKind.Movable => Palette.Brass,
                 _ => WorkshopArt.Steel,
-            }, kind == GearKind.Movable ? RoomLayers.Piece : RoomLayers.Furniture));
+            }, kind switch
+            {
+                // The motor turns all the time: drawn above everything that stands still, it leaves the rest of
+                // the room to one cached layer instead of cutting it into pieces redrawn every frame.
+                GearKind.Driving => RoomLayers.Cover,
+                GearKind.Movable => RoomLayers.Piece,
+                _ => RoomLayers.Furniture,
+            }));
 
     /// <summary>
     /// The hand step of a mini-game, shown as one series of moves from the puzzle's start: a tap on each move

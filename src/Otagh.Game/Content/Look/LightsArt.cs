@@ -63,6 +63,9 @@ public static class LightsArt
         box.Part("Case", 0f, 0f, Shape.Rect(width, height, 0.2f), WorkshopArt.SteelDark, RoomLayers.FurnitureBack);
         box.Part("Face", 0f, 0f, Shape.Rect(width - 0.3f, height - 0.3f, 0.15f), Palette.Night, RoomLayers.FurnitureBack + 1);
         box.Part("Divider", 0f, -0.2f, Shape.Rect(width - 0.8f, 0.05f), WorkshopArt.SteelDark, RoomLayers.FurnitureBack + 2);
-        box.Part("Cable", (width / 2f) + 1.0f, 0f, Shape.Rect(2.0f, 0.08f), Palette.Night, RoomLayers.WallDecor);
+        // The box works the door's lock: its cable runs along the wall to the door frame.
+        var reach = DoorArt.CenterX - (DoorArt.LeafWidth / 2f) - 0.25f - (x + (width / 2f));
+        box.Part("Cable", (width / 2f) + (reach / 2f), 0f, Shape.Rect(reach, 0.08f), Palette.Night, RoomLayers.WallDecor);
+        box.Part("Clip", (width / 2f) + reach - 0.1f, 0f, Shape.Rect(0.2f, 0.3f, 0.04f), WorkshopArt.SteelDark, RoomLayers.WallDecor + 1);
     });
 }

@@ -45,4 +45,12 @@ public sealed class MG_Lights_Circle : Behaviour
             symbols[i]?.SetActive(color is { } c && (int)c == i);
         }
     }
+
+    protected override void Validate(ICollection<string> problems)
+    {
+        if (Array.Exists(circles, c => c is null))
+        {
+            problems.Add("one of the circle's sprites is missing (circles).");
+        }
+    }
 }

@@ -103,6 +103,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     private FingerInput? _input;
     private readonly List<SceneObject> _touching = [];
     private bool _ownStep;
+    private bool _settled;
     private int _incoming;
 
     /// <summary>The beaker's own fill or pour is under way, or another beaker is pouring into it.</summary>
@@ -139,13 +140,13 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
             return;
         }
 
-        var r = Math.Clamp(volume / (float)measure, 0f, 1f);
+        var r = WaterDisplay.Ratio(volume, measure);
         var f = Smoothing();
         _vec3 = water.Object.LocalPosition;
-        _vec3.Y += (WaterDisplay.Lerp(minY, maxY, r) - _vec3.Y) * f;
+        _vec3.Y = WaterDisplay.Toward(_vec3.Y, WaterDisplay.Lerp(minY, maxY, r), f);
         water.Object.LocalPosition = _vec3;
         _vec2 = new Vector2(1f, water.DrawnHeight);
-        _vec2.Y += (WaterDisplay.Lerp(minSizeY, maxSizeY, r) - _vec2.Y) * f;
+        _vec2.Y = WaterDisplay.Toward(_vec2.Y, WaterDisplay.Lerp(minSizeY, maxSizeY, r), f);
         water.DrawnHeight = _vec2.Y;
     }
 
@@ -156,9 +157,9 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
             return;
         }
 
-        var r = Math.Clamp(volume / (float)measure, 0f, 1f);
+        var r = WaterDisplay.Ratio(volume, measure);
         _vec3Surface = surfaceWater.Object.LocalPosition;
-        _vec3Surface.Y += (WaterDisplay.Lerp(minSurfaceY, maxSurfaceY, r) - _vec3Surface.Y) * Smoothing();
+        _vec3Surface.Y = WaterDisplay.Toward(_vec3Surface.Y, WaterDisplay.Lerp(minSurfaceY, maxSurfaceY, r), Smoothing());
         surfaceWater.Object.LocalPosition = _vec3Surface;
     }
 
@@ -192,6 +193,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     {
         CalculateBeakerWater();
         CalculateBeakerSurface();
+        _settled = true;
         if (isDragging)
         {
             Object.Position = GetMousePos() - offset;
@@ -299,7 +301,8 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
         }
     }
 
-    private float Smoothing() => Math.Clamp(4f * Time.DeltaTime, 0f, 1f);
+    // The first frame puts the water where its volume says, so a level does not open with beakers draining.
+    private float Smoothing() => _settled ? WaterDisplay.Smoothing(Time.DeltaTime) : 1f;
 
     private void Home() => Object.LocalPosition = new Vector3(beaker_StartPos.X, beaker_StartPos.Y, 0f);
 

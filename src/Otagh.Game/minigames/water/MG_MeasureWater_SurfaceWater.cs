@@ -19,6 +19,9 @@ public sealed class MG_MeasureWater_SurfaceWater : Behaviour
     public float[] _scale = [];
 
     private Vector3 _vec3;
+
+    // The first frame shows the total as it is, so a level does not open with the goal draining.
+    private bool _settled;
     private Vector3 _vec3Scale;
 
     public void CalculateSurfaceWater()
@@ -28,17 +31,18 @@ public sealed class MG_MeasureWater_SurfaceWater : Behaviour
             return;
         }
 
-        var r = Math.Clamp(mg_goal.sum / (float)mg_goal.goal, 0f, 1f);
-        var f = Math.Clamp(4f * Time.DeltaTime, 0f, 1f);
+        var r = WaterDisplay.Ratio(mg_goal.sum, mg_goal.goal);
+        var f = _settled ? WaterDisplay.Smoothing(Time.DeltaTime) : 1f;
+        _settled = true;
         var o = surface.Object;
         _vec3 = o.LocalPosition;
-        _vec3.Y += (WaterDisplay.Lerp(_minY, maxY, r) - _vec3.Y) * f;
+        _vec3.Y = WaterDisplay.Toward(_vec3.Y, WaterDisplay.Lerp(_minY, maxY, r), f);
         o.LocalPosition = _vec3;
 
         var lowerHalf = mg_goal.sum <= mg_goal.goal * 0.5f;
         var (a, b) = lowerHalf ? (_scale[0], _scale[1]) : (_scale[1], _scale[2]);
         _vec3Scale = o.LocalScale;
-        _vec3Scale.X += (WaterDisplay.Lerp(a, b, r) - _vec3Scale.X) * f;
+        _vec3Scale.X = WaterDisplay.Toward(_vec3Scale.X, WaterDisplay.Lerp(a, b, r), f);
         _vec3Scale.Z = 0f;
         o.LocalScale = _vec3Scale;
     }

@@ -24,6 +24,9 @@ public sealed class MG_MeasureWater_WaterGoal : Behaviour
 
     private Vector3 _vec3;
 
+    // The first frame shows the total as it is, so a level does not open with the goal draining.
+    private bool _settled;
+
     public void CalculateTiledSprite()
     {
         if (backGround is null || mg_goal is null || mg_goal.goal <= 0)
@@ -31,13 +34,14 @@ public sealed class MG_MeasureWater_WaterGoal : Behaviour
             return;
         }
 
-        var r = Math.Clamp(mg_goal.sum / (float)mg_goal.goal, 0f, 1f);
-        var f = Math.Clamp(4f * Time.DeltaTime, 0f, 1f);
+        var r = WaterDisplay.Ratio(mg_goal.sum, mg_goal.goal);
+        var f = _settled ? WaterDisplay.Smoothing(Time.DeltaTime) : 1f;
+        _settled = true;
         var water = backGround.Object;
         _vec3 = water.LocalPosition;
-        _vec3.Y += (WaterDisplay.Lerp(minY, maxY, r) - _vec3.Y) * f;
+        _vec3.Y = WaterDisplay.Toward(_vec3.Y, WaterDisplay.Lerp(minY, maxY, r), f);
         water.LocalPosition = _vec3;
-        backGround.DrawnHeight += (WaterDisplay.Lerp(minSizeY, maxSizeY, r) - backGround.DrawnHeight) * f;
+        backGround.DrawnHeight = WaterDisplay.Toward(backGround.DrawnHeight, WaterDisplay.Lerp(minSizeY, maxSizeY, r), f);
     }
 
     protected override void OnUpdate() => CalculateTiledSprite();

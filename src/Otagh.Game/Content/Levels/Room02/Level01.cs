@@ -1,8 +1,10 @@
 using System.Numerics;
+using Otagh.Engine.Animation;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Flow;
+using Otagh.Game.Interaction;
 using Otagh.Game.MiniGames;
 using Otagh.Game.MiniGames.Gears;
 
@@ -20,6 +22,9 @@ public static class Level01
     public const float Seconds = 120f;
 
     private const float TrainY = 1.4f;
+    private const float RodX = 1.95f;
+    private const float CatchX = 3.85f;
+    private const float BoltTravel = 1.5f;
 
     public static readonly Vector3 MotorAt = new(-6.0f, TrainY, 0f);
     public static readonly Vector3 MediumSlot = GearArt.MeshedRightOf(MotorAt, 16, 20);
@@ -33,14 +38,20 @@ public static class Level01
         .Workshop()
         .Door()
         .OpenedDoor()
-        .HangingLamp(-2.6f)
+        .HangingLamp(3.3f)
         .Workbench(-2.7f, 9.0f)
-        .ToolBoard(7.6f, 3.2f)
+        .ToolBoard(3.4f, -0.9f)
         .GearBoard(-2.6f, TrainY, 9.6f, 3.0f)
         .Add("Bolt", bolt => bolt
             .At(BoltGearAt.X, TrainY)
-            .Part("Rod", 1.95f, 0f, Shape.Rect(3.9f, 0.22f, 0.08f), WorkshopArt.Steel, RoomLayers.Furniture - 2)
-            .Part("Catch", 3.85f, 0f, Shape.Rect(0.35f, 0.6f, 0.06f), WorkshopArt.SteelDark, RoomLayers.Furniture - 1))
+            .With<Animator>(a => a.Controller = BoltMotion())
+            .With<PlayAnimation>((p, refs) =>
+            {
+                p.animator = refs.Get<Animator>("Bolt");
+                p.animationText = "Drawn";
+            })
+            .Part("Rod", RodX, 0f, Shape.Rect(3.9f, 0.22f, 0.08f), WorkshopArt.Steel, RoomLayers.Furniture - 2)
+            .Part("Catch", CatchX, 0f, Shape.Rect(0.35f, 0.6f, 0.06f), WorkshopArt.SteelDark, RoomLayers.Furniture - 1))
         .LevelRoot(tutorial: MiniGamePieces.CountdownObject)
         .Hints(
             "دو چرخ‌دنده کم است$جای خالی‌شان روی صفحه پیداست$اندازه‌ی هر جا را با چرخ‌ها مقایسه کن.",
@@ -63,6 +74,7 @@ public static class Level01
             gears.slotTeeth = [20, 24];
             gears.winningGears = [refs.Get<MG_Gears_Gear>("BoltGear")];
             gears.allGears = [.. refs.GetAll<MG_Gears_Gear>("MotorGear", "FixedGear", "BoltGear", "Gear20", "Gear24", "Gear10")];
+            gears.success.Add(refs.Get<PlayAnimation>("Bolt").PlayAnim);
             gears.success.Add(refs.Get<Level>(Pieces.LevelObject).Win);
             gears.fail.Add(refs.Get<Level>(Pieces.LevelObject).GameOver);
         }))
@@ -74,4 +86,13 @@ public static class Level01
         .Gear("Gear20", new Vector3(-5.6f, -3.3f, 0f), 20, GearKind.Movable, GameObject, placedStep: "PlaceMedium")
         .Gear("Gear24", new Vector3(-2.6f, -3.3f, 0f), 24, GearKind.Movable, GameObject, placedStep: "PlaceLarge")
         .Gear("Gear10", new Vector3(0.2f, -3.3f, 0f), 10, GearKind.Movable, GameObject);
+
+    /// <summary>The bolt's rod and catch stand in the door frame, and slide back out of it once the train turns.</summary>
+    private static AnimatorController BoltMotion() => new AnimatorController()
+        .State("Shut", new AnimationClip(0.1f).Position(0f, new Vector3(RodX, 0f, 0f), path: "Rod").Position(0f, new Vector3(CatchX, 0f, 0f), path: "Catch"))
+        .State("Drawn", new AnimationClip(0.8f)
+            .Position(0f, new Vector3(RodX, 0f, 0f), path: "Rod")
+            .Position(0.8f, new Vector3(RodX - BoltTravel, 0f, 0f), Ease.EaseOut, "Rod")
+            .Position(0f, new Vector3(CatchX, 0f, 0f), path: "Catch")
+            .Position(0.8f, new Vector3(CatchX - BoltTravel, 0f, 0f), Ease.EaseOut, "Catch"));
 }

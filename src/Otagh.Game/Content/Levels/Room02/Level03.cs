@@ -56,8 +56,9 @@ public static class Level03
     private static readonly Vector2 LargeSize = new(1.3f, 2.2f);
     private static readonly Vector2 VaseSize = new(1.7f, 2.0f);
 
-    private static readonly Rect LabelRect = new(760f, 470f, 280f, 80f);
-    private static readonly Rect PageRect = new(640f, 150f, 520f, 110f);
+    /// <summary>The vase's total under it, on the bench front, in the row of the beakers' capacities.</summary>
+    private static readonly Rect LabelRect = new(((VaseAt.X + 9.6f) * 100f) - 140f, 760f, 280f, 80f);
+    private static readonly Rect PageRect = new(600f, 150f, 720f, 110f);
 
     public static void Build(SceneBuilder scene) => scene
         .Workshop()
