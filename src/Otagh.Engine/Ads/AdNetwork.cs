@@ -23,14 +23,12 @@ public sealed class AdNetwork : IEngineSystem
     public const string ShowFailure = "The ad could not be shown";
 
     private readonly World _world;
-    private readonly List<AdPlacement> _placements = [];
+    private readonly AdScript _script;
+    private readonly AdPlacements _placements;
     private readonly List<AdListener> _listeners = [];
     private readonly List<NativeAd> _natives = [];
     private readonly List<AdEvent> _pending = [];
     private readonly List<AdEvent> _delivering = [];
-    private readonly Queue<AdLoadStep> _loads = new();
-    private readonly Queue<AdShowStep> _shows = new();
-    private AdNetworkSettings _settings = new();
     private IReadOnlyList<AdCreative> _creatives = [new("Sample product", "Made up for this game", Rendering.Color.FromHex("#f4e9d0"), Rendering.Color.FromHex("#2b2340"), Rendering.Color.FromHex("#e07a5f"))];
     private int _nextCreative;
 
@@ -38,26 +36,14 @@ public sealed class AdNetwork : IEngineSystem
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         Callbacks = new AdCallbacks(world);
+        _script = new AdScript(world);
+        _placements = new AdPlacements(_script, Queue);
     }
 
     public AdNetworkSettings Settings
     {
-        get => _settings;
-        set
-        {
-            _settings = value ?? throw new ArgumentNullException(nameof(value));
-            _loads.Clear();
-            _shows.Clear();
-            foreach (var step in value.Loads)
-            {
-                _loads.Enqueue(step);
-            }
-
-            foreach (var step in value.Shows)
-            {
-                _shows.Enqueue(step);
-            }
-        }
+        get => _script.Settings;
+        set => _script.Settings = value;
     }
 
     /// <summary>The products the posters and native ads show, in turn.</summary>
@@ -110,14 +96,14 @@ public sealed class AdNetwork : IEngineSystem
 
     public void RemoveListener(AdListener listener) => _listeners.Remove(listener);
 
-    public void PrepareInterstitial(string placementId) => Load(Placement(placementId, AdKind.Interstitial));
+    public void PrepareInterstitial(string placementId) => _placements.Load(_placements.Placement(placementId, AdKind.Interstitial));
 
-    public void PrepareRewarded(string placementId) => Load(Placement(placementId, AdKind.Rewarded));
+    public void PrepareRewarded(string placementId) => _placements.Load(_placements.Placement(placementId, AdKind.Rewarded));
 
     /// <summary>An ad object of its own for <paramref name="placementId"/>; several may share one placement.</summary>
     public PlacementAd CreateAd(string placementId, AdKind kind)
     {
-        var placement = Placement(placementId, kind);
+        var placement = _placements.Placement(placementId, kind);
         var ad = new PlacementAd(this, placement.Id, placement.Kind);
         placement.Ads.Add(ad);
         return ad;
@@ -132,11 +118,11 @@ public sealed class AdNetwork : IEngineSystem
 
     internal void Release(NativeAd ad) => _natives.Remove(ad);
 
-    public bool IsLoaded(string placementId) => Find(placementId) is { State: AdPlacementState.Loaded };
+    public bool IsLoaded(string placementId) => _placements.Find(placementId) is { State: AdPlacementState.Loaded };
 
     public void Show(string placementId)
     {
-        var placement = Find(placementId);
+        var placement = _placements.Find(placementId);
         if (placement is null)
         {
             Queue(new AdEvent(AdEventType.Error, placementId ?? string.Empty, AdKind.Interstitial, Reason: UnknownPlacement, Code: 1));
@@ -155,17 +141,17 @@ public sealed class AdNetwork : IEngineSystem
             return;
         }
 
-        var step = _shows.Count > 0 ? _shows.Dequeue() : _settings.ShowFails ? AdShowStep.Fail : AdShowStep.Normal;
+        var step = _script.NextShowStep();
         if (step == AdShowStep.Fail)
         {
             Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: ShowFailure, Code: 4));
             placement.State = AdPlacementState.Empty;
-            Load(placement);
+            _placements.Load(placement);
             return;
         }
 
         placement.State = AdPlacementState.Showing;
-        var creative = _creatives[_nextCreative++ % _creatives.Count];
+        var creative = NextCreative();
         Overlay = new AdOverlay(this, placement.Id, placement.Kind, step, creative);
         Queue(new AdEvent(AdEventType.Shown, placement.Id, placement.Kind));
     }
@@ -173,11 +159,7 @@ public sealed class AdNetwork : IEngineSystem
     void IEngineSystem.BeforeUpdate()
     {
         var dt = _world.Time.UnscaledDeltaTime;
-        foreach (var placement in _placements)
-        {
-            Advance(placement, dt);
-        }
-
+        _placements.Advance(dt);
         foreach (var native in _natives)
         {
             Advance(native, dt);
@@ -189,9 +171,9 @@ public sealed class AdNetwork : IEngineSystem
 
     internal void Load(string placementId)
     {
-        if (Find(placementId) is { } placement)
+        if (_placements.Find(placementId) is { } placement)
         {
-            Load(placement);
+            _placements.Load(placement);
             return;
         }
 
@@ -200,7 +182,7 @@ public sealed class AdNetwork : IEngineSystem
 
     internal void Load(NativeAd ad)
     {
-        if (!_settings.Enabled)
+        if (!Settings.Enabled)
         {
             ad.Fail(SwitchedOff);
             return;
@@ -212,8 +194,8 @@ public sealed class AdNetwork : IEngineSystem
         }
 
         ad.IsLoading = true;
-        ad.Timer = _settings.LoadDelay;
-        ad.Step = NextLoadStep();
+        ad.Timer = Settings.LoadDelay;
+        ad.Step = _script.NextLoadStep();
     }
 
     internal void Click(AdOverlay overlay)
@@ -245,7 +227,7 @@ public sealed class AdNetwork : IEngineSystem
         Overlay = null;
         if (overlay.Step == AdShowStep.OtherPlacementEvents)
         {
-            foreach (var other in _placements)
+            foreach (var other in _placements.All)
             {
                 if (other.Id != overlay.PlacementId)
                 {
@@ -269,120 +251,10 @@ public sealed class AdNetwork : IEngineSystem
             }
         }
 
-        if (Find(overlay.PlacementId) is { } placement)
+        if (_placements.Find(overlay.PlacementId) is { } placement)
         {
             placement.State = AdPlacementState.Empty;
-            Load(placement);
-        }
-    }
-
-    private AdPlacement Placement(string placementId, AdKind kind)
-    {
-        ArgumentNullException.ThrowIfNull(placementId);
-        if (Find(placementId) is { } known)
-        {
-            return known;
-        }
-
-        var placement = new AdPlacement(placementId, kind);
-        _placements.Add(placement);
-        return placement;
-    }
-
-    private AdPlacement? Find(string? placementId)
-    {
-        foreach (var placement in _placements)
-        {
-            if (placement.Id == placementId)
-            {
-                return placement;
-            }
-        }
-
-        return null;
-    }
-
-    private void Load(AdPlacement placement)
-    {
-        if (!_settings.Enabled)
-        {
-            Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: SwitchedOff));
-            return;
-        }
-
-        // Asking again for an ad that is loaded answers at once, as the first time.
-        if (placement.State == AdPlacementState.Loaded)
-        {
-            Queue(new AdEvent(AdEventType.Loaded, placement.Id, placement.Kind));
-            return;
-        }
-
-        if (placement.State is not (AdPlacementState.Empty or AdPlacementState.Retrying))
-        {
-            return;
-        }
-
-        placement.State = AdPlacementState.Loading;
-        placement.Timer = _settings.LoadDelay;
-        placement.Step = NextLoadStep();
-    }
-
-    private AdLoadStep NextLoadStep()
-    {
-        if (_loads.Count > 0)
-        {
-            return _loads.Dequeue();
-        }
-
-        if (_settings.LoadNeverAnswers)
-        {
-            return AdLoadStep.Hang;
-        }
-
-        if (_settings.LoadError is not null)
-        {
-            return AdLoadStep.Error;
-        }
-
-        return _settings.FillRate >= 1f || _world.Random.Value < _settings.FillRate ? AdLoadStep.Fill : AdLoadStep.NoFill;
-    }
-
-    private void Advance(AdPlacement placement, float dt)
-    {
-        switch (placement.State)
-        {
-            case AdPlacementState.Retrying:
-                placement.Timer -= dt;
-                if (placement.Timer <= 0f)
-                {
-                    Load(placement);
-                }
-
-                break;
-            case AdPlacementState.Loading:
-                placement.Timer -= dt;
-                if (placement.Timer > 0f)
-                {
-                    break;
-                }
-
-                switch (placement.Step)
-                {
-                    case AdLoadStep.Fill:
-                        placement.State = AdPlacementState.Loaded;
-                        Queue(new AdEvent(AdEventType.Loaded, placement.Id, placement.Kind));
-                        break;
-                    case AdLoadStep.Hang:
-                        placement.State = AdPlacementState.Hung;
-                        break;
-                    default:
-                        placement.State = AdPlacementState.Retrying;
-                        placement.Timer = _settings.RetryDelay;
-                        Queue(new AdEvent(AdEventType.Error, placement.Id, placement.Kind, Reason: LoadFailure(placement.Step)));
-                        break;
-                }
-
-                break;
+            _placements.Load(placement);
         }
     }
 
@@ -402,15 +274,15 @@ public sealed class AdNetwork : IEngineSystem
         ad.IsLoading = false;
         if (ad.Step == AdLoadStep.Fill)
         {
-            ad.Fill(_creatives[_nextCreative++ % _creatives.Count]);
+            ad.Fill(NextCreative());
         }
         else
         {
-            ad.Fail(LoadFailure(ad.Step));
+            ad.Fail(_script.LoadFailure(ad.Step));
         }
     }
 
-    private string LoadFailure(AdLoadStep step) => step == AdLoadStep.NoFill ? NoFill : _settings.LoadError ?? "Scripted load error";
+    private AdCreative NextCreative() => _creatives[_nextCreative++ % _creatives.Count];
 
     private void Queue(AdEvent e) => _pending.Add(e);
 
@@ -426,7 +298,7 @@ public sealed class AdNetwork : IEngineSystem
                 listener.Raise(this, e);
             }
 
-            if (Find(e.Placement) is { } placement)
+            if (_placements.Find(e.Placement) is { } placement)
             {
                 foreach (var ad in placement.Ads.ToArray())
                 {

@@ -20,13 +20,10 @@ namespace Otagh.Engine.Core;
 public sealed class World : IDisposable
 {
     private static readonly AsyncLocal<World?> CurrentWorld = new();
-    private readonly List<Behaviour> _behaviours = [];
-    private readonly List<Behaviour> _joining = [];
-    private readonly List<Behaviour> _startQueue = [];
-    private readonly List<Routine> _routines = [];
     private readonly List<SceneObject> _objects = [];
-    private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<IEngineSystem> _systems = [];
+    private readonly BehaviourSchedule _schedule;
+    private readonly ObjectLifecycle _lifecycle;
     private readonly Dictionary<Type, object> _state = [];
     private long _nextObjectId;
     private bool _inFrame;
@@ -39,6 +36,8 @@ public sealed class World : IDisposable
         Resources = resources ?? new ResourceLoader(log);
         Random = new GameRandom(randomSeed);
         Scenes = new SceneManager(this);
+        _schedule = new BehaviourSchedule(this);
+        _lifecycle = new ObjectLifecycle(this, _schedule, _objects, _systems);
         MakeCurrent();
     }
 
@@ -150,26 +149,7 @@ public sealed class World : IDisposable
         return null;
     }
 
-    public T? FindBehaviour<T>() where T : class
-    {
-        foreach (var behaviour in _behaviours)
-        {
-            if (behaviour is T match && behaviour.IsActiveAndEnabled)
-            {
-                return match;
-            }
-        }
-
-        foreach (var behaviour in _joining)
-        {
-            if (behaviour is T match && behaviour.IsActiveAndEnabled)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+    public T? FindBehaviour<T>() where T : class => _schedule.Find<T>();
 
     public void Destroy(SceneObject obj)
     {
@@ -179,16 +159,7 @@ public sealed class World : IDisposable
             return;
         }
 
-        var wasActive = obj.ActiveInHierarchy;
-        MarkDead(obj, wasActive);
-        if (_inFrame)
-        {
-            _pendingDestroy.Add(obj);
-        }
-        else
-        {
-            FinishDestroy(obj);
-        }
+        _lifecycle.Destroy(obj);
     }
 
     /// <summary>The game has asked to end; the host stops after the frame that asked, and saves on its way out.</summary>
@@ -219,19 +190,19 @@ public sealed class World : IDisposable
         _inFrame = true;
         try
         {
-            JoinNewBehaviours();
-            RunStarts();
+            _schedule.JoinNew();
+            _schedule.RunStarts();
             foreach (var system in _systems)
             {
-                Guard(system, static s => s.BeforeUpdate());
+                SystemGuard.Run(Log, system, static s => s.BeforeUpdate());
             }
 
             RunFixedSteps();
-            RunUpdates();
-            RunRoutines();
+            _schedule.RunUpdates();
+            _schedule.RunRoutines(Time.DeltaTime, Time.FrameCount);
             foreach (var system in _systems)
             {
-                Guard(system, static s => s.AfterUpdate());
+                SystemGuard.Run(Log, system, static s => s.AfterUpdate());
             }
 
             EndOfFrame();
@@ -292,19 +263,9 @@ public sealed class World : IDisposable
     /// <summary>Destroys every object, so every behaviour sees its end and every instance is released; then releases the systems that hold devices.</summary>
     public void Dispose()
     {
-        foreach (var obj in _objects.ToArray())
-        {
-            if (obj.Parent is null && obj.IsAlive)
-            {
-                MarkDead(obj, obj.ActiveInHierarchy);
-                FinishDestroy(obj);
-            }
-        }
-
+        _lifecycle.DestroyAll();
         _objects.Clear();
-        _behaviours.Clear();
-        _joining.Clear();
-        _routines.Clear();
+        _schedule.Clear();
         foreach (var system in _systems)
         {
             (system as IDisposable)?.Dispose();
@@ -321,13 +282,9 @@ public sealed class World : IDisposable
 
     internal void AddObject(SceneObject obj) => _objects.Add(obj);
 
-    internal void Register(Behaviour behaviour)
-    {
-        behaviour.TypeInfo = BehaviourTypeInfo.Of(behaviour.GetType());
-        (_inFrame ? _joining : _behaviours).Add(behaviour);
-    }
+    internal void Register(Behaviour behaviour) => _schedule.Add(behaviour, _inFrame);
 
-    internal void AddRoutine(Routine routine) => _routines.Add(routine);
+    internal void AddRoutine(Routine routine) => _schedule.AddRoutine(routine);
 
     internal void MarkSurvivor(SceneObject obj)
     {
@@ -351,63 +308,21 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Creates and enables a behaviour that has just found its object active.</summary>
-    internal void RunActivation(Behaviour behaviour)
-    {
-        if (!behaviour.IsCreated)
-        {
-            behaviour.IsCreated = true;
-            behaviour.BeforeCreated();
-            Invoke(behaviour, static b => b.OnCreated(), nameof(Behaviour.OnCreated));
-        }
+    internal void RunActivation(Behaviour behaviour) => _lifecycle.RunActivation(behaviour);
 
-        if (behaviour.Enabled && behaviour.IsAlive && behaviour.Object.ActiveInHierarchy)
-        {
-            RunEnabled(behaviour);
-        }
-    }
+    internal void RunEnabled(Behaviour behaviour) => _lifecycle.RunEnabled(behaviour);
 
-    internal void RunEnabled(Behaviour behaviour)
-    {
-        if (behaviour.IsEnabledCalled)
-        {
-            return;
-        }
-
-        behaviour.IsEnabledCalled = true;
-        Invoke(behaviour, static b => b.OnEnabled(), nameof(Behaviour.OnEnabled));
-        if (!behaviour.IsStarted)
-        {
-            _startQueue.Add(behaviour);
-        }
-    }
-
-    internal void RunDisabled(Behaviour behaviour)
-    {
-        if (!behaviour.IsEnabledCalled)
-        {
-            return;
-        }
-
-        behaviour.IsEnabledCalled = false;
-        try
-        {
-            behaviour.OnDisabled();
-        }
-        catch (Exception ex)
-        {
-            ReportFailure(behaviour, nameof(Behaviour.OnDisabled), ex);
-        }
-    }
+    internal void RunDisabled(Behaviour behaviour) => _lifecycle.RunDisabled(behaviour);
 
     internal void OnHierarchyActivityChanged(SceneObject obj, bool active)
     {
         if (active)
         {
-            Activate(obj);
+            _lifecycle.Activate(obj);
         }
         else
         {
-            Deactivate(obj);
+            _lifecycle.Deactivate(obj);
         }
     }
 
@@ -430,157 +345,11 @@ public sealed class World : IDisposable
     {
         if (root.ActiveInHierarchy)
         {
-            Activate(root);
+            _lifecycle.Activate(root);
         }
     }
 
-    internal void FinishDestroyNow(SceneObject obj)
-    {
-        if (obj.IsAlive)
-        {
-            MarkDead(obj, obj.ActiveInHierarchy);
-        }
-
-        _pendingDestroy.Remove(obj);
-        FinishDestroy(obj);
-    }
-
-    private void Activate(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        foreach (var behaviour in obj.Behaviours.ToArray())
-        {
-            if (!behaviour.IsCreated || behaviour.Enabled)
-            {
-                RunActivation(behaviour);
-            }
-        }
-
-        foreach (var child in obj.Children.ToArray())
-        {
-            if (child.ActiveSelf)
-            {
-                Activate(child);
-            }
-        }
-    }
-
-    private void Deactivate(SceneObject obj)
-    {
-        foreach (var behaviour in obj.Behaviours)
-        {
-            RunDisabled(behaviour);
-            behaviour.StopRoutines();
-        }
-
-        foreach (var system in _systems)
-        {
-            Guard(system, obj, static (s, o) => s.OnObjectDeactivated(o), nameof(IEngineSystem.OnObjectDeactivated));
-        }
-
-        foreach (var child in obj.Children)
-        {
-            if (child.ActiveSelf)
-            {
-                Deactivate(child);
-            }
-        }
-    }
-
-    private void MarkDead(SceneObject obj, bool wasActive)
-    {
-        if (wasActive)
-        {
-            // Disabled while the object still looks alive to the callbacks and the systems.
-            Deactivate(obj);
-        }
-
-        MarkDeadTree(obj);
-    }
-
-    private static void MarkDeadTree(SceneObject obj)
-    {
-        obj.IsAlive = false;
-        foreach (var behaviour in obj.Behaviours)
-        {
-            behaviour.StopRoutines();
-        }
-
-        foreach (var child in obj.Children)
-        {
-            MarkDeadTree(child);
-        }
-    }
-
-    private void FinishDestroy(SceneObject obj)
-    {
-        DestroyTree(obj);
-        obj.RemoveFromParentForDestroy();
-    }
-
-    private void DestroyTree(SceneObject obj)
-    {
-        foreach (var child in obj.Children)
-        {
-            DestroyTree(child);
-        }
-
-        foreach (var behaviour in obj.Behaviours)
-        {
-            if (behaviour.IsCreated && !behaviour.IsDestroyedCalled)
-            {
-                behaviour.IsDestroyedCalled = true;
-                try
-                {
-                    behaviour.OnDestroyed();
-                }
-                catch (Exception ex)
-                {
-                    ReportFailure(behaviour, nameof(Behaviour.OnDestroyed), ex);
-                }
-            }
-
-            behaviour.AfterDestroyed();
-        }
-
-        foreach (var system in _systems)
-        {
-            Guard(system, obj, static (s, o) => s.OnObjectDestroyed(o), nameof(IEngineSystem.OnObjectDestroyed));
-        }
-
-        _objects.Remove(obj);
-    }
-
-    private void JoinNewBehaviours()
-    {
-        if (_joining.Count > 0)
-        {
-            _behaviours.AddRange(_joining);
-            _joining.Clear();
-        }
-    }
-
-    private void RunStarts()
-    {
-        // Starts queued by other starts run in the same pass, so all of them precede the first update.
-        for (var i = 0; i < _startQueue.Count; i++)
-        {
-            var behaviour = _startQueue[i];
-            if (behaviour.IsStarted || !behaviour.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            behaviour.IsStarted = true;
-            Invoke(behaviour, static b => b.OnStart(), nameof(Behaviour.OnStart));
-        }
-
-        _startQueue.Clear();
-    }
+    internal void FinishDestroyNow(SceneObject obj) => _lifecycle.FinishDestroyNow(obj);
 
     private void RunFixedSteps()
     {
@@ -596,86 +365,19 @@ public sealed class World : IDisposable
                 break;
             }
 
-            var count = _behaviours.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var behaviour = _behaviours[i];
-                if (behaviour.TypeInfo.HasFixedUpdate && behaviour.IsStarted && behaviour.IsActiveAndEnabled)
-                {
-                    Invoke(behaviour, static b => b.OnFixedUpdate(), nameof(Behaviour.OnFixedUpdate));
-                }
-            }
-
+            _schedule.RunFixedUpdates();
             foreach (var system in _systems)
             {
-                Guard(system, static s => s.AfterFixedStep());
+                SystemGuard.Run(Log, system, static s => s.AfterFixedStep());
             }
         }
-    }
-
-    private void RunUpdates()
-    {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = _behaviours[i];
-            if (behaviour.TypeInfo.HasUpdate && behaviour.IsStarted && behaviour.IsActiveAndEnabled)
-            {
-                Invoke(behaviour, static b => b.OnUpdate(), nameof(Behaviour.OnUpdate));
-            }
-        }
-    }
-
-    private void RunRoutines()
-    {
-        var frame = Time.FrameCount;
-        var count = _routines.Count;
-        for (var i = 0; i < count; i++)
-        {
-            _routines[i].Tick(Time.DeltaTime, frame);
-        }
-
-        _routines.RemoveAll(static r => !r.IsRunning);
     }
 
     private void EndOfFrame()
     {
         // Destroys first, then loads: a load asked for by a callback sees the frame's destroys done.
-        for (var i = 0; i < _pendingDestroy.Count; i++)
-        {
-            FinishDestroy(_pendingDestroy[i]);
-        }
-
-        _pendingDestroy.Clear();
+        _lifecycle.FinishPendingDestroys();
         Scenes.ApplyPending();
-        if (_behaviours.Exists(static b => !b.IsAlive))
-        {
-            _behaviours.RemoveAll(static b => !b.IsAlive);
-        }
-    }
-
-    // Told of one object's change: a failing system is named with the object, and the others are still told.
-    private void Guard(IEngineSystem system, SceneObject obj, Action<IEngineSystem, SceneObject> call, string step)
-    {
-        try
-        {
-            call(system, obj);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"{system.GetType().Name}.{step} on '{obj.Name}' failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}", obj);
-        }
-    }
-
-    private void Guard(IEngineSystem system, Action<IEngineSystem> call)
-    {
-        try
-        {
-            call(system);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"{system.GetType().Name} failed: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
-        }
+        _schedule.RemoveDead();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Otagh.Engine.Diagnostics;
 
@@ -24,11 +23,6 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "store.json";
 
-    private const int FormatVersion = 1;
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-    private const string VersionField = "version";
-
     /// <summary>How long the writer waits for more writes before saving them together.</summary>
     private static readonly TimeSpan Coalesce = TimeSpan.FromMilliseconds(50);
 
@@ -36,14 +30,12 @@ public sealed class KeyValueStore : IDisposable
 
     private readonly Lock _gate = new();
     private readonly Lock _fileGate = new();
-    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, JsonElement> _unknownSections = new(StringComparer.Ordinal);
+    private readonly StoreDocument _document = new();
     private readonly HashSet<SaveProblemKind> _reported = [];
     private readonly string? _path;
     private readonly EngineLog? _log;
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread? _writer;
-    private int _fileVersion = FormatVersion;
     private long _version;
     private long _savedVersion;
     private bool _savingDisabled;
@@ -84,7 +76,7 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
+            return _document.Values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Int ? v.Int : defaultValue;
         }
     }
 
@@ -92,7 +84,7 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
+            return _document.Values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Float ? v.Float : defaultValue;
         }
     }
 
@@ -100,11 +92,11 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            return _values.ContainsKey(key);
+            return _document.Values.ContainsKey(key);
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, value, 0f));
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value)
     {
@@ -113,14 +105,14 @@ public sealed class KeyValueStore : IDisposable
             throw new ArgumentOutOfRangeException(nameof(value), value, $"'{key}' must be a finite number.");
         }
 
-        Set(key, new StoredValue(ValueKind.Float, 0, value));
+        Set(key, StoredValue.Of(value));
     }
 
     public void DeleteKey(string key)
     {
         lock (_gate)
         {
-            if (_values.Remove(key))
+            if (_document.Values.Remove(key))
             {
                 _version++;
             }
@@ -158,12 +150,12 @@ public sealed class KeyValueStore : IDisposable
                 }
 
                 version = _version;
-                bytes = Serialize();
+                bytes = _document.Serialize();
             }
 
             try
             {
-                WriteAtomically(bytes);
+                AtomicFile.Write(_path, bytes);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -212,12 +204,12 @@ public sealed class KeyValueStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(key);
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out var old) && old == value)
+            if (_document.Values.TryGetValue(key, out var old) && old == value)
             {
                 return;
             }
 
-            _values[key] = value;
+            _document.Values[key] = value;
             _version++;
         }
 
@@ -251,7 +243,7 @@ public sealed class KeyValueStore : IDisposable
 
     private void Report(Exception ex)
     {
-        var problem = new SaveProblem(Classify(ex), ex.Message);
+        var problem = new SaveProblem(SaveFailure.Classify(ex, AtomicFile.TargetPath(_path!)), ex.Message);
         bool first;
         lock (_gate)
         {
@@ -261,96 +253,8 @@ public sealed class KeyValueStore : IDisposable
 
         if (first)
         {
-            _log?.Error($"Saving '{_path}' failed ({Describe(problem.Kind)}): {ex.Message}; the game goes on and tries again.");
+            _log?.Error($"Saving '{_path}' failed ({SaveFailure.Describe(problem.Kind)}): {ex.Message}; the game goes on and tries again.");
         }
-    }
-
-    private SaveProblemKind Classify(Exception ex)
-    {
-        var target = TargetPath();
-        if (Directory.Exists(target) || Directory.Exists(target + ".tmp"))
-        {
-            return SaveProblemKind.NotAFile;
-        }
-
-        return ex switch
-        {
-            UnauthorizedAccessException => SaveProblemKind.NoPermission,
-            IOException { HResult: Errno.NoSpace or Errno.QuotaExceeded } => SaveProblemKind.DiskFull,
-            IOException { HResult: Errno.ReadOnlyFileSystem } => SaveProblemKind.ReadOnly,
-            IOException { HResult: Errno.IsADirectory } => SaveProblemKind.NotAFile,
-            _ => SaveProblemKind.Other,
-        };
-    }
-
-    private static string Describe(SaveProblemKind kind) => kind switch
-    {
-        SaveProblemKind.DiskFull => "the disk is full",
-        SaveProblemKind.ReadOnly => "the file system is read-only",
-        SaveProblemKind.NoPermission => "no permission to write",
-        SaveProblemKind.NotAFile => "a directory is in the way",
-        SaveProblemKind.Unreadable => "the saved data cannot be read",
-        _ => "an input/output error",
-    };
-
-    /// <summary>Where the file really is: a link named "store.json" is followed to its final target.</summary>
-    private string TargetPath()
-    {
-        var link = new FileInfo(_path!);
-        return link.LinkTarget is null ? _path! : link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? _path!;
-    }
-
-    private void WriteAtomically(byte[] bytes)
-    {
-        var target = TargetPath();
-        var temp = target + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, target, overwrite: true);
-        DirectorySync.Flush(Path.GetDirectoryName(target)!);
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber(VersionField, _fileVersion);
-            json.WriteStartObject(IntsSection);
-            foreach (var (key, value) in _values)
-            {
-                if (value.Kind == ValueKind.Int)
-                {
-                    json.WriteNumber(key, value.Int);
-                }
-            }
-
-            json.WriteEndObject();
-            json.WriteStartObject(FloatsSection);
-            foreach (var (key, value) in _values)
-            {
-                if (value.Kind == ValueKind.Float)
-                {
-                    json.WriteNumber(key, value.Float);
-                }
-            }
-
-            json.WriteEndObject();
-            foreach (var (name, section) in _unknownSections)
-            {
-                json.WritePropertyName(name);
-                section.WriteTo(json);
-            }
-
-            json.WriteEndObject();
-        }
-
-        return buffer.ToArray();
     }
 
     private void Load()
@@ -374,89 +278,21 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             using var document = JsonDocument.Parse(bytes);
-            Read(document.RootElement);
+            _document.Read(document.RootElement, _path!, _log);
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
-            _values.Clear();
-            _unknownSections.Clear();
-            _fileVersion = FormatVersion;
+            _document.Clear();
             MoveAside(ex.Message);
-        }
-    }
-
-    private void Read(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the file does not hold an object");
-        }
-
-        foreach (var section in root.EnumerateObject())
-        {
-            switch (section.Name)
-            {
-                case VersionField:
-                    if (section.Value.TryGetInt32(out var version) && version > FormatVersion)
-                    {
-                        _fileVersion = version;
-                        _log?.Info($"The saved data '{_path}' was written by a newer version ({version}); what this version does not know is kept as it is.");
-                    }
-
-                    break;
-                case IntsSection:
-                    ReadValues(section.Value, IntsSection, (name, value) =>
-                        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? new StoredValue(ValueKind.Int, number, 0f) : null);
-                    break;
-                case FloatsSection:
-                    ReadValues(section.Value, FloatsSection, (name, value) =>
-                        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? new StoredValue(ValueKind.Float, 0, number) : null);
-                    break;
-                default:
-                    _unknownSections[section.Name] = section.Value.Clone();
-                    break;
-            }
-        }
-    }
-
-    private void ReadValues(JsonElement section, string sectionName, Func<string, JsonElement, StoredValue?> read)
-    {
-        if (section.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException($"\"{sectionName}\" is not an object");
-        }
-
-        foreach (var entry in section.EnumerateObject())
-        {
-            if (read(entry.Name, entry.Value) is { } value)
-            {
-                _values[entry.Name] = value;
-            }
-            else
-            {
-                _log?.Error($"The saved value \"{entry.Name}\" in \"{sectionName}\" of '{_path}' is not a valid {(sectionName == IntsSection ? "whole number" : "finite number")} ({entry.Value.GetRawText()}); it is dropped and the rest is kept.");
-            }
         }
     }
 
     private void MoveAside(string reason)
     {
-        var source = TargetPath();
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         try
         {
-            for (var copy = 1; ; copy++)
-            {
-                var aside = copy == 1 ? $"{source}.unreadable-{stamp}" : $"{source}.unreadable-{stamp}-{copy.ToString(CultureInfo.InvariantCulture)}";
-                if (File.Exists(aside) || Directory.Exists(aside))
-                {
-                    continue;
-                }
-
-                File.Move(source, aside, overwrite: false);
-                _log?.Error($"The saved data '{_path}' could not be read ({reason}); it was moved to '{aside}' and the game starts with empty saved data.");
-                return;
-            }
+            var aside = AtomicFile.MoveAside(_path!, "unreadable");
+            _log?.Error($"The saved data '{_path}' could not be read ({reason}); it was moved to '{aside}' and the game starts with empty saved data.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -469,22 +305,5 @@ public sealed class KeyValueStore : IDisposable
         _savingDisabled = true;
         _problem = new SaveProblem(SaveProblemKind.Unreadable, detail);
         _log?.Error(message);
-    }
-
-    private enum ValueKind
-    {
-        Int,
-        Float,
-    }
-
-    private readonly record struct StoredValue(ValueKind Kind, int Int, float Float);
-
-    /// <summary>The Unix error numbers .NET reports as an IOException's HResult.</summary>
-    private static class Errno
-    {
-        public const int IsADirectory = 21;
-        public const int NoSpace = 28;
-        public const int ReadOnlyFileSystem = 30;
-        public const int QuotaExceeded = 122;
     }
 }

@@ -8,9 +8,6 @@ using Otagh.Game.Tests.Interaction;
 
 namespace Otagh.Game.Tests.MiniGames;
 
-/// <summary>One gear of a small board: where it stands, how far it reaches and what kind it is.</summary>
-public sealed record GearSpec(string Name, float X, float Y, float Radius = 1f, char Kind = 'f', bool Wins = false, int Teeth = 0);
-
 /// <summary>
 /// A gears game on a board 10 units wide and 8 high around the origin, with the gears a test lays out, in that
 /// order (which is also the order their contacts begin). Kinds: 'd' driving, 'f' fixed, 'm' movable.

@@ -1,5 +1,4 @@
 using Otagh.Engine.Core;
-using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Game.Interaction;
 
@@ -9,54 +8,17 @@ namespace Otagh.Game.MiniGames.Different;
 /// A shape of odd shape out that a finger can tap: the different one wins, one tagged "Same" loses. Every shape
 /// also watches the countdown and finishes the game as lost when it reaches zero.
 /// </summary>
-public sealed class MG_Different_Shape : Behaviour
+public sealed class MG_Different_Shape : WorldTapTarget
 {
     public const string SameTag = "Same";
 
     public MG_Different_Base? mg_base;
 
-    public ScreenDepth ScreenDepth = new();
-
-    private Collider? col;
-    private FingerInput? _input;
-
-    public void HandleFingerTap(Finger finger)
-    {
-        if (finger.IsOverGui || finger.StartedOverGui)
-        {
-            return;
-        }
-
-        if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
-        {
-            onTap();
-        }
-    }
-
-    public void onTap() => mg_base?.Finish(Object.Tag != SameTag);
+    public override void onTap() => mg_base?.Finish(Object.Tag != SameTag);
 
     public void Win() => mg_base?.Finish(true);
 
     public void Lose() => mg_base?.Finish(false);
-
-    protected override void OnStart() => col = GetBehaviour<Collider>();
-
-    protected override void OnEnabled()
-    {
-        _input = World.GetSystem<FingerInput>();
-        if (_input is not null)
-        {
-            _input.FingerTap += HandleFingerTap;
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_input is not null)
-        {
-            _input.FingerTap -= HandleFingerTap;
-        }
-    }
 
     protected override void OnUpdate()
     {

@@ -1,7 +1,6 @@
 using Otagh.Engine.Animation;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
-using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Game.Interaction;
@@ -9,7 +8,7 @@ using Otagh.Game.Interaction;
 namespace Otagh.Game.MiniGames.Lights;
 
 /// <summary>A colour button in the world: a tap on it, while the game takes presses, enters its colour.</summary>
-public sealed class MG_Lights_Button : Behaviour
+public sealed class MG_Lights_Button : WorldTapTarget
 {
     public MG_Lights_Lights_Base? lightBase;
 
@@ -22,30 +21,14 @@ public sealed class MG_Lights_Button : Behaviour
 
     public Animator? _animator;
 
-    public ScreenDepth ScreenDepth = new();
-
     /// <summary>Played on each accepted press.</summary>
     public AudioSource? pressSound;
 
     private const float Sunk = 0.85f;
 
-    private Collider? col;
-    private FingerInput? _input;
+    protected override string? NoTouchInputNotice => $"MG_Lights_Button: no touch input, so '{Object.Name}' cannot be pressed.";
 
-    public void HandleFingerTap(Finger finger)
-    {
-        if (finger.IsOverGui || finger.StartedOverGui)
-        {
-            return;
-        }
-
-        if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
-        {
-            onTap();
-        }
-    }
-
-    public void onTap()
+    public override void onTap()
     {
         // A full row takes nothing more: the press would have no circle to light, and must not be recorded.
         if (lightBase is not { isClicked: true, _lightButtonRef: { IsFull: false } row })
@@ -65,28 +48,6 @@ public sealed class MG_Lights_Button : Behaviour
         pressSound?.Play();
         Object.LocalScale = new System.Numerics.Vector3(Sunk, Sunk, 1f);
         After(0.12f, () => Object.LocalScale = System.Numerics.Vector3.One);
-    }
-
-    protected override void OnStart() => col = GetBehaviour<Collider>();
-
-    protected override void OnEnabled()
-    {
-        _input = World.GetSystem<FingerInput>();
-        if (_input is null)
-        {
-            Log.Info($"MG_Lights_Button: no touch input, so '{Object.Name}' cannot be pressed.", this);
-            return;
-        }
-
-        _input.FingerTap += HandleFingerTap;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_input is not null)
-        {
-            _input.FingerTap -= HandleFingerTap;
-        }
     }
 
     protected override void Validate(ICollection<string> problems)

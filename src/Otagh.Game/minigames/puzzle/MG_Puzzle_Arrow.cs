@@ -1,6 +1,5 @@
 using System.Numerics;
 using Otagh.Engine.Core;
-using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Game.Interaction;
 
@@ -12,7 +11,7 @@ namespace Otagh.Game.MiniGames.Puzzle;
 /// and their recorded cells, so a piece's cell always matches where it stands. The first arrow to see the
 /// countdown at zero starts the loss, once for the puzzle; no tap counts once the win is on its way.
 /// </summary>
-public sealed class MG_Puzzle_Arrow : Behaviour
+public sealed class MG_Puzzle_Arrow : WorldTapTarget
 {
     public enum Directions
     {
@@ -29,27 +28,10 @@ public sealed class MG_Puzzle_Arrow : Behaviour
 
     public Directions _direction;
 
-    public ScreenDepth ScreenDepth = new();
-
     private readonly List<MG_Puzzle_Pieces> _list = [];
-    private Collider? col;
-    private FingerInput? _input;
-
-    public void HandleFingerTap(Finger finger)
-    {
-        if (finger.IsOverGui || finger.StartedOverGui)
-        {
-            return;
-        }
-
-        if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
-        {
-            Move(_direction, arrowIndex);
-        }
-    }
 
     /// <summary>Slides this arrow's line, as a tap does.</summary>
-    public void onTap() => Move(_direction, arrowIndex);
+    public override void onTap() => Move(_direction, arrowIndex);
 
     public void Move(Directions dir, int indexArrow)
     {
@@ -108,25 +90,6 @@ public sealed class MG_Puzzle_Arrow : Behaviour
         if (mg_base is { IsWinPending: false, IsSolved: true })
         {
             StartRoutine(mg_base.Win());
-        }
-    }
-
-    protected override void OnStart() => col = GetBehaviour<Collider>();
-
-    protected override void OnEnabled()
-    {
-        _input = World.GetSystem<FingerInput>();
-        if (_input is not null)
-        {
-            _input.FingerTap += HandleFingerTap;
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_input is not null)
-        {
-            _input.FingerTap -= HandleFingerTap;
         }
     }
 

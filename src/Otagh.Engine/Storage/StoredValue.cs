@@ -1,0 +1,9 @@
+namespace Otagh.Engine.Storage;
+
+/// <summary>One saved value: a whole number or a float, never both.</summary>
+internal readonly record struct StoredValue(StoredValueKind Kind, int Int, float Float)
+{
+    public static StoredValue Of(int value) => new(StoredValueKind.Int, value, 0f);
+
+    public static StoredValue Of(float value) => new(StoredValueKind.Float, 0, value);
+}

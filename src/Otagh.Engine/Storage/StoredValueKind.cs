@@ -1,0 +1,7 @@
+namespace Otagh.Engine.Storage;
+
+internal enum StoredValueKind
+{
+    Int,
+    Float,
+}
