@@ -16,7 +16,8 @@ namespace Otagh.Game.Content.Scenes;
 /// </summary>
 internal static class TvSet
 {
-    public static readonly Rect CabinetRect = new(660f, 130f, TvArt.SheetWidth, TvArt.SheetHeight);
+    /// <summary>Left of the middle, so it stands clear of the code panels and keypads that the levels put on the right.</summary>
+    public static readonly Rect CabinetRect = new(380f, 130f, TvArt.SheetWidth, TvArt.SheetHeight);
     public static readonly Rect SleepingRect = new(292f, 10f, 100f, 90f);
     public static readonly Rect CaptionRect = new(240f, 930f, 1440f, 120f);
     /// <summary>The chatting TV's face, over its screen (relative to the TV in the bar).</summary>
