@@ -1,5 +1,7 @@
-// Shaping throughput over a generated Persian text of 2^20 UTF-16 units. Run from the repository root:
+// Shaping throughput over a generated Persian text of 2^20 UTF-16 units, and the headless frame of a crowd of
+// sprites with colliders at three sizes. Run from the repository root:
 //   dotnet run -c Release --project benchmarks/Otagh.Benchmarks -- --filter '*' --job short
+// (--filter '*Crowd*' or '*Shaping*' runs one of them.)
 // ("--job short" gives a quick figure; leave it out for the full statistics.)
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -19,4 +21,4 @@ if (!jobGiven)
     config = config.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
 }
 
-BenchmarkRunner.Run<ShapingBenchmarks>(config, jobGiven ? [.. args, "--inProcess"] : args);
+BenchmarkSwitcher.FromAssembly(typeof(ShapingBenchmarks).Assembly).Run(jobGiven ? [.. args, "--inProcess"] : args, config);

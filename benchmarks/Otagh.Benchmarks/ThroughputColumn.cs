@@ -5,7 +5,7 @@ using BenchmarkDotNet.Running;
 
 namespace Otagh.Benchmarks;
 
-/// <summary>Megabytes (10^6 bytes) of input per second, from the mean time of one operation.</summary>
+/// <summary>Megabytes (10^6 bytes) of input per second, from the mean time of one operation of the shaping benchmarks.</summary>
 internal sealed class ThroughputColumn(string encoding, Func<BenchmarkCase, double> inputBytes) : IColumn
 {
     public string Id => nameof(ThroughputColumn) + encoding;
@@ -30,7 +30,7 @@ internal sealed class ThroughputColumn(string encoding, Func<BenchmarkCase, doub
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
     {
         var statistics = summary[benchmarkCase]?.ResultStatistics;
-        if (statistics is null)
+        if (statistics is null || benchmarkCase.Descriptor.Type != typeof(ShapingBenchmarks))
         {
             return "NA";
         }
@@ -39,7 +39,7 @@ internal sealed class ThroughputColumn(string encoding, Func<BenchmarkCase, doub
         return megabytesPerSecond.ToString("N0", CultureInfo.InvariantCulture);
     }
 
-    public bool IsAvailable(Summary summary) => true;
+    public bool IsAvailable(Summary summary) => summary.BenchmarksCases.Any(c => c.Descriptor.Type == typeof(ShapingBenchmarks));
 
     public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
 }

@@ -23,7 +23,7 @@ public sealed class FrameBench
     private TimeSpan _cpuStart;
     private TimeSpan _cpuEnd;
     private readonly bool _windowed;
-    private string? _pendingScene;
+    private readonly List<string> _pendingScenes = [];
 
     /// <param name="windowed">Whether frames are shown, so the times they first appear mean something.</param>
     public FrameBench(bool windowed = false)
@@ -43,7 +43,13 @@ public sealed class FrameBench
     public double CpuMillisecondsPerFrame => _measured == 0 ? 0 : (_cpuEnd - _cpuStart).TotalMilliseconds / _measured;
 
     /// <summary>Notes that <paramref name="scene"/> was loaded, so the end of the next frame is its first shown.</summary>
-    public void SceneLoaded(string scene) => _pendingScene ??= scene;
+    public void SceneLoaded(string scene)
+    {
+        lock (_pendingScenes)
+        {
+            _pendingScenes.Add(scene);
+        }
+    }
 
     public void BeginFrame()
     {
@@ -60,10 +66,9 @@ public sealed class FrameBench
     {
         _watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        if (_windowed && (_frame == 0 || _pendingScene is not null))
+        if (_windowed)
         {
-            _firstDrawn.Add((_frame == 0 ? "first frame" : $"scene '{_pendingScene}'", SinceProcessStart()));
-            _pendingScene = null;
+            NoteFirstShown();
         }
 
         if (++_frame <= WarmUpFrames)
@@ -94,6 +99,30 @@ public sealed class FrameBench
         if (peak is not null)
         {
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: peak resident memory {peak:0.0} MiB"));
+        }
+    }
+
+    private void NoteFirstShown()
+    {
+        lock (_pendingScenes)
+        {
+            if (_frame > 0 && _pendingScenes.Count == 0)
+            {
+                return;
+            }
+
+            var shown = SinceProcessStart();
+            if (_frame == 0)
+            {
+                _firstDrawn.Add(("first frame", shown));
+            }
+
+            foreach (var scene in _pendingScenes)
+            {
+                _firstDrawn.Add(($"scene '{scene}'", shown));
+            }
+
+            _pendingScenes.Clear();
         }
     }
 

@@ -12,6 +12,8 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public static class WindowedRunner
 {
+    private const float FirstStepSeconds = 1f / 60f;
+
     /// <exception cref="FontNotFoundException">No font for the game's text was found.</exception>
     /// <exception cref="WindowUnavailableException">No display, or no graphics driver for it; the reason is logged first.</exception>
     public static void Run(HostOptions hostOptions, WindowOptions options)
@@ -19,11 +21,16 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
         var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System, hostOptions.Identity.FontVariable);
-        var latinPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
         RequireDisplay(hostOptions);
-        using var host = GameHost.CreateHeadless(hostOptions);
-        using var window = OpenWindow(host, hostOptions.Identity.Title, options, fontPath, latinPath);
+        var fallbackFontPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
+        var displayFontPath = FontLocator.FindDisplay(fontPath, FontProbe.System);
+        var bench = options.Bench ? new FrameBench(windowed: true) : null;
+        // Opening the window takes the longest part of the start; the world is made and its first scene loaded meanwhile.
+        var starting = Task.Run(() => StartHost(hostOptions, bench));
+        using var window = OpenWindow(starting, hostOptions.Identity.Title, options, new FontPaths(fontPath, fallbackFontPath, displayFontPath));
+        using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
+        world.MakeCurrent();
         var keyboard = world.GetSystem<KeyboardInput>();
         var fingers = world.GetSystem<FingerInput>();
         var render = world.GetSystem<RenderSystem>();
@@ -34,21 +41,8 @@ public static class WindowedRunner
         render?.Renderer = window.Renderer;
         // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
         window.Follow(world.FramePolicy);
-        var bench = options.Bench ? new FrameBench(windowed: true) : null;
-        if (bench is not null)
-        {
-            world.Scenes.Loaded += (scene, mode) =>
-            {
-                if (mode == Scenes.SceneLoadMode.Single)
-                {
-                    bench.SceneLoaded(scene.Name);
-                }
-            };
-        }
-
         using var signals = QuitSignals.Listen(world);
         var drawer = new FrameDrawer(render, host.Log);
-        host.Start();
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
         for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
         {
@@ -58,10 +52,14 @@ public static class WindowedRunner
                 break;
             }
 
-            // A dragged or stalled window must not hand the game one huge step.
-            var seconds = frame == 0 ? 1f / 60f : Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f);
             bench?.BeginFrame();
-            host.Step(seconds);
+            // The first frame's step was taken while the window opened; a dragged or stalled window must not hand
+            // the game one huge step.
+            if (frame > 0)
+            {
+                host.Step(Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f));
+            }
+
             if (keyboard?.IsPressed(Key.F11) == true)
             {
                 display?.Toggle();
@@ -90,6 +88,28 @@ public static class WindowedRunner
         }
     }
 
+    /// <summary>The first frame's step, taken with the world's start before the window exists: no input yet.</summary>
+    private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
+    {
+        var host = GameHost.CreateHeadless(hostOptions);
+        if (bench is not null)
+        {
+            host.World.Scenes.Loaded += (scene, mode) =>
+            {
+                if (mode == Scenes.SceneLoadMode.Single)
+                {
+                    bench.SceneLoaded(scene.Name);
+                }
+            };
+        }
+
+        host.Start();
+        host.Step(FirstStepSeconds);
+        // A first draw list, thrown away: the code that builds one is compiled here rather than in the first frame.
+        host.World.GetSystem<RenderSystem>()?.Build();
+        return host;
+    }
+
     // Checked before anything opens: without a display the native library ends the process with no message at all.
     private static void RequireDisplay(HostOptions hostOptions)
     {
@@ -109,15 +129,25 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(GameHost host, string title, WindowOptions options, string fontPath, string? latinPath)
+    private static RaylibWindow OpenWindow(Task<GameHost> starting, string title, WindowOptions options, FontPaths fonts)
     {
         try
         {
-            return RaylibWindow.Open(title, options.Width, options.Height, fontPath, latinPath);
+            return RaylibWindow.Open(title, options.Width, options.Height, fonts);
         }
-        catch (WindowUnavailableException ex)
+        catch (Exception ex)
         {
-            host.Log.Error(ex.Message);
+            // The window's failure is the one to report; the world made meanwhile logs it and is let go.
+            starting.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+            if (starting.IsCompletedSuccessfully)
+            {
+                using var host = starting.Result;
+                if (ex is WindowUnavailableException)
+                {
+                    host.Log.Error(ex.Message);
+                }
+            }
+
             throw;
         }
     }

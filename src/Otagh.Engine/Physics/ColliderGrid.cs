@@ -2,8 +2,8 @@ namespace Otagh.Engine.Physics;
 
 /// <summary>
 /// The enabled colliders of one kind and the broad phase that finds which may overlap: each collider's box is entered
-/// in the cells of a uniform grid, about one collider wide, that it covers; only colliders sharing a cell are compared,
-/// each pair once, in the lowest cell both cover. Near linear in the number of colliders wherever they lie, and
+/// in the cells of a uniform grid, about one collider wide, that it covers; the entries are gathered by cell with a
+/// counting sort, and only colliders sharing a cell are compared, each pair once, in the lowest cell both cover. Near linear in the number of colliders wherever they lie, and
 /// without allocating once its buffers have grown.
 /// </summary>
 internal sealed class ColliderGrid
@@ -17,9 +17,12 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _colliders = [];
     private readonly List<int> _large = [];
     private CellEntry[] _entries = new CellEntry[64];
+    private CellEntry[] _byBucket = new CellEntry[64];
+    private int[] _bucketStarts = new int[129];
     private int[] _firstCellX = new int[16];
     private int[] _firstCellY = new int[16];
     private bool[] _isLarge = new bool[16];
+    private int _bucketCount;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -124,34 +127,79 @@ internal sealed class ColliderGrid
             }
         }
 
-        _entries.AsSpan(0, entryCount).Sort();
+        SortIntoBuckets(entryCount);
         return entryCount;
+    }
+
+    private static int BucketOf(long key, int mask)
+    {
+        var x = (uint)(key >> 32);
+        var y = (uint)key;
+        return (int)(((x * 0x9E3779B1u) ^ (y * 0x85EBCA77u)) >> 7) & mask;
+    }
+
+    /// <summary>Gathers the entries of each cell together in linear time: a counting sort by a hash of the cell.</summary>
+    private void SortIntoBuckets(int entryCount)
+    {
+        var buckets = 64;
+        while (buckets < entryCount * 2)
+        {
+            buckets *= 2;
+        }
+
+        if (_bucketStarts.Length < buckets + 1)
+        {
+            _bucketStarts = new int[buckets + 1];
+        }
+
+        if (_byBucket.Length < entryCount)
+        {
+            _byBucket = new CellEntry[_entries.Length];
+        }
+
+        var mask = buckets - 1;
+        var starts = _bucketStarts.AsSpan(0, buckets + 1);
+        starts.Clear();
+        for (var i = 0; i < entryCount; i++)
+        {
+            starts[BucketOf(_entries[i].Key, mask) + 1]++;
+        }
+
+        for (var b = 0; b < buckets; b++)
+        {
+            starts[b + 1] += starts[b];
+        }
+
+        for (var i = 0; i < entryCount; i++)
+        {
+            var entry = _entries[i];
+            _byBucket[starts[BucketOf(entry.Key, mask)]++] = entry;
+        }
+
+        _bucketCount = buckets;
     }
 
     private void CompareWithinCells(PhysicsSystem overlap, int entryCount)
     {
+        // After the counting sort each bucket's start has moved to the next one's: bucket b spans the old starts b-1..b.
         var start = 0;
-        while (start < entryCount)
+        for (var b = 0; b < _bucketCount && start < entryCount; b++)
         {
-            var key = _entries[start].Key;
-            var end = start + 1;
-            while (end < entryCount && _entries[end].Key == key)
-            {
-                end++;
-            }
-
-            var cellX = (int)(key >> 32);
-            var cellY = (int)(uint)key;
+            var end = _bucketStarts[b];
             for (var i = start; i < end; i++)
             {
-                var a = _entries[i].Index;
+                var key = _byBucket[i].Key;
+                var cellX = (int)(key >> 32);
+                var cellY = (int)(uint)key;
+                var a = _byBucket[i].Index;
                 for (var j = i + 1; j < end; j++)
                 {
-                    var b = _entries[j].Index;
-                    // A pair that shares several cells is compared in one of them only.
-                    if (Math.Max(_firstCellX[a], _firstCellX[b]) == cellX && Math.Max(_firstCellY[a], _firstCellY[b]) == cellY)
+                    var other = _byBucket[j];
+                    // Cells that share a bucket are told apart; a pair that shares several cells is compared in one of them only.
+                    if (other.Key == key && Math.Max(_firstCellX[a], _firstCellX[other.Index]) == cellX
+                        && Math.Max(_firstCellY[a], _firstCellY[other.Index]) == cellY)
                     {
-                        Compare(overlap, _colliders[a], _colliders[b]);
+                        Compare(overlap, _colliders[a], _colliders[other.Index]);
                     }
                 }
             }
@@ -176,12 +224,5 @@ internal sealed class ColliderGrid
         }
     }
 
-    private readonly record struct CellEntry(long Key, int Index) : IComparable<CellEntry>
-    {
-        public int CompareTo(CellEntry other)
-        {
-            var byKey = Key.CompareTo(other.Key);
-            return byKey != 0 ? byKey : Index.CompareTo(other.Index);
-        }
-    }
+    private readonly record struct CellEntry(long Key, int Index);
 }

@@ -14,6 +14,9 @@ public static class FontLocator
 
     public const string LatinPattern = "DejaVu Sans:lang=en";
 
+    /// <summary>What fontconfig is asked for the display face, best first: a Persian display face, then a bold weight.</summary>
+    public static IReadOnlyList<string> DisplayPatterns { get; } = ["Titr:lang=fa", "Noto Sans Arabic UI:bold:lang=fa"];
+
     /// <summary>Letters a Latin face must draw to fill in for the Persian one.</summary>
     public const string LatinLetters = "AZaz09?!";
 
@@ -107,6 +110,25 @@ public static class FontLocator
 
         candidates.AddRange(KnownPaths);
         return candidates.FirstOrDefault(path => path != persian && probe.ProblemWith(path, LatinLetters) is null);
+    }
+
+    /// <summary>
+    /// A display face for large words, other than <paramref name="persian"/>, with every Persian letter; null when the
+    /// system has none, and the text face draws them.
+    /// </summary>
+    public static string? FindDisplay(string persian, FontProbe probe)
+    {
+        ArgumentNullException.ThrowIfNull(probe);
+        foreach (var pattern in DisplayPatterns)
+        {
+            var matched = probe.FontConfigMatch(pattern);
+            if (matched is not null && matched != persian && IsTrueType(matched) && probe.ProblemWith(matched, GlyphSet.PersianLetters) is null)
+            {
+                return matched;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsTrueType(string path) =>

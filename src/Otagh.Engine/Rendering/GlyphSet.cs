@@ -1,8 +1,9 @@
 namespace Otagh.Engine.Rendering;
 
 /// <summary>
-/// The characters the font is baked with: printable ASCII, Arabic (U+0600–U+06FF), Arabic Presentation
-/// Forms-A (U+FB50–U+FDFF) and -B (U+FE70–U+FEFF), and the punctuation the game's texts use.
+/// The characters the font is baked with: printable ASCII, Arabic (U+0600–U+06FF), the letter forms of Arabic
+/// Presentation Forms-A (U+FB50–U+FBFF; its ligatures of whole words are never written) and Forms-B
+/// (U+FE70–U+FEFF), and the punctuation the game's texts use.
 /// </summary>
 public static class GlyphSet
 {
@@ -12,6 +13,9 @@ public static class GlyphSet
     /// </summary>
     public static readonly string PersianLetters = BuildPersianLetters();
 
+    /// <summary>What a display face is baked with besides the Persian letters: digits and the marks a title may hold.</summary>
+    public const string DisplayExtras = "0123456789۰۱۲۳۴۵۶۷۸۹!?.،؟«»";
+
     private const string Punctuation = "«»…–—‘’“”•·×÷°\u200c\u200d\u00a0";
 
     public static int[] Codepoints()
@@ -19,7 +23,7 @@ public static class GlyphSet
         var codepoints = new List<int>(1300);
         AddRange(codepoints, 0x20, 0x7E);
         AddRange(codepoints, 0x0600, 0x06FF);
-        AddRange(codepoints, 0xFB50, 0xFDFF);
+        AddRange(codepoints, 0xFB50, 0xFBFF);
         AddRange(codepoints, 0xFE70, 0xFEFF);
         foreach (var c in Punctuation)
         {

@@ -11,12 +11,15 @@ namespace Otagh.Engine.Rendering;
 public sealed class RenderSystem : IEngineSystem
 {
     private static readonly Color DefaultBackground = Color.FromHex("#1e2230");
+    // Cached: a method group passed as a predicate would make a new delegate on every call.
+    private static readonly Predicate<SpriteRenderer> UnlistedSprite = Unlisted;
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly Tessellator _tessellator = new();
     private readonly UiSystem? _ui;
     private readonly LayerCache _cache = new();
     private Camera? _camera;
     private int _frame;
+    private bool _removed;
 
     public RenderSystem(UiSystem? ui = null)
     {
@@ -58,6 +61,12 @@ public sealed class RenderSystem : IEngineSystem
         list.Clear();
         list.ClearColor = _camera?.Background ?? DefaultBackground;
         var view = Camera.ViewMatrix(_camera?.Center ?? Vector2.Zero);
+        if (_removed)
+        {
+            _sprites.RemoveAll(UnlistedSprite);
+            _removed = false;
+        }
+
         _sprites.Sort(SpriteOrder.Compare);
         _cache.BeginFrame(++_frame);
         var runStart = 0;
@@ -101,13 +110,36 @@ public sealed class RenderSystem : IEngineSystem
 
     internal void Add(SpriteRenderer sprite)
     {
-        if (!_sprites.Contains(sprite))
+        if (sprite.Listed)
         {
+            return;
+        }
+
+        sprite.Listed = true;
+        if (!sprite.InDrawOrder)
+        {
+            sprite.InDrawOrder = true;
             _sprites.Add(sprite);
         }
     }
 
-    internal void Remove(SpriteRenderer sprite) => _sprites.Remove(sprite);
+    /// <summary>The sprite leaves the order at the next frame, so taking many away costs one pass, not one search each.</summary>
+    internal void Remove(SpriteRenderer sprite)
+    {
+        sprite.Listed = false;
+        _removed = true;
+    }
+
+    private static bool Unlisted(SpriteRenderer sprite)
+    {
+        if (sprite.Listed)
+        {
+            return false;
+        }
+
+        sprite.InDrawOrder = false;
+        return true;
+    }
 
     internal void SetCamera(Camera camera) => _camera = camera;
 

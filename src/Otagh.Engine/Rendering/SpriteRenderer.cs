@@ -33,6 +33,12 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget, IVisibilityTarget
         set => _drawnHeight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Enabled in its world's render system.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Still in the render system's order, which lets go of unlisted sprites at its next frame.</summary>
+    internal bool InDrawOrder { get; set; }
+
     /// <summary>The last frame in which anything about how this sprite looks changed.</summary>
     internal int ChangedFrame { get; private set; }
 

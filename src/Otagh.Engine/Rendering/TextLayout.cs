@@ -9,13 +9,13 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 public static class TextLayout
 {
-    public static float MeasureLine(IGlyphMetrics metrics, ReadOnlySpan<char> line, float size)
+    public static float MeasureLine(IGlyphMetrics metrics, ReadOnlySpan<char> line, float size, TextFace face = TextFace.Text)
     {
         ArgumentNullException.ThrowIfNull(metrics);
         var width = 0f;
         foreach (var c in line)
         {
-            width += Advance(metrics, c);
+            width += Advance(metrics, c, face);
         }
 
         return width * size;
@@ -24,7 +24,8 @@ public static class TextLayout
     /// <summary>Characters that only steer joining or direction: the non-joiner, the joiner and the two marks.</summary>
     public static bool IsZeroWidth(char c) => c is '\u200C' or '\u200D' or '\u200E' or '\u200F';
 
-    private static float Advance(IGlyphMetrics metrics, char c) => IsZeroWidth(c) ? 0f : metrics.Advance(c);
+    private static float Advance(IGlyphMetrics metrics, char c, TextFace face) =>
+        IsZeroWidth(c) ? 0f : face == TextFace.Text ? metrics.Advance(c) : metrics.Advance(c, face);
 
     public static int LineCount(ReadOnlySpan<char> text) => text.Count('\n') + 1;
 
@@ -37,7 +38,8 @@ public static class TextLayout
         float size,
         Color color,
         TextAlignment alignment,
-        VerticalAlignment vertical)
+        VerticalAlignment vertical,
+        TextFace face = TextFace.Text)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(metrics);
@@ -65,7 +67,7 @@ public static class TextLayout
                 line = line[..^1];
             }
 
-            var width = MeasureLine(metrics, line, size);
+            var width = MeasureLine(metrics, line, size, face);
             var x = alignment switch
             {
                 TextAlignment.Left => area.X,
@@ -77,10 +79,10 @@ public static class TextLayout
             {
                 if (!char.IsWhiteSpace(c) && !IsZeroWidth(c))
                 {
-                    list.AddGlyph(new DrawGlyph(c, new Vector2(x, y), size, color));
+                    list.AddGlyph(new DrawGlyph(c, new Vector2(x, y), size, color, face));
                 }
 
-                x += Advance(metrics, c) * size;
+                x += Advance(metrics, c, face) * size;
             }
 
             if (end < 0)

@@ -52,6 +52,13 @@ public sealed class UiDrawContext
         }
     }
 
-    public void Text(string text, Rect area, float size, Color color, TextAlignment alignment = TextAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle) =>
-        TextLayout.Draw(List, Glyphs, text, area, size, color, alignment, vertical);
+    public void Text(
+        string text,
+        Rect area,
+        float size,
+        Color color,
+        TextAlignment alignment = TextAlignment.Center,
+        VerticalAlignment vertical = VerticalAlignment.Middle,
+        TextFace face = TextFace.Text) =>
+        TextLayout.Draw(List, Glyphs, text, area, size, color, alignment, vertical, face);
 }

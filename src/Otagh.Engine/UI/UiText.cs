@@ -24,6 +24,8 @@ public sealed class UiText : UiElement, IColorTarget
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
+    public TextFace Face { get; set; } = TextFace.Text;
+
     protected internal override void Draw(UiDrawContext context) =>
-        context.Text(Text, LayoutRect, Size, Color, Alignment, VerticalAlignment);
+        context.Text(Text, LayoutRect, Size, Color, Alignment, VerticalAlignment, Face);
 }

@@ -20,6 +20,8 @@ public sealed class FontLocatorTests
         ["/fonts/collection.ttc"] = "both",
         [Noto] = "persian",
         ["/latin.ttf"] = "latin",
+        ["/titr.ttf"] = "both",
+        ["/bold.ttf"] = "both",
         ["/junk.ttf"] = "junk",
         [Dejavu] = "both",
     };
@@ -78,7 +80,20 @@ public sealed class FontLocatorTests
         Assert.Equal(expected, FontLocator.FindLatinFallback(persian, probe));
     }
 
-    private static FontProbe Probe(string? environment, string? preferred, string? forPersian, string? latin = null, bool usable = true) => new(
+    [Theory]
+    [InlineData("/titr.ttf", "/bold.ttf", "/titr.ttf")]
+    [InlineData(Noto, "/bold.ttf", "/bold.ttf")]
+    [InlineData("/latin.ttf", "/bold.ttf", "/bold.ttf")]
+    [InlineData(null, Noto, null)]
+    [InlineData(null, null, null)]
+    public void The_display_face_is_a_Persian_display_face_then_a_bold_weight_never_the_text_face_again(string? titr, string? bold, string? expected)
+    {
+        var probe = Probe(null, null, null, display: [titr, bold]);
+
+        Assert.Equal(expected, FontLocator.FindDisplay(Noto, probe));
+    }
+
+    private static FontProbe Probe(string? environment, string? preferred, string? forPersian, string? latin = null, bool usable = true, string?[]? display = null) => new(
         name => name == Variable ? environment : null,
         (path, characters) => (Files.TryGetValue(path, out var kind) && (usable || kind != "both") ? kind : null) switch
         {
@@ -91,5 +106,7 @@ public sealed class FontLocatorTests
         pattern => pattern == FontLocator.PersianPatterns[0] ? preferred
             : pattern == FontLocator.PersianPatterns[1] ? forPersian
             : pattern == FontLocator.LatinPattern ? latin
+            : pattern == FontLocator.DisplayPatterns[0] ? display?[0]
+            : pattern == FontLocator.DisplayPatterns[1] ? display?[1]
             : null);
 }

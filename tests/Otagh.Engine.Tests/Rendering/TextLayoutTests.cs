@@ -73,4 +73,26 @@ public sealed class TextLayoutTests
 
         Assert.Equal(firstY, list.Glyphs[0].Position.Y, 3);
     }
+
+    [Fact]
+    public void A_display_face_text_is_measured_and_marked_in_that_face()
+    {
+        var list = new DrawList();
+
+        TextLayout.Draw(list, new WideDisplay(), "ab", Area, 20f, Color.White, TextAlignment.Center, VerticalAlignment.Top, TextFace.Display);
+
+        var glyphs = list.Glyphs.ToArray();
+        Assert.All(glyphs, g => Assert.Equal(TextFace.Display, g.Face));
+        Assert.Equal([180f, 200f], glyphs.Select(g => g.Position.X));
+    }
+
+    /// <summary>Half a size per character in the text face, a whole size in the display face.</summary>
+    private sealed class WideDisplay : IGlyphMetrics
+    {
+        public float LineSpacing => 1.25f;
+
+        public float Advance(char character) => 0.5f;
+
+        public float Advance(char character, TextFace face) => face == TextFace.Display ? 1f : 0.5f;
+    }
 }

@@ -6,11 +6,15 @@ namespace Otagh.Engine.Backend.Raylib;
 /// <summary>
 /// Draws into a texture with edges as smooth as the window's: render textures get no multisampling, so the
 /// drawing is made at twice the size and filtered down, each pixel the mean of four. Only for what is drawn
-/// once (a cached layer, a screenshot); the large texture lives only while it is drawn.
+/// once (a cached layer, a screenshot); the large drawing is made a band of rows at a time, so it never needs
+/// more than a band's worth of memory.
 /// </summary>
 internal static class OffscreenCanvas
 {
     public const int Supersample = 2;
+
+    /// <summary>Rows of the target drawn per pass.</summary>
+    public const int BandRows = 128;
 
     /// <summary>
     /// A <paramref name="width"/> × <paramref name="height"/> texture holding what <paramref name="draw"/> drew in design
@@ -18,25 +22,33 @@ internal static class OffscreenCanvas
     /// </summary>
     public static RenderTexture2D Draw(Rendering.Color clear, int width, int height, Vector2 offset, float scale, Action draw)
     {
-        var large = Raylib_cs.Raylib.LoadRenderTexture(width * Supersample, height * Supersample);
+        var band = Math.Min(height, BandRows);
+        var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        var large = Raylib_cs.Raylib.LoadRenderTexture(width * Supersample, band * Supersample);
         try
         {
             Raylib_cs.Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.BeginTextureMode(large);
-            Raylib_cs.Raylib.ClearBackground(clear.ToRaylib());
-            Raylib_cs.Raylib.BeginMode2D(new Camera2D(offset * Supersample, Vector2.Zero, 0f, scale * Supersample));
-            draw();
-            Raylib_cs.Raylib.EndMode2D();
-            Raylib_cs.Raylib.EndTextureMode();
-
-            var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
             Raylib_cs.Raylib.BeginTextureMode(target);
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            // A straight copy: the mean of four premultiplied pixels is the premultiplied mean.
-            Blending.BeginPremultiplied();
-            DrawFlipped(large.Texture, new Rectangle(0, 0, width, height));
-            Blending.End();
             Raylib_cs.Raylib.EndTextureMode();
+            for (var top = 0; top < height; top += band)
+            {
+                Raylib_cs.Raylib.BeginTextureMode(large);
+                Raylib_cs.Raylib.ClearBackground(clear.ToRaylib());
+                Raylib_cs.Raylib.BeginMode2D(new Camera2D((offset - new Vector2(0f, top)) * Supersample, Vector2.Zero, 0f, scale * Supersample));
+                draw();
+                Raylib_cs.Raylib.EndMode2D();
+                Raylib_cs.Raylib.EndTextureMode();
+
+                Raylib_cs.Raylib.BeginTextureMode(target);
+                // A straight copy: the mean of four premultiplied pixels is the premultiplied mean. The last band may
+                // reach past the bottom; the target's edge cuts it.
+                Blending.BeginPremultiplied();
+                DrawFlipped(large.Texture, new Rectangle(0, top, width, band));
+                Blending.End();
+                Raylib_cs.Raylib.EndTextureMode();
+            }
+
             return target;
         }
         finally

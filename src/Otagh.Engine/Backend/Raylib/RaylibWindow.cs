@@ -32,8 +32,7 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
 
-    /// <param name="latinPath">The face that draws what the Persian one lacks (Latin letters, "/", "%"); none draws them as "?".</param>
-    public static RaylibWindow Open(string title, int width, int height, string fontPath, string? latinPath = null)
+    public static RaylibWindow Open(string title, int width, int height, FontPaths fonts)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -48,7 +47,7 @@ internal sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new RaylibWindow(RaylibFont.Load(fontPath, latinPath));
+            return new RaylibWindow(RaylibFont.Load(fonts.Text, fonts.Fallback, fonts.Display));
         }
         catch
         {

@@ -52,8 +52,8 @@ public static class MenuScene
                 b.OnClick.Add(Widgets.ClickSound).Add(refs.Get<Menu>("Menu").LoadClick);
             }))
             .Add("Title", o => o
-                .Text(new Rect(606f, 138f, 720f, 250f), UiTexts.Title, 200f, Palette.Night.WithAlpha(0.6f))
-                .Child("TitleText", c => c.Text(new Rect(-6f, -8f, 720f, 250f), UiTexts.Title, 200f, Palette.Brass)))
+                .Text(new Rect(606f, 138f, 720f, 250f), UiTexts.Title, 200f, Palette.Night.WithAlpha(0.6f), face: TextFace.Display)
+                .Child("TitleText", c => c.Text(new Rect(-6f, -8f, 720f, 250f), UiTexts.Title, 200f, Palette.Brass, face: TextFace.Display)))
             .Add("Subtitle", o => o.Text(new Rect(600f, 390f, 720f, 80f), UiTexts.Subtitle, 52f, Palette.Cream))
             .Add("TouchText", o => Prompt(o, "TouchTextLabel", UiTexts.TouchToStart, Palette.Cream)
                 .With<Animator>(a => a.Controller = new AnimatorController().State(

@@ -17,13 +17,21 @@ internal static class Widgets
     public static readonly Rect FullScreen = new(0f, 0f, DesignCanvas.Width, DesignCanvas.Height);
 
     /// <summary>A Persian text, shaped when shown.</summary>
-    public static ObjectBuilder Text(this ObjectBuilder o, Rect rect, string persian, float size, Color color, TextAlignment alignment = TextAlignment.Center) => o
+    public static ObjectBuilder Text(
+        this ObjectBuilder o,
+        Rect rect,
+        string persian,
+        float size,
+        Color color,
+        TextAlignment alignment = TextAlignment.Center,
+        TextFace face = TextFace.Text) => o
         .With<UiText>(t =>
         {
             t.Rect = rect;
             t.Size = size;
             t.Color = color;
             t.Alignment = alignment;
+            t.Face = face;
         })
         .With<PersianLabel>(l => l.Text = persian);
 

@@ -34,7 +34,7 @@ public static class UiTexts
 
     public const string WinHeading = "آفرین!";
     public const string WinLine = "در باز شد";
-    public const string NextLevel = "مرحله بعد";
+    public const string NextLevel = "مرحله‌ی بعد";
 
     public const string LoseHeading = "ای وای!";
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
