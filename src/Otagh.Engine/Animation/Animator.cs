@@ -162,6 +162,16 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        // Every state is bound now, while the scene loads: a first transition in play then allocates nothing.
+        foreach (var state in _controller.States)
+        {
+            Bind(state.Clip);
+            foreach (var animationEvent in state.Clip.Events)
+            {
+                FindEvent(animationEvent.Method);
+            }
+        }
+
         Enter(start);
     }
 
