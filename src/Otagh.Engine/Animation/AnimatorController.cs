@@ -82,7 +82,19 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
+    // A loop, not a predicate: a transition looks its state up in play, and a capturing lambda is an allocation.
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in _states)
+        {
+            if (state.Name == name)
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
 
     public bool TryGetParameter(string name, out AnimatorParameterKind kind, out bool initial)
     {

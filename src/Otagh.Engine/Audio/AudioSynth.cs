@@ -92,52 +92,61 @@ public static class AudioSynth
     /// Speech-like murmur for a line of text: one syllable per letter, its pitch and vowel colour taken from the
     /// letter, short gaps at spaces and longer ones at punctuation. The same text always sounds the same.
     /// </summary>
-    public static AudioClip Babble(string name, string text, float volume = 0.4f, float basePitch = 180f)
+    public static AudioClip Babble(string name, string text, float volume = 0.4f, float basePitch = 180f) =>
+        new(name, BabbleSamples(text, volume, basePitch));
+
+    /// <summary>The same murmur, its length known at once and its samples made when it is first played.</summary>
+    public static AudioClip DeferredBabble(string name, string text, float volume = 0.4f, float basePitch = 180f) =>
+        new(name, BabbleFrames(text), () => BabbleSamples(text, volume, basePitch));
+
+    private static int BabbleFrames(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var samples = new List<float>(text.Length * Frames(0.09f));
+        var total = 0;
         foreach (var letter in text)
         {
-            if (char.IsWhiteSpace(letter))
-            {
-                AddSilence(samples, 0.06f);
-                continue;
-            }
-
-            if (char.IsPunctuation(letter))
-            {
-                AddSilence(samples, 0.18f);
-                continue;
-            }
-
-            var hash = Mix(letter);
-            var seconds = 0.07f + ((hash & 0xFF) / 255f * 0.05f);
-            var pitch = basePitch * (0.85f + (((hash >> 8) & 0xFF) / 255f * 0.35f));
-            var formant = 500f + (((hash >> 16) & 0xFF) / 255f * 1500f);
-            AddSyllable(samples, seconds, pitch, formant, volume);
+            total += Frames(BabbleSeconds(letter));
         }
 
-        return new AudioClip(name, [.. samples]);
+        return total;
     }
 
-    private static void AddSyllable(List<float> samples, float seconds, float pitch, float formant, float volume)
+    private static float[] BabbleSamples(string text, float volume, float basePitch)
     {
-        var frames = Frames(seconds);
+        // A line's voice is seconds long: measured first and written in place, it is allocated once and leaves no garbage.
+        var samples = new float[BabbleFrames(text)];
+        var at = 0;
+        foreach (var letter in text)
+        {
+            var frames = Frames(BabbleSeconds(letter));
+            if (!char.IsWhiteSpace(letter) && !char.IsPunctuation(letter))
+            {
+                var hash = Mix(letter);
+                var pitch = basePitch * (0.85f + (((hash >> 8) & 0xFF) / 255f * 0.35f));
+                var formant = 500f + (((hash >> 16) & 0xFF) / 255f * 1500f);
+                AddSyllable(samples.AsSpan(at, frames), pitch, formant, volume);
+            }
+
+            at += frames;
+        }
+
+        return samples;
+    }
+
+    /// <summary>How long a letter sounds: a syllable, or the gap of a space or a punctuation mark.</summary>
+    private static float BabbleSeconds(char letter) =>
+        char.IsWhiteSpace(letter) ? 0.06f : char.IsPunctuation(letter) ? 0.18f : 0.07f + ((Mix(letter) & 0xFF) / 255f * 0.05f);
+
+    private static void AddSyllable(Span<float> samples, float pitch, float formant, float volume)
+    {
+        var frames = samples.Length;
         for (var i = 0; i < frames; i++)
         {
             var t = (float)i / AudioClip.SampleRate;
             var shape = MathF.Sin(MathF.PI * i / frames);
             var glide = pitch * (1f + (0.08f * (1f - ((float)i / frames))));
             var voice = (0.7f * MathF.Sin(2f * MathF.PI * glide * t)) + (0.3f * MathF.Sin(2f * MathF.PI * formant * t));
-            samples.Add(volume * shape * shape * voice);
-        }
-    }
-
-    private static void AddSilence(List<float> samples, float seconds)
-    {
-        for (var i = Frames(seconds); i > 0; i--)
-        {
-            samples.Add(0f);
+            samples[i] = volume * shape * shape * voice;
         }
     }
 

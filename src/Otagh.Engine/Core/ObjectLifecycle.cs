@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Otagh.Engine.Core;
 
 /// <summary>
@@ -65,29 +67,49 @@ internal sealed class ObjectLifecycle(World world, BehaviourSchedule schedule, L
             return;
         }
 
-        foreach (var behaviour in obj.Behaviours.ToArray())
+        // Copies, as a callback may add or remove behaviours and children; pooled, as objects are shown and hidden in play.
+        var behaviours = Snapshot(obj.Behaviours, out var behaviourCount);
+        try
         {
-            if (!behaviour.IsCreated || behaviour.Enabled)
+            for (var i = 0; i < behaviourCount; i++)
             {
-                RunActivation(behaviour);
+                var behaviour = behaviours[i];
+                if (!behaviour.IsCreated || behaviour.Enabled)
+                {
+                    RunActivation(behaviour);
+                }
             }
         }
-
-        foreach (var child in obj.Children.ToArray())
+        finally
         {
-            if (child.ActiveSelf)
+            ArrayPool<Behaviour>.Shared.Return(behaviours, clearArray: true);
+        }
+
+        var children = Snapshot(obj.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                Activate(child);
+                if (children[i].ActiveSelf)
+                {
+                    Activate(children[i]);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
         }
     }
 
     public void Deactivate(SceneObject obj)
     {
-        foreach (var behaviour in obj.Behaviours)
+        // Indexed loops: enumerating the read-only lists would box an enumerator for every object hidden in play.
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            RunDisabled(behaviour);
-            behaviour.StopRoutines();
+            RunDisabled(behaviours[i]);
+            behaviours[i].StopRoutines();
         }
 
         foreach (var system in systems)
@@ -95,11 +117,12 @@ internal sealed class ObjectLifecycle(World world, BehaviourSchedule schedule, L
             SystemGuard.Run(world.Log, system, obj, static (s, o) => s.OnObjectDeactivated(o), nameof(IEngineSystem.OnObjectDeactivated));
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            if (children[i].ActiveSelf)
             {
-                Deactivate(child);
+                Deactivate(children[i]);
             }
         }
     }
@@ -214,5 +237,17 @@ internal sealed class ObjectLifecycle(World world, BehaviourSchedule schedule, L
         }
 
         objects.Remove(obj);
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
     }
 }

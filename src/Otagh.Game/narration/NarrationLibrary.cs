@@ -131,6 +131,7 @@ public sealed class NarrationLibrary
         return [.. found];
     }
 
-    // The TV's voice: a murmur that follows the caption, so a longer line speaks longer.
-    private static AudioClip NarratorVoice(NarrationLine line) => AudioSynth.Babble(line.Id, line.Caption, volume: 0.45f, basePitch: 150f);
+    // The TV's voice: a murmur that follows the caption, so a longer line speaks longer. Made when first spoken: the
+    // chatter pool holds every room's lines, most never heard in one sitting.
+    private static AudioClip NarratorVoice(NarrationLine line) => AudioSynth.DeferredBabble(line.Id, line.Caption, volume: 0.45f, basePitch: 150f);
 }

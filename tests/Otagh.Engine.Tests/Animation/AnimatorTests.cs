@@ -62,6 +62,31 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Taking_transitions_into_states_never_entered_and_showing_and_hiding_objects_allocate_nothing()
+    {
+        // A level's first narration ending sends its TV, face and tutorial into new states and hides its captions.
+        var controller = new AnimatorController()
+            .State("Closed", new AnimationClip(0.1f).Fade(1f, 0f))
+            .State("Open", new AnimationClip(0.1f).Position(0f, Vector3.Zero).Position(0.1f, Vector3.UnitY, path: "Hand")).When("Open", true)
+            .State("Closing", new AnimationClip(0.1f).Fade(0f, 1f)).When("Open", false);
+        var (drawn, animator) = Animated(controller, withChild: true);
+        Steps(10);
+        var hand = drawn.Object.Find("Hand")!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetBool("Open", true);
+        Steps(10);
+        hand.SetActive(false);
+        animator.SetBool("Open", false);
+        Steps(10);
+        hand.SetActive(true);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Closing", animator.CurrentState);
+        Assert.Equal(1f, drawn.Color.A);
+    }
+
+    [Fact]
     public void A_looping_state_calls_its_end_event_once_per_pass_and_stands_still_at_time_scale_0()
     {
         var controller = new AnimatorController()

@@ -17,6 +17,36 @@ public class AudioSynthTests
     }
 
     [Fact]
+    public void A_babbled_line_allocates_little_more_than_its_own_samples()
+    {
+        // A long line is seconds of samples; growing a buffer toward it left several times its size as garbage.
+        var text = string.Concat(Enumerable.Repeat("سلام، دنیا! ", 40));
+        AudioSynth.Babble("warm", "سلام");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var clip = AudioSynth.Babble("line", text);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(clip.Length, 20f, 60f);
+        Assert.InRange(allocated, clip.SampleCount * sizeof(float), (clip.SampleCount * sizeof(float)) + 1024);
+    }
+
+    [Fact]
+    public void A_deferred_babble_knows_its_length_at_once_and_sounds_the_same_when_first_played()
+    {
+        var text = string.Concat(Enumerable.Repeat("سلام، دنیا! ", 40));
+        var eager = AudioSynth.Babble("eager", text);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var deferred = AudioSynth.DeferredBabble("deferred", text);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.Equal(eager.SampleCount, deferred.SampleCount);
+        Assert.Equal(eager.Length, deferred.Length);
+        Assert.True(deferred.Samples.SequenceEqual(eager.Samples));
+    }
+
+    [Fact]
     public void Sounds_last_as_asked_stay_within_full_scale_and_start_and_end_silent()
     {
         AudioClip[] clips =
