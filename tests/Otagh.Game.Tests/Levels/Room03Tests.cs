@@ -50,6 +50,17 @@ public sealed class Room03Tests
     }
 
     [Fact]
+    public void The_tv_chats_about_the_room_being_played()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level02");
+
+        var chatter = game.Get<Otagh.Game.Narration.TV_System>().clips;
+
+        Assert.NotEmpty(chatter);
+        Assert.All(chatter, clip => Assert.StartsWith("Room03-Chatter", clip.Name, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_catalogue_holds_every_level_of_the_room_in_order_and_the_last_closes_the_chapter()
     {
         using var game = new Fixtures.GameDriver();

@@ -1,10 +1,12 @@
 using Otagh.Engine.Animation;
+using Otagh.Engine.Core;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
+using Otagh.Game.Flow;
 using Otagh.Game.Narration;
 
 namespace Otagh.Game.Content.Scenes;
@@ -46,7 +48,7 @@ internal static class TvSet
                 tv.audioSource = refs.Get<AudioSource>("Voice");
                 tv.minWaitTime = 25f;
                 tv.maxWaitTime = 45f;
-                tv.clips = NarrationLibrary.Of(tv.World).ChatterClips();
+                tv.clips = NarrationLibrary.Of(tv.World).ChatterClips(PlayedRoom(tv.World));
             })
             .Child("BlackBG", c => c.Inactive().Shade(Layers.Tv))
             .Child("TVSet", set => set
@@ -133,6 +135,13 @@ internal static class TvSet
         .State("Talk", new AnimationClip(0.32f).Looping().Visible(0f, true, "MouthOpen").Visible(0.16f, false, "MouthOpen"))
         .Transition("Quiet", "Talk", AnimatorCondition.Bool(TV_System.TalkingParameter, true))
         .Transition("Talk", "Quiet", AnimatorCondition.Bool(TV_System.TalkingParameter, false));
+
+    /// <summary>The name of the Room being played, if any.</summary>
+    private static string? PlayedRoom(World world)
+    {
+        var rooms = Flow.Levels.Of(world).Rooms;
+        return MainManager.Instance is { CurrentRoom: var r } && r >= 0 && r < rooms.Count ? rooms[r].Name : null;
+    }
 
     private static Rect FaceRect() => FaceOver(CabinetRect);
 
