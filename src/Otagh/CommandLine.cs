@@ -165,7 +165,8 @@ public sealed record CommandLine
         lines.Add(string.Empty);
         lines.Add($"Scenes for --scene: {string.Join(", ", SceneList.Names)}");
         lines.Add(string.Empty);
-        lines.Add("Words for --ads, " + AdNetworkSettings.Usage);
+        lines.Add("Words for --ads, " + AdNetworkSettings.Usage.TrimEnd());
+        lines.Add(string.Empty);
         lines.Add(ExitCodes.Table);
         return string.Join(Environment.NewLine, lines);
     }

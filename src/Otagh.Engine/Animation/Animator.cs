@@ -1,6 +1,4 @@
-using System.Reflection;
 using Otagh.Engine.Core;
-using Otagh.Engine.Rendering;
 
 namespace Otagh.Engine.Animation;
 
@@ -128,7 +126,7 @@ public sealed class Animator : Behaviour
         {
             foreach (var animationEvent in state.Clip.Events)
             {
-                if (FindMethod(animationEvent.Method) is null)
+                if (EventTarget.Find(Object, animationEvent.Method) is null)
                 {
                     problems.Add($"the event '{animationEvent.Method}' of state '{state.Name}' names no public parameterless method of a behaviour on '{Object.Name}'.");
                 }
@@ -312,46 +310,7 @@ public sealed class Animator : Behaviour
     {
         foreach (var binding in Bind(_state!.Clip))
         {
-            var target = binding.Target;
-            if (target is null || !target.IsAlive)
-            {
-                continue;
-            }
-
-            var value = binding.Track.Evaluate(time);
-            switch (binding.Track.Property)
-            {
-                case AnimatedProperty.LocalPosition:
-                    target.LocalPosition = new(value.X, value.Y, value.Z);
-                    break;
-                case AnimatedProperty.LocalRotation:
-                    target.LocalEulerAngles = new(value.X, value.Y, value.Z);
-                    break;
-                case AnimatedProperty.LocalScale:
-                    target.LocalScale = new(value.X, value.Y, value.Z);
-                    break;
-                case AnimatedProperty.Color:
-                    foreach (var drawn in binding.Colors)
-                    {
-                        drawn.Color = new Color(value.X, value.Y, value.Z, value.W);
-                    }
-
-                    break;
-                case AnimatedProperty.Alpha:
-                    foreach (var drawn in binding.Colors)
-                    {
-                        drawn.Color = drawn.Color.WithAlpha(value.X);
-                    }
-
-                    break;
-                case AnimatedProperty.Visible:
-                    foreach (var drawn in binding.Visibles)
-                    {
-                        drawn.Visible = value.X >= 0.5f;
-                    }
-
-                    break;
-            }
+            binding.Apply(time);
         }
     }
 
@@ -391,7 +350,7 @@ public sealed class Animator : Behaviour
             return target;
         }
 
-        target = FindMethod(method);
+        target = EventTarget.Find(Object, method);
         if (target is null)
         {
             Log.Error($"Animator on '{Object.Name}': no behaviour there has a public parameterless method '{method}' for the animation event.", this);
@@ -399,19 +358,5 @@ public sealed class Animator : Behaviour
 
         _events.Add(method, target);
         return target;
-    }
-
-    private EventTarget? FindMethod(string method)
-    {
-        foreach (var behaviour in Object.Behaviours)
-        {
-            var info = behaviour.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            if (info is not null && info.ReturnType == typeof(void) && !info.ContainsGenericParameters)
-            {
-                return new EventTarget(behaviour, info.CreateDelegate<Action>(behaviour), $"animation event {method}");
-            }
-        }
-
-        return null;
     }
 }

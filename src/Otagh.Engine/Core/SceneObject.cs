@@ -62,8 +62,8 @@ public sealed class SceneObject
 
     public Quaternion LocalRotation
     {
-        get => EulerToQuaternion(LocalEulerAngles);
-        set => LocalEulerAngles = QuaternionToEuler(value);
+        get => EulerRotation.ToQuaternion(LocalEulerAngles);
+        set => LocalEulerAngles = EulerRotation.FromQuaternion(value);
     }
 
     public Quaternion Rotation
@@ -75,8 +75,8 @@ public sealed class SceneObject
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
-        get => Parent is null ? Normalize(LocalEulerAngles) : QuaternionToEuler(Rotation);
-        set => Rotation = EulerToQuaternion(value);
+        get => Parent is null ? EulerRotation.Normalize(LocalEulerAngles) : EulerRotation.FromQuaternion(Rotation);
+        set => Rotation = EulerRotation.ToQuaternion(value);
     }
 
     /// <summary>World scale, ignoring any skew a rotated parent may add.</summary>
@@ -298,49 +298,5 @@ public sealed class SceneObject
     {
         Parent?._children.Remove(this);
         Parent = null;
-    }
-
-    internal static Quaternion EulerToQuaternion(Vector3 degrees)
-    {
-        var r = degrees * (MathF.PI / 180f);
-        var x = Quaternion.CreateFromAxisAngle(Vector3.UnitX, r.X);
-        var y = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.Y);
-        var z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Z);
-        return y * x * z;
-    }
-
-    internal static Vector3 QuaternionToEuler(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        var sinX = Math.Clamp(2f * ((q.W * q.X) - (q.Y * q.Z)), -1f, 1f);
-        var x = MathF.Asin(sinX);
-        float y;
-        float z;
-        if (MathF.Abs(sinX) > 0.99999f)
-        {
-            // Looking straight up or down: fold the roll into the yaw.
-            y = MathF.Atan2(2f * ((q.W * q.Y) - (q.X * q.Z)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
-            z = 0f;
-        }
-        else
-        {
-            y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
-        }
-
-        return Normalize(new Vector3(x, y, z) * (180f / MathF.PI));
-    }
-
-    private static Vector3 Normalize(Vector3 degrees) => new(Wrap(degrees.X), Wrap(degrees.Y), Wrap(degrees.Z));
-
-    private static float Wrap(float degrees)
-    {
-        var d = degrees % 360f;
-        if (d < 0)
-        {
-            d += 360f;
-        }
-
-        return d >= 359.9995f ? 0f : d;
     }
 }

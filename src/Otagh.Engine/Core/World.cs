@@ -31,13 +31,13 @@ public sealed class World : IDisposable
 
     public World(EngineLog log, KeyValueStore store, ResourceLoader? resources = null, int? randomSeed = null)
     {
+        _schedule = new BehaviourSchedule(this);
+        _lifecycle = new ObjectLifecycle(this, _schedule, _objects, _systems);
         Log = log;
         Store = store;
         Resources = resources ?? new ResourceLoader(log);
         Random = new GameRandom(randomSeed);
         Scenes = new SceneManager(this);
-        _schedule = new BehaviourSchedule(this);
-        _lifecycle = new ObjectLifecycle(this, _schedule, _objects, _systems);
         MakeCurrent();
     }
 

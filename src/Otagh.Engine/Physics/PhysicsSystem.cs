@@ -33,66 +33,30 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<ContactPair> _active = [];
     private readonly List<ContactPair> _began = [];
     private readonly List<ContactEvent> _queue = [];
-    private readonly List<(int Finger, SceneObject Object)> _pressed = [];
+    private readonly ColliderPointer _pointer;
     private long _nextSequence;
     private int _removedSinceStep;
     private long _step;
     private bool _dispatching;
 
     /// <summary>Presses and releases follow <paramref name="fingers"/> when given; tests may call the pointer entry points instead.</summary>
-    public PhysicsSystem(FingerInput? fingers = null)
-    {
-        if (fingers is not null)
-        {
-            fingers.FingerDown += OnFingerDown;
-            fingers.FingerUp += OnFingerUp;
-            fingers.FingerCancelled += OnFingerCancelled;
-        }
-    }
+    public PhysicsSystem(FingerInput? fingers = null) => _pointer = new ColliderPointer(_flat, _solid, fingers);
 
     /// <summary>The contacts and trigger overlaps now in force.</summary>
     public int ContactCount => _active.Count - _removedSinceStep;
 
     /// <summary>Presses the topmost collider under <paramref name="worldPoint"/>; returns its object, if any.</summary>
-    public SceneObject? PointerPress(Vector2 worldPoint, int finger = 0)
-    {
-        var hit = TopmostAt(worldPoint, skipBlocked: true);
-        ForgetPress(finger);
-        if (hit is null)
-        {
-            return null;
-        }
-
-        _pressed.Add((finger, hit.Object));
-        Tell(hit.Object, static b => b.OnPointerPressed(), nameof(Behaviour.OnPointerPressed));
-        return hit.Object;
-    }
+    public SceneObject? PointerPress(Vector2 worldPoint, int finger = 0) => _pointer.Press(worldPoint, finger);
 
     /// <summary>Releases what <paramref name="finger"/> pressed, wherever the finger is now.</summary>
-    public void PointerRelease(int finger = 0)
-    {
-        var pressed = ForgetPress(finger);
-        if (pressed is not null)
-        {
-            Tell(pressed, static b => b.OnPointerReleased(), nameof(Behaviour.OnPointerReleased));
-        }
-    }
+    public void PointerRelease(int finger = 0) => _pointer.Release(finger);
 
     /// <summary>The topmost enabled collider under <paramref name="worldPoint"/>, triggers included.</summary>
-    public Collider? TopmostAt(Vector2 worldPoint) => TopmostAt(worldPoint, skipBlocked: false);
+    public Collider? TopmostAt(Vector2 worldPoint) => _pointer.TopmostAt(worldPoint, skipBlocked: false);
 
     void IEngineSystem.AfterFixedStep() => Step();
 
-    void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
-    {
-        for (var i = _pressed.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_pressed[i].Object, sceneObject))
-            {
-                _pressed.RemoveAt(i);
-            }
-        }
-    }
+    void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject) => _pointer.Forget(sceneObject);
 
     internal void Step()
     {
@@ -188,63 +152,6 @@ public sealed class PhysicsSystem : IEngineSystem
         Dispatch();
     }
 
-    private void OnFingerDown(Finger finger)
-    {
-        if (finger.IsOverGui)
-        {
-            return;
-        }
-
-        var world = Camera.MainScreenToWorld(finger.ScreenPosition);
-        PointerPress(new Vector2(world.X, world.Y), finger.Index);
-    }
-
-    private void OnFingerUp(Finger finger) => PointerRelease(finger.Index);
-
-    private void OnFingerCancelled(Finger finger)
-    {
-        foreach (var (index, obj) in _pressed)
-        {
-            if (index == finger.Index && ModalPanels.Of(obj.World).Blocks(obj))
-            {
-                PointerRelease(index);
-                return;
-            }
-        }
-    }
-
-    private Collider? TopmostAt(Vector2 worldPoint, bool skipBlocked)
-    {
-        Collider? best = null;
-        var bestOrder = 0;
-        var bestDepth = 0f;
-        foreach (var grid in (ReadOnlySpan<ColliderGrid>)[_flat, _solid])
-        {
-            var colliders = grid.Colliders;
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                var collider = colliders[i];
-                var shape = collider.PlaceInWorld();
-                if (!ShapeMath.HitsPoint(shape, worldPoint) || (skipBlocked && ModalPanels.Of(collider.Object.World).Blocks(collider.Object)))
-                {
-                    continue;
-                }
-
-                var order = collider.Object.GetBehaviour<SpriteRenderer>()?.SortingOrder ?? 0;
-                var depth = shape.Center.Z;
-                if (best is null || order > bestOrder || (order == bestOrder && (depth < bestDepth
-                    || (depth == bestDepth && collider.Sequence > best.Sequence))))
-                {
-                    best = collider;
-                    bestOrder = order;
-                    bestDepth = depth;
-                }
-            }
-        }
-
-        return best;
-    }
-
     private static (long, long) Key(Collider first, Collider second) => (first.Sequence, second.Sequence);
 
     private void Forget(ContactPair pair)
@@ -314,33 +221,5 @@ public sealed class PhysicsSystem : IEngineSystem
                 (false, false) => world.Invoke(behaviour, new Contact(other), static (b, c) => b.OnContactEnd(c), nameof(Behaviour.OnContactEnd)),
             };
         }
-    }
-
-    private static void Tell(SceneObject obj, Action<Behaviour> call, string step)
-    {
-        var behaviours = obj.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsActiveAndEnabled)
-            {
-                behaviour.World.Invoke(behaviour, call, step);
-            }
-        }
-    }
-
-    private SceneObject? ForgetPress(int finger)
-    {
-        for (var i = 0; i < _pressed.Count; i++)
-        {
-            if (_pressed[i].Finger == finger)
-            {
-                var obj = _pressed[i].Object;
-                _pressed.RemoveAt(i);
-                return obj;
-            }
-        }
-
-        return null;
     }
 }

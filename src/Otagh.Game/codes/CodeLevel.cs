@@ -210,6 +210,15 @@ public abstract class CodeLevel<TKey> : Behaviour
         }
     }
 
+    // A revealed character stands in its slot's place only while nothing is typed there, so the two never draw over each other.
+    protected override void OnUpdate()
+    {
+        for (var i = 0; i < hint_answerslotText.Count; i++)
+        {
+            hint_answerslotText[i].Visible = i >= Slots.Count || Slots[i].Text.Length == 0;
+        }
+    }
+
     /// <summary>Takes back the last character typed; the caller clears its slot.</summary>
     protected void RemoveLast()
     {

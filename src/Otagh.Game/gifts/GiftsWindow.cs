@@ -67,7 +67,19 @@ public sealed class GiftsWindow : Behaviour
 
     public void RetryButton_Click() => Activate(code);
 
-    public void CloseButton_Click() => Deactivate();
+    /// <summary>
+    /// The service has used the code up by the time it answers, so closing while gifts are on display collects them
+    /// first: a gift shown is never lost to the close button.
+    /// </summary>
+    public void CloseButton_Click()
+    {
+        while (validRequest && giftSection is { section.ActiveSelf: true } shown)
+        {
+            shown.CollectButton_Click();
+        }
+
+        Deactivate();
+    }
 
     /// <summary>Sends a request with the caller's own actions; the window itself does not change.</summary>
     public void GetGifts(string code, Action? successMethod, Action<string>? failMethod) =>

@@ -17,6 +17,7 @@ public sealed class NarrationLibrary
     private readonly Dictionary<string, NarrationLine> _lines = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _chatter;
+    private readonly Dictionary<string, List<string>> _chatterOfRoom = new(StringComparer.Ordinal);
     private readonly Func<NarrationLine, AudioClip> _voice;
 
     /// <param name="chatter">Ids of the lines in the TV's chatter pool.</param>
@@ -62,16 +63,24 @@ public sealed class NarrationLibrary
         ArgumentNullException.ThrowIfNull(rooms);
         var lines = new List<NarrationLine>();
         var chatter = new List<string>();
-        foreach (var path in rooms.Select(ContentPath))
+        var chatterOfRoom = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var room in rooms)
         {
-            if (resources.Load<NarrationContent>(path) is { } content)
+            if (resources.Load<NarrationContent>(ContentPath(room)) is { } content)
             {
                 lines.AddRange(content.Clips);
                 chatter.AddRange(content.Chatter);
+                chatterOfRoom[room] = [.. content.Chatter];
             }
         }
 
-        return new NarrationLibrary(lines, chatter);
+        var library = new NarrationLibrary(lines, chatter);
+        foreach (var (room, ids) in chatterOfRoom)
+        {
+            library._chatterOfRoom[room] = ids;
+        }
+
+        return library;
     }
 
     /// <summary>The caption in reading order, or null for an unknown id.</summary>
@@ -96,10 +105,22 @@ public sealed class NarrationLibrary
     }
 
     /// <summary>The chatter pool's clips, for the TV's <see cref="TV_System.clips"/>; unknown ids are left out.</summary>
-    public AudioClip[] ChatterClips()
+    public AudioClip[] ChatterClips() => ClipsOf(_chatter);
+
+    /// <summary>
+    /// The chatter of <paramref name="room"/>'s own narration file, so the TV talks about the room being played; the
+    /// whole pool when that room has no chatter of its own.
+    /// </summary>
+    public AudioClip[] ChatterClips(string? room)
     {
-        var found = new List<AudioClip>(_chatter.Count);
-        foreach (var id in _chatter)
+        var own = room is not null && _chatterOfRoom.TryGetValue(room, out var ids) ? ClipsOf(ids) : [];
+        return own.Length > 0 ? own : ChatterClips();
+    }
+
+    private AudioClip[] ClipsOf(List<string> ids)
+    {
+        var found = new List<AudioClip>(ids.Count);
+        foreach (var id in ids)
         {
             if (Clip(id) is { } clip)
             {

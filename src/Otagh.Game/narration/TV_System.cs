@@ -19,6 +19,9 @@ public sealed class TV_System : Behaviour
 
     public const string TalkingParameter = "Talking";
 
+    /// <summary>True while the TV is open for idle chatter rather than a narration, so the scene can keep it out of the play.</summary>
+    public const string ChatterParameter = "Chatter";
+
     public Animator? TV_animator;
 
     public Animator? Jigsaw_animator;
@@ -131,7 +134,7 @@ public sealed class TV_System : Behaviour
 
         _r = r;
         var clip = clips[r];
-        OpenTV(clip);
+        OpenTV(clip, chatter: true);
         After(clip.Length, Deactive);
         After(0.8f, () => SetShown(backButton, true));
     }
@@ -196,9 +199,10 @@ public sealed class TV_System : Behaviour
 
     private float DrawWaitTime() => Random.Range(minWaitTime, maxWaitTime);
 
-    private void OpenTV(AudioClip? clip)
+    private void OpenTV(AudioClip? clip, bool chatter = false)
     {
         isActive = true;
+        TV_animator?.SetBool(ChatterParameter, chatter);
         TV_animator?.SetBool(TVParameter, true);
         Jigsaw_animator?.SetBool(TalkingParameter, false);
         if (clip is not null)

@@ -21,7 +21,8 @@ public class AudioSynthTests
     {
         // A long line is seconds of samples; growing a buffer toward it left several times its size as garbage.
         var text = string.Concat(Enumerable.Repeat("سلام، دنیا! ", 40));
-        AudioSynth.Babble("warm", "سلام");
+        // Warmed with the same line, so the code it runs is compiled and only the line's own memory is counted.
+        AudioSynth.Babble("warm", text);
         var before = GC.GetAllocatedBytesForCurrentThread();
 
         var clip = AudioSynth.Babble("line", text);

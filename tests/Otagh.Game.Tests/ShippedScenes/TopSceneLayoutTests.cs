@@ -73,6 +73,7 @@ public sealed class TopSceneLayoutTests
         { "GamePlay", ["Coins", "TextButton", "PauseButton"] },
         { "GamePlay", ["Coins", "DoButton", "PauseButton"] },
         { "GamePlay", ["Cabinet", "CaptionPanel", "BackButton"] },
+        { "GamePlay", ["Coins", "SleepingTV", "BackButton", "LevelIndicator", "DoButton", "PauseButton"] },
         { "GamePlay", ["HintCard", "CaptionPanel"] },
         { "GamePlay", ["WinCard", "CaptionPanel"] },
         { "GamePlay", ["LoseCard"] },
@@ -118,6 +119,30 @@ public sealed class TopSceneLayoutTests
 
         Assert.Contains(drawn, e => e.Object.Name == "SleepingTV");
         Assert.All(drawn, e => Assert.True(e.ScreenRect.Bottom <= PlayArea.BarHeight, $"'{e.Object.Path}' draws at {e.ScreenRect}, below the bar"));
+    }
+
+    [Fact]
+    public void Chatting_the_tv_talks_from_the_bar_with_its_back_button_and_leaves_the_play_area_free()
+    {
+        using var game = new GameDriver(startScene: "GamePlay");
+        game.UntilScene("GamePlay");
+        var tv = game.Get<TV_System>();
+        game.Until(() => !game.Object("CoverHintVisual").ActiveSelf, 30f, "the end of the start narration");
+
+        tv.Active();
+        game.Seconds(1f);
+
+        var drawn = Drawn(tv.Object).ToList();
+        Assert.Contains(drawn, e => e.Object.Name == "ChattingTV");
+        Assert.DoesNotContain(drawn, e => e.Object.Name == "SleepingTV");
+        Assert.Contains(drawn, e => e.Object.Name == "BackButton");
+        Assert.All(drawn, e => Assert.True(e.ScreenRect.Bottom <= PlayArea.BarHeight, $"'{e.Object.Path}' draws at {e.ScreenRect}, below the bar"));
+
+        // A narration that begins during the chatter brings the whole set in.
+        tv.Active_Start(tv.clips[0]);
+        game.Seconds(0.5f);
+        Assert.Contains(Drawn(tv.Object), e => e.Object.Name == "Cabinet");
+        Assert.DoesNotContain(Drawn(tv.Object), e => e.Object.Name == "ChattingTV");
     }
 
     private static void Check(List<string> problems, SceneObject obj, float size, string text, Rect rect)

@@ -87,6 +87,23 @@ public sealed class LetterCodeTests
     }
 
     [Fact]
+    public void A_revealed_letter_gives_way_to_the_letter_typed_over_it_and_comes_back_when_it_is_taken_back()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level04", coins: 60);
+        game.Click(CodePanels.RevealButton);
+        Assert.True(CodePanel.Hint(game, 0).Visible);
+
+        game.Type("گ");
+        game.Frames(1);
+        Assert.False(CodePanel.Hint(game, 0).Visible);
+
+        game.Click(CodePanels.BackButton);
+        game.Frames(1);
+        Assert.True(CodePanel.Hint(game, 0).Visible);
+        Assert.Equal("گ", CodePanel.Hint(game, 0).Text);
+    }
+
+    [Fact]
     public void A_reveal_clears_the_typed_word_and_a_bomb_spares_every_letter_of_the_answer()
     {
         using var game = Room03Solutions.Playing("Room03-Level04", coins: 500);

@@ -56,6 +56,23 @@ public sealed class GiftDownloadTests : IDisposable
         Assert.Equal(50, gifts.Coins);
     }
 
+    [Fact]
+    public void Closing_the_window_on_a_gift_hands_over_it_and_the_gifts_after_it_as_the_code_is_used_up()
+    {
+        using var gifts = new GiftGame(_service.Url, requests: GiftGame.PatientRequests);
+        gifts.OpenPhone();
+        gifts.Dial("*3333#");
+        gifts.UntilAnswered();
+        gifts.Collect();
+        Assert.Equal(20, gifts.Coins);
+
+        gifts.Game.Click("GiftsClose");
+
+        Assert.Equal(50, gifts.Coins);
+        Assert.False(gifts.Showing("GiftsWindow"));
+        Assert.True(gifts.Showing("Phone"));
+    }
+
     [Theory]
     [InlineData("*4444#")]
     [InlineData("*9999#")]

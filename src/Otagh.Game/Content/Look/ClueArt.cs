@@ -22,13 +22,6 @@ public static class ClueArt
     /// <summary>The sockets' drop zones; apart from one another, so a piece is never over two.</summary>
     public static readonly Vector3 SocketSize = new(1.1f, 1.1f, 1f);
 
-    public enum Clue
-    {
-        Circle,
-        Triangle,
-        Square,
-    }
-
     public static Color ColorOf(Clue clue) => clue switch
     {
         Clue.Circle => Palette.Coral,

@@ -1,10 +1,12 @@
 using Otagh.Engine.Animation;
+using Otagh.Engine.Core;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
+using Otagh.Game.Flow;
 using Otagh.Game.Narration;
 
 namespace Otagh.Game.Content.Scenes;
@@ -12,20 +14,27 @@ namespace Otagh.Game.Content.Scenes;
 /// <summary>
 /// The narrator: a vintage TV that fades in over a dark backdrop in the middle of the screen, its face
 /// talking, with the spoken line captioned along the bottom, over every page but the pause. Closed, it sleeps as a small TV in the game's bar,
-/// so the play area stays free.
+/// so the play area stays free; for idle chatter it wakes there, in the bar, with its back button beside it, and leaves the play alone.
 /// </summary>
 internal static class TvSet
 {
-    public static readonly Rect CabinetRect = new(660f, 130f, TvArt.SheetWidth, TvArt.SheetHeight);
+    /// <summary>Left of the middle, so it stands clear of the code panels and keypads that the levels put on the right.</summary>
+    public static readonly Rect CabinetRect = new(380f, 130f, TvArt.SheetWidth, TvArt.SheetHeight);
     public static readonly Rect SleepingRect = new(292f, 10f, 100f, 90f);
     public static readonly Rect CaptionRect = new(240f, 930f, 1440f, 120f);
-    public static readonly Rect BackRect = new(810f, 710f, 300f, 90f);
+    /// <summary>The chatting TV's face, over its screen (relative to the TV in the bar).</summary>
+    public static readonly Rect FaceInBarRect = FaceOver(new Rect(0f, 0f, SleepingRect.Width, SleepingRect.Height));
+
+    /// <summary>In the bar beside the chatting TV, clear of the level's name in the middle.</summary>
+    public static readonly Rect BackRect = new(412f, 15f, 240f, 80f);
 
     private static readonly Lazy<Picture> Cabinet = new(() => TvArt.Cabinet(TvArt.SheetWidth));
     private static readonly Lazy<Picture> Sleeping = new(() => TvArt.Cabinet((int)SleepingRect.Width, asleep: true));
+    private static readonly Lazy<Picture> Awake = new(() => TvArt.Cabinet((int)SleepingRect.Width));
     private static readonly Lazy<Picture> Face = new(TvArt.Face);
 
     private static readonly string[] Shown = ["Cabinet", "Face", "Face/MouthOpen"];
+    private static readonly string[] Chatting = ["ChattingTV", "ChattingTV/ChattingFace"];
 
     public static void Add(SceneBuilder scene) => scene
         .Add("TV", o => o
@@ -39,7 +48,7 @@ internal static class TvSet
                 tv.audioSource = refs.Get<AudioSource>("Voice");
                 tv.minWaitTime = 25f;
                 tv.maxWaitTime = 45f;
-                tv.clips = NarrationLibrary.Of(tv.World).ChatterClips();
+                tv.clips = NarrationLibrary.Of(tv.World).ChatterClips(PlayedRoom(tv.World));
             })
             .Child("BlackBG", c => c.Inactive().Shade(Layers.Tv))
             .Child("TVSet", set => set
@@ -49,7 +58,10 @@ internal static class TvSet
                     .With<UiImage>(i => Picture(i, FaceRect(), Face.Value, Layers.Tv))
                     .With<Animator>(a => a.Controller = TalkingController())
                     .Child("MouthOpen", m => m.Icon(MouthRect(), TvArt.OpenMouth(), Palette.Night)))
-                .Child("SleepingTV", c => c.With<UiImage>(i => Picture(i, SleepingRect, Sleeping.Value, Layers.SleepingTv))))
+                .Child("SleepingTV", c => c.With<UiImage>(i => Picture(i, SleepingRect, Sleeping.Value, Layers.SleepingTv)))
+                .Child("ChattingTV", c => c
+                    .With<UiImage>(i => Picture(i, SleepingRect, Awake.Value, Layers.SleepingTv))
+                    .Child("ChattingFace", f => f.With<UiImage>(i => Picture(i, FaceInBarRect, Face.Value, Layers.SleepingTv + 1)))))
             .Child("Voice", c => c.With<AudioSource>(a =>
             {
                 a.Output = MixerGroups.Effects(a);
@@ -83,15 +95,38 @@ internal static class TvSet
                 })
                 .Child("CaptionText", t => t.Plain(new Rect(30f, 0f, CaptionRect.Width - 60f, CaptionRect.Height), string.Empty, 42f, Palette.Cream))));
 
-    /// <summary>"TV" fades the set in over 0.35 s and out over 0.3 s; the sleeping TV in the bar shows while it is out.</summary>
+    /// <summary>
+    /// "TV" fades the set in over 0.35 s and out over 0.3 s; the sleeping TV in the bar shows while it is out. With "Chatter"
+    /// the TV only wakes in the bar, whatever it showed before; a narration that begins meanwhile brings the whole set in.
+    /// </summary>
     public static AnimatorController TvController() => new AnimatorController()
         .Bool(TV_System.TVParameter)
-        .State("Off", FadeClips.Hold(0f, Shown).Visible(0f, true, "SleepingTV"))
-        .State("Open", FadeClips.Fade(0.35f, 0f, 1f, Shown).Visible(0f, false, "SleepingTV"))
+        .Bool(TV_System.ChatterParameter)
+        .State("Off", Chat(FadeClips.Hold(0f, Shown).Visible(0f, true, "SleepingTV"), false))
+        .State("Open", Chat(FadeClips.Fade(0.35f, 0f, 1f, Shown).Visible(0f, false, "SleepingTV"), false))
+        .State("Chatting", Chat(FadeClips.Hold(0f, Shown).Visible(0f, false, "SleepingTV"), true))
         .State("Closing", FadeClips.Fade(0.3f, 1f, 0f, Shown).Visible(0f, false, "SleepingTV").Visible(0.3f, true, "SleepingTV"))
-        .Transition("Off", "Open", AnimatorCondition.Bool(TV_System.TVParameter, true))
-        .Transition("Closing", "Open", AnimatorCondition.Bool(TV_System.TVParameter, true))
+        .Transition("Off", "Open", Opens(chatter: false))
+        .Transition("Off", "Chatting", Opens(chatter: true))
+        .Transition("Closing", "Open", Opens(chatter: false))
+        .Transition("Closing", "Chatting", Opens(chatter: true))
+        .Transition("Chatting", "Open", Opens(chatter: false))
+        .Transition("Open", "Chatting", Opens(chatter: true))
+        .Transition("Chatting", "Off", AnimatorCondition.Bool(TV_System.TVParameter, false))
         .Transition("Open", "Closing", AnimatorCondition.Bool(TV_System.TVParameter, false));
+
+    private static AnimationClip Chat(AnimationClip clip, bool shown)
+    {
+        foreach (var path in Chatting)
+        {
+            clip.Visible(0f, shown, path);
+        }
+
+        return clip;
+    }
+
+    private static AnimatorCondition[] Opens(bool chatter) =>
+        [AnimatorCondition.Bool(TV_System.TVParameter, true), AnimatorCondition.Bool(TV_System.ChatterParameter, chatter)];
 
     /// <summary>While "Talking", the mouth opens and shuts about three times a second.</summary>
     public static AnimatorController TalkingController() => new AnimatorController()
@@ -101,10 +136,22 @@ internal static class TvSet
         .Transition("Quiet", "Talk", AnimatorCondition.Bool(TV_System.TalkingParameter, true))
         .Transition("Talk", "Quiet", AnimatorCondition.Bool(TV_System.TalkingParameter, false));
 
-    private static Rect FaceRect()
+    /// <summary>The name of the Room being played, if any.</summary>
+    private static string? PlayedRoom(World world)
     {
-        var center = CabinetRect.Position + TvArt.ScreenCenter;
-        return new Rect(center.X - (TvArt.FaceWidth / 2f), center.Y - (TvArt.FaceHeight / 2f), TvArt.FaceWidth, TvArt.FaceHeight);
+        var rooms = Flow.Levels.Of(world).Rooms;
+        return MainManager.Instance is { CurrentRoom: var r } && r >= 0 && r < rooms.Count ? rooms[r].Name : null;
+    }
+
+    private static Rect FaceRect() => FaceOver(CabinetRect);
+
+    /// <summary>The face on the screen of a cabinet drawn in <paramref name="cabinet"/>, scaled with it.</summary>
+    private static Rect FaceOver(Rect cabinet)
+    {
+        var scale = cabinet.Width / TvArt.SheetWidth;
+        var center = cabinet.Position + (TvArt.ScreenCenter * scale);
+        var (width, height) = (TvArt.FaceWidth * scale, TvArt.FaceHeight * scale);
+        return new Rect(center.X - (width / 2f), center.Y - (height / 2f), width, height);
     }
 
     private static Rect MouthRect() => new(TvArt.MouthCenter.X - 40f, TvArt.MouthCenter.Y - 30f, 80f, 60f);

@@ -69,7 +69,7 @@ public static class UiTexts
 
     public const string Settings = "تنظیمات";
     public const string MusicVolume = "صدای موسیقی";
-    public const string EffectsVolume = "صدای جلوه‌ها و گفتگو";
+    public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
 
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";

@@ -71,7 +71,7 @@ public sealed class MG_Gears_Gear : Behaviour
     public Vector3 GetMousePos()
     {
         var pointer = _input?.PointerPosition ?? Vector2.Zero;
-        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+        return Camera.MainScreenToWorld(pointer);
     }
 
     public void LimitArea()
@@ -284,8 +284,6 @@ public sealed class MG_Gears_Gear : Behaviour
         Object.LocalEulerAngles = angles;
     }
 
-    // Teeth into gaps: with both gears' angles measured from their first tooth, the fractions of a tooth that
-    // face each other across the line between the centres add up to half a tooth.
     private void MeshWith(MG_Gears_Gear other)
     {
         _meshed = true;
@@ -294,17 +292,10 @@ public sealed class MG_Gears_Gear : Behaviour
             return;
         }
 
-        var toward = other.Object.Position - Object.Position;
-        var phi = MathF.Atan2(toward.Y, toward.X) * (180f / MathF.PI);
-        var otherPitch = 360f / other.teeth;
-        var pitch = 360f / teeth;
-        var otherFraction = Fraction((phi + 180f - other.Object.LocalEulerAngles.Z - 90f - (0.7f * otherPitch)) / otherPitch);
         var angles = Object.LocalEulerAngles;
-        angles.Z = phi - 90f - (0.7f * pitch) - (pitch * (0.5f - otherFraction));
+        angles.Z = GearTeeth.MeshAngle(Object.Position, teeth, other.Object.Position, other.Object.LocalEulerAngles.Z, other.teeth);
         Object.LocalEulerAngles = angles;
     }
-
-    private static float Fraction(float x) => x - MathF.Floor(x);
 
     private void HandleFingerDown(Finger finger)
     {

@@ -117,7 +117,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     public Vector3 GetMousePos()
     {
         var pointer = _input?.PointerPosition ?? Vector2.Zero;
-        return Camera.Main?.ScreenToWorld(pointer) ?? Camera.ScreenToWorld(pointer, Vector2.Zero);
+        return Camera.MainScreenToWorld(pointer);
     }
 
     public void LimitArea()
@@ -337,96 +337,26 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
 
     private IEnumerable<Wait?> PourInto(MG_MeasureWater_Beaker o)
     {
-        var tv = volume;
-        var ov = o.volume;
-        var om = o.measure;
-        var sum = tv + ov;
-        int newO;
-        var animation = PourAnimation.Plain;
-        var endTilt = 0f;
-        Action? end = null;
-
-        if (ov > tv)
+        var plan = PourPlan.For(volume, o.volume, o.measure, MirroredTilt);
+        foreach (var note in plan.Notes)
         {
-            Log.Info("isNot >", this);
+            Log.Info(note, this);
+        }
+
+        if (plan.ClearsFullAtOnce)
+        {
             isFull = false;
-            if (sum > om)
-            {
-                Log.Info("Else", this);
-                volume = sum - om;
-                newO = om;
-            }
-            else
-            {
-                newO = sum;
-                if (tv > 0)
-                {
-                    end = () => volume = 0;
-                }
-                else
-                {
-                    animation = PourAnimation.None;
-                    Home();
-                }
-            }
         }
-        else if (ov < tv)
-        {
-            Log.Info("Volume >", this);
-            if (sum > om)
-            {
-                Log.Info("volume(B)", this);
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"VB isnot V = {om}"), this);
-                volume = sum - om;
-                newO = om;
-                end = () => isFull = measure == volume;
-            }
-            else
-            {
-                Log.Info("isnot(A)", this);
-                newO = sum;
-                animation = PourAnimation.Mirrored;
-                endTilt = MirroredTilt;
-                end = () =>
-                {
-                    volume = 0;
-                    isFull = false;
-                };
-            }
-        }
-        else
-        {
-            Log.Info("Equal", this);
-            if (sum > om)
-            {
-                Log.Info("IF", this);
-                volume = sum - om;
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"RR = {sum}"), this);
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"v = {volume}"), this);
-                newO = om;
-                animation = PourAnimation.Mirrored;
-                end = () => isFull = false;
-            }
-            else
-            {
-                Log.Info("ELSE", this);
-                newO = sum;
-                if (tv == 0)
-                {
-                    Home();
-                    animation = PourAnimation.None;
-                }
 
-                end = () =>
-                {
-                    volume = 0;
-                    isFull = false;
-                    if (tv == 0 && beakerPos is not null)
-                    {
-                        Object.LocalPosition = beakerPos.LocalPosition;
-                    }
-                };
-            }
+        if (plan.PourerVolume is { } now)
+        {
+            volume = now;
+        }
+
+        var animation = plan.Animation;
+        if (animation == PourAnimation.None)
+        {
+            Home();
         }
 
         _ownStep = true;
@@ -452,20 +382,46 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
                 if (animation == PourAnimation.Mirrored && pourWater is not null)
                 {
                     pourWater.Object.LocalPosition = new Vector3(pourWater_StartPos.X, pourWater_StartPos.Y, 0f);
-                    pourWater.Object.LocalEulerAngles = new Vector3(0f, 0f, endTilt);
+                    pourWater.Object.LocalEulerAngles = new Vector3(0f, 0f, plan.EndTilt);
                 }
             }
 
-            end?.Invoke();
+            FinishPour(plan.End);
             animator?.SetBool("B_Pour", false);
             pourWater?.Object.SetActive(false);
-            o.volume = newO;
+            o.volume = plan.ReceiverVolume;
             isDoing = false;
         }
         finally
         {
             _ownStep = false;
             o._incoming--;
+        }
+    }
+
+    private void FinishPour(PourEnd end)
+    {
+        switch (end)
+        {
+            case PourEnd.Empty:
+                volume = 0;
+                break;
+            case PourEnd.NotFull:
+                isFull = false;
+                break;
+            case PourEnd.EmptyNotFull:
+            case PourEnd.EmptyNotFullAtMarker:
+                volume = 0;
+                isFull = false;
+                if (end == PourEnd.EmptyNotFullAtMarker && beakerPos is not null)
+                {
+                    Object.LocalPosition = beakerPos.LocalPosition;
+                }
+
+                break;
+            case PourEnd.FullIfBrimming:
+                isFull = measure == volume;
+                break;
         }
     }
 
@@ -580,12 +536,5 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
 
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"GOAL = {goal}"), this);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"SUM = {sum}"), this);
-    }
-
-    private enum PourAnimation
-    {
-        None,
-        Plain,
-        Mirrored,
     }
 }

@@ -3,6 +3,7 @@ using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Content.Levels;
 using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.MiniGames.Gears;
+using Otagh.Engine.UI;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Tests.Room03;
@@ -25,6 +26,38 @@ public sealed class Room03Tests
         Assert.False(game.Showing(CodePanels.PanelObject));
         Assert.False(GamePlay.Instance!.isLose);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void The_narrating_tv_stands_clear_of_the_code_panel(string scene)
+    {
+        using var game = new Fixtures.GameDriver();
+        game.Until(() => Scenes.CurrentScene == SceneEnum.Menu, 5f, "the menu");
+        var (room, level) = Room03Solutions.Find(scene);
+        MainManager.Instance!.PlayLevel(room, level);
+        game.Until(() => GamePlay.Instance?._level is not null, 10f, "the level's report");
+        game.Seconds(0.5f);
+
+        var cabinet = game.Object("Cabinet").GetBehaviour<UiImage>()!;
+        Assert.True(cabinet.Color.A > 0f && cabinet.IsActiveAndEnabled, "the start narration shows the TV");
+        var panel = game.World.Objects.FirstOrDefault(o => o.IsAlive && o.Name == CodePanels.PanelObject)?.GetBehaviour<UiImage>();
+        if (panel is { IsActiveAndEnabled: true })
+        {
+            var (a, b) = (cabinet.ScreenRect, panel.ScreenRect);
+            Assert.False(a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom, $"the TV at {a} covers the code panel at {b}");
+        }
+    }
+
+    [Fact]
+    public void The_tv_chats_about_the_room_being_played()
+    {
+        using var game = Room03Solutions.Playing("Room03-Level02");
+
+        var chatter = game.Get<Otagh.Game.Narration.TV_System>().clips;
+
+        Assert.NotEmpty(chatter);
+        Assert.All(chatter, clip => Assert.StartsWith("Room03-Chatter", clip.Name, StringComparison.Ordinal));
     }
 
     [Fact]
