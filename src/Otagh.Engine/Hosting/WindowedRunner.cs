@@ -20,14 +20,16 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
-        var fontPath = FontLocator.Find(hostOptions.FontPath, FontProbe.System, hostOptions.Identity.FontVariable);
+        // A font the player named is checked before anything opens; the system's own is looked up while the window opens.
+        var variable = hostOptions.Identity.FontVariable;
+        var named = FontLocator.IsNamed(hostOptions.FontPath, FontProbe.System, variable) ? FontLocator.Find(hostOptions.FontPath, FontProbe.System, variable) : null;
         RequireDisplay(hostOptions);
-        var fallbackFontPath = FontLocator.FindLatinFallback(fontPath, FontProbe.System);
-        var displayFontPath = FontLocator.FindDisplay(fontPath, FontProbe.System);
         var bench = options.Bench ? new FrameBench(windowed: true) : null;
-        // Opening the window takes the longest part of the start; the world is made and its first scene loaded meanwhile.
+        // Opening the window takes the longest part of the start; the fonts are found and rasterised, the world is
+        // made and its first scene loaded meanwhile.
+        var fonts = Task.Run(() => BakeFonts(named ?? FontLocator.Find(null, FontProbe.System, variable)));
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(starting, hostOptions.Identity.Title, options, new FontPaths(fontPath, fallbackFontPath, displayFontPath));
+        using var window = OpenWindow(starting, hostOptions.Identity.Title, options, fonts);
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
@@ -88,6 +90,9 @@ public static class WindowedRunner
         }
     }
 
+    private static RaylibFont.Baked BakeFonts(string path) =>
+        RaylibFont.Bake(path, FontLocator.FindLatinFallback(path, FontProbe.System), FontLocator.FindDisplay(path, FontProbe.System));
+
     /// <summary>The first frame's step, taken with the world's start before the window exists: no input yet.</summary>
     private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
     {
@@ -129,7 +134,7 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(Task<GameHost> starting, string title, WindowOptions options, FontPaths fonts)
+    private static RaylibWindow OpenWindow(Task<GameHost> starting, string title, WindowOptions options, Task<RaylibFont.Baked> fonts)
     {
         try
         {

@@ -32,6 +32,13 @@ public static class FontLocator
         "C:\\Windows\\Fonts\\arial.ttf",
     ];
 
+    /// <summary>Whether the player named a font (with --font or the variable), so <see cref="Find"/> only checks that file.</summary>
+    public static bool IsNamed(string? configured, FontProbe probe, string environmentVariable)
+    {
+        ArgumentNullException.ThrowIfNull(probe);
+        return !string.IsNullOrWhiteSpace(configured) || !string.IsNullOrWhiteSpace(probe.GetEnvironment(environmentVariable));
+    }
+
     public static string Find(string? configured, FontProbe probe, string environmentVariable)
     {
         ArgumentNullException.ThrowIfNull(probe);

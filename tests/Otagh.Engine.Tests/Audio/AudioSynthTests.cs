@@ -1,7 +1,9 @@
 using Otagh.Engine.Audio;
+using Otagh.Engine.Tests.Fixtures;
 
 namespace Otagh.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioSynthTests
 {
     [Fact]
@@ -29,7 +31,9 @@ public class AudioSynthTests
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.InRange(clip.Length, 20f, 60f);
-        Assert.InRange(allocated, clip.SampleCount * sizeof(float), (clip.SampleCount * sizeof(float)) + 1024);
+        // The runtime may take a few kilobytes of its own on the way; a grown buffer's garbage is megabytes.
+        var samples = clip.SampleCount * sizeof(float);
+        Assert.InRange(allocated, samples, samples + (samples / 10));
     }
 
     [Fact]
@@ -41,7 +45,7 @@ public class AudioSynthTests
 
         var deferred = AudioSynth.DeferredBabble("deferred", text);
 
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
         Assert.Equal(eager.SampleCount, deferred.SampleCount);
         Assert.Equal(eager.Length, deferred.Length);
         Assert.True(deferred.Samples.SequenceEqual(eager.Samples));

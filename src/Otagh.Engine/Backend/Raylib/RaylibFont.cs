@@ -50,30 +50,34 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
     public float LineSpacing => 1.3f;
 
     /// <summary>
-    /// Bakes <paramref name="path"/>, with <paramref name="fallbackPath"/> for what it lacks and <paramref name="displayPath"/>
-    /// as the display face; each checked whole by the caller.
+    /// Rasterises <paramref name="path"/>, with <paramref name="fallbackPath"/> for what it lacks and <paramref name="displayPath"/>
+    /// as the display face, each checked whole by the caller; no graphics context is needed, so this may run while the
+    /// window opens. <see cref="Baked.Upload"/> makes the font once the window is open.
     /// </summary>
-    public static RaylibFont Load(string path, string? fallbackPath = null, string? displayPath = null)
+    public static Baked Bake(string path, string? fallbackPath = null, string? displayPath = null)
     {
-        var primary = FontFile.Read(File.ReadAllBytes(path));
-        var fallback = fallbackPath is null ? null : FontFile.Read(File.ReadAllBytes(fallbackPath));
+        var primaryFile = File.ReadAllBytes(path);
+        var primary = FontFile.Read(primaryFile);
+        var fallbackFile = fallbackPath is null ? null : File.ReadAllBytes(fallbackPath);
+        var fallback = fallbackFile is null ? null : FontFile.Read(fallbackFile);
         var all = GlyphSet.Codepoints();
         var own = fallback is null ? all : all.Where(c => primary.Covers(c) || !fallback.Covers(c)).ToArray();
-        var faces = new List<Face> { Bake(path, own, BakeSize, 1f, 0f) };
+        var faces = new List<Baked.Face> { new(path, FontAtlas.Bake(path, primaryFile, own, BakeSize), 1f, 0f) };
         if (fallback is not null && own.Length < all.Length)
         {
-            faces.Add(Matched(primary, fallback, fallbackPath!, [.. all.Except(own)], BakeSize));
+            faces.Add(Matched(primary, fallback, fallbackPath!, fallbackFile!, [.. all.Except(own)], BakeSize));
         }
 
-        RaylibFont? display = null;
+        Baked.Face? display = null;
         if (displayPath is not null)
         {
-            var file = FontFile.Read(File.ReadAllBytes(displayPath));
+            var displayFile = File.ReadAllBytes(displayPath);
+            var file = FontFile.Read(displayFile);
             var letters = GlyphSet.PersianLetters.Concat(GlyphSet.DisplayExtras).Where(c => file.Covers(c)).Select(c => (int)c).ToArray();
-            display = new RaylibFont([Matched(primary, file, displayPath, letters, DisplayBakeSize)]);
+            display = Matched(primary, file, displayPath, displayFile, letters, DisplayBakeSize);
         }
 
-        return new RaylibFont([.. faces], display);
+        return new Baked([.. faces], display);
     }
 
     public float Advance(char character, TextFace face) =>
@@ -132,33 +136,47 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Another face baked to sit with <paramref name="primary"/>: the same em size and the same baseline.</summary>
-    private static Face Matched(FontFile primary, FontFile other, string path, int[] codepoints, int bakeSize)
+    private static Baked.Face Matched(FontFile primary, FontFile other, string path, byte[] file, int[] codepoints, int bakeSize)
     {
         // Each face is baked to the same line height; scale this one to the same em and sit it on the same baseline.
         var scale = primary.EmShare / other.EmShare;
         var shift = (primary.BaselineShare - (scale * other.BaselineShare)) * bakeSize;
-        return Bake(path, codepoints, bakeSize, scale, shift);
+        return new Baked.Face(path, FontAtlas.Bake(path, file, codepoints, bakeSize), scale, shift);
     }
 
-    private static Face Bake(string path, int[] codepoints, int bakeSize, float scale, float shift)
+    /// <summary>The faces rasterised in memory, waiting for the window's graphics context.</summary>
+    internal sealed class Baked(Baked.Face[] faces, Baked.Face? display)
     {
-        var font = Raylib_cs.Raylib.LoadFontEx(path, bakeSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        public RaylibFont Upload()
         {
-            throw new FontNotFoundException($"The font '{path}' could not be read as a TrueType font.");
+            var uploaded = new List<RaylibFont.Face>();
+            try
+            {
+                foreach (var face in faces)
+                {
+                    uploaded.Add(face.Upload());
+                }
+
+                var font = new RaylibFont([.. uploaded], display is null ? null : new RaylibFont([display.Upload()]));
+                return font;
+            }
+            catch
+            {
+                foreach (var face in uploaded)
+                {
+                    Raylib_cs.Raylib.UnloadFont(face.Font);
+                }
+
+                throw;
+            }
         }
 
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // The glyphs are drawn from the atlas; their separate images are only a copy in memory.
-        for (var i = 0; i < font.GlyphCount; i++)
+        public sealed record Face(string Path, FontAtlas Atlas, float Scale, float Shift)
         {
-            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            public RaylibFont.Face Upload() => new(Atlas.Upload(Path), Scale, Shift);
         }
-
-        return new Face(font, scale, shift);
     }
 
     /// <summary>A baked font, drawn <see cref="Scale"/> times its baked size and <see cref="Shift"/> baked pixels lower.</summary>
-    private readonly record struct Face(Font Font, float Scale, float Shift);
+    internal readonly record struct Face(Font Font, float Scale, float Shift);
 }

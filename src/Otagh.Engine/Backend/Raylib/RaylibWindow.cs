@@ -32,7 +32,8 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
 
-    public static RaylibWindow Open(string title, int width, int height, FontPaths fonts)
+    /// <param name="fonts">The faces, being rasterised meanwhile; only their upload waits for the window.</param>
+    public static RaylibWindow Open(string title, int width, int height, Task<RaylibFont.Baked> fonts)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -47,7 +48,7 @@ internal sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new RaylibWindow(RaylibFont.Load(fonts.Text, fonts.Fallback, fonts.Display));
+            return new RaylibWindow(fonts.GetAwaiter().GetResult().Upload());
         }
         catch
         {
