@@ -155,6 +155,14 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// The game is ending: called on every enabled behaviour while all of them are still alive, before any is
+    /// destroyed and before the store makes its last save, so what must outlive the run can be put away.
+    /// </summary>
+    protected internal virtual void OnQuitting()
+    {
+    }
+
     /// <summary>This object's collider began touching another; neither is a trigger.</summary>
     protected internal virtual void OnContactBegin(Contact contact)
     {

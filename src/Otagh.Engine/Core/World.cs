@@ -263,6 +263,7 @@ public sealed class World : IDisposable
     /// <summary>Destroys every object, so every behaviour sees its end and every instance is released; then releases the systems that hold devices.</summary>
     public void Dispose()
     {
+        TellQuitting();
         _lifecycle.DestroyAll();
         _objects.Clear();
         _schedule.Clear();
@@ -279,6 +280,35 @@ public sealed class World : IDisposable
     }
 
     internal long NextObjectId() => ++_nextObjectId;
+
+    private void TellQuitting()
+    {
+        MakeCurrent();
+        foreach (var obj in _objects.ToArray())
+        {
+            if (!obj.IsAlive || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var behaviour in obj.Behaviours.ToArray())
+            {
+                if (!behaviour.IsEnabledCalled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    behaviour.OnQuitting();
+                }
+                catch (Exception ex)
+                {
+                    ReportFailure(behaviour, nameof(Behaviour.OnQuitting), ex);
+                }
+            }
+        }
+    }
 
     internal void AddObject(SceneObject obj) => _objects.Add(obj);
 

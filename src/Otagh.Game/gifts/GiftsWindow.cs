@@ -73,12 +73,19 @@ public sealed class GiftsWindow : Behaviour
     /// </summary>
     public void CloseButton_Click()
     {
+        CollectShownGifts();
+        Deactivate();
+    }
+
+    /// <summary>Quitting with gifts on display hands them over too, while the wallet can still take them.</summary>
+    protected override void OnQuitting() => CollectShownGifts();
+
+    private void CollectShownGifts()
+    {
         while (validRequest && giftSection is { section.ActiveSelf: true } shown)
         {
             shown.CollectButton_Click();
         }
-
-        Deactivate();
     }
 
     /// <summary>Sends a request with the caller's own actions; the window itself does not change.</summary>

@@ -73,6 +73,31 @@ public sealed class GiftDownloadTests : IDisposable
         Assert.True(gifts.Showing("Phone"));
     }
 
+    [Fact]
+    public void Quitting_with_gifts_on_display_keeps_them_for_the_next_run()
+    {
+        var data = Directory.CreateTempSubdirectory("otagh-gift-quit-").FullName;
+        try
+        {
+            using (var gifts = new GiftGame(_service.Url, data, GiftGame.PatientRequests))
+            {
+                gifts.OpenPhone();
+                gifts.Dial("*3333#");
+                gifts.UntilAnswered();
+                Assert.True(gifts.Showing("GiftSection"));
+                Assert.Equal(0, gifts.Coins);
+            }
+
+            using var next = new GameDriver(data);
+            next.UntilScene("Menu");
+            Assert.Equal(50, next.Store.GetInt("Coins"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("*4444#")]
     [InlineData("*9999#")]
