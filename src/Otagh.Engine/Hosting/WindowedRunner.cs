@@ -45,6 +45,9 @@ public static class WindowedRunner
         window.Follow(world.FramePolicy);
         using var signals = QuitSignals.Listen(world);
         var drawer = new FrameDrawer(render, host.Log);
+        // The start and each scene loaded leave freed memory in the C heap; it is handed back once the scene is drawn.
+        var trimDue = true;
+        world.Scenes.Loaded += (_, mode) => trimDue |= mode == Scenes.SceneLoadMode.Single;
         var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
         for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
         {
@@ -74,6 +77,12 @@ public static class WindowedRunner
             }
 
             drawer.Draw();
+            if (trimDue)
+            {
+                trimDue = false;
+                NativeHeap.Trim();
+            }
+
             bench?.EndFrame();
         }
 
