@@ -4,7 +4,8 @@ using Otagh.Engine.Rendering;
 namespace Otagh.Engine.UI;
 
 /// <summary>
-/// A horizontal slider from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right). Pressing or
+/// A horizontal slider from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right), or the other way
+/// round when <see cref="RightToLeft"/> is set, as a right-to-left interface reads it. Pressing or
 /// dragging on it moves the handle to the finger. <see cref="OnValueChanged"/> fires whenever
 /// <see cref="Value"/> is set to something new, from code or from a drag. A change of range keeps the value inside
 /// it without telling anyone: a range is layout, and a listener that stores the value (a saved volume) must not
@@ -60,6 +61,9 @@ public sealed class UiSlider : UiElement, IColorTarget
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The minimum at the right end and the fill growing leftwards from it.</summary>
+    public bool RightToLeft { get; set; }
+
     public Color Color { get; set; } = Color.White;
 
     public Color TrackColor { get; set; } = Color.FromHex("#3a4052");
@@ -109,8 +113,10 @@ public sealed class UiSlider : UiElement, IColorTarget
         var track = new Rect(rect.X + radius, rect.Center.Y - (trackHeight / 2f), rect.Width - (2f * radius), trackHeight);
         var tint = Interactable ? Color : Color * new Color(0.6f, 0.6f, 0.6f);
         context.Rect(track, TrackColor * tint, trackHeight / 2f);
-        var handleX = track.X + (track.Width * NormalizedValue);
-        context.Rect(track with { Width = handleX - track.X }, FillColor * tint, trackHeight / 2f);
+        var fromStart = track.Width * NormalizedValue;
+        var handleX = RightToLeft ? track.Right - fromStart : track.X + fromStart;
+        var fill = RightToLeft ? track with { X = handleX, Width = fromStart } : track with { Width = fromStart };
+        context.Rect(fill, FillColor * tint, trackHeight / 2f);
         context.Circle(new(handleX, rect.Center.Y + 3f), radius * 0.92f, Shadow * tint);
         context.Circle(new(handleX, rect.Center.Y), radius * 0.9f, HandleColor * tint);
         context.Circle(new(handleX, rect.Center.Y), radius * 0.35f, FillColor * tint);
@@ -122,6 +128,11 @@ public sealed class UiSlider : UiElement, IColorTarget
         var radius = HandleRadius;
         var span = rect.Width - (2f * radius);
         var t = span <= 0f ? 0f : Math.Clamp((x - rect.X - radius) / span, 0f, 1f);
+        if (RightToLeft)
+        {
+            t = 1f - t;
+        }
+
         Value = _min + ((_max - _min) * t);
     }
 

@@ -76,6 +76,26 @@ public sealed class SliderTests
     }
 
     [Fact]
+    public void A_right_to_left_slider_has_its_minimum_at_the_right_end()
+    {
+        using var stage = Create(out var slider, out var changes);
+        slider.RightToLeft = true;
+
+        stage.Fingers.Press(0, new Vector2(320f, 120f));
+        stage.Step();
+        stage.Fingers.Move(0, new Vector2(420f, 120f));
+        stage.Step();
+        stage.Fingers.Move(0, new Vector2(900f, 120f));
+        stage.Step();
+        stage.Fingers.Move(0, new Vector2(0f, 120f));
+        stage.Step();
+        stage.Fingers.Release(0);
+        stage.Step();
+
+        Assert.Equal([15f, 12.5f, 10f, 20f], changes);
+    }
+
+    [Fact]
     public void A_slider_that_is_not_interactable_ignores_fingers_but_not_code()
     {
         using var stage = Create(out var slider, out var changes);

@@ -117,12 +117,13 @@ public sealed class VolumeSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_slider_dragged_to_its_left_end_silences_its_group_instead_of_asking_for_minus_infinity()
+    public void A_slider_dragged_to_its_silent_end_silences_its_group_instead_of_asking_for_minus_infinity()
     {
         using var game = AtMenu();
         OpenSettings(game);
         var slider = Slider(game, "EffectsSlider");
-        game.TapScreen(new Vector2(slider.ScreenRect.X + 1f, slider.ScreenRect.Center.Y));
+        // The page reads right to left: silence is at the slider's right end.
+        game.TapScreen(new Vector2(slider.ScreenRect.Right - 1f, slider.ScreenRect.Center.Y));
 
         Assert.Equal(-80f, Level(game, VolumeSetting.Mixer_SFXAndDialogs), 3);
         Assert.Equal(0f, game.World.GetSystem<AudioSystem>()!.Mixer.FindGroup("DialogsAndSFX")!.Gain);

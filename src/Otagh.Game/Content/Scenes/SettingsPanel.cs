@@ -83,6 +83,7 @@ internal static class SettingsPanel
         s.MinValue = VolumeLevel.Silent;
         s.MaxValue = VolumeLevel.Full;
         s.Value = VolumeLevel.Full;
+        s.RightToLeft = true;
         s.TrackColor = Palette.Night;
         s.FillColor = Palette.Teal;
         s.HandleColor = Palette.Cream;
