@@ -67,18 +67,18 @@ internal sealed class GearStage : IDisposable
                 g.slots = slots;
                 g.slotTeeth = slotTeeth;
             }));
-        foreach (var spec in gears)
+        foreach (var gear in gears)
         {
-            scene.Add(spec.Name, o => o
-                .At(spec.X, spec.Y)
-                .With<SphereCollider>(c => c.Radius = spec.Radius)
+            scene.Add(gear.Name, o => o
+                .At(gear.X, gear.Y)
+                .With<SphereCollider>(c => c.Radius = gear.Radius)
                 .With<MG_Gears_Gear>((g, refs) =>
                 {
                     g.parent = refs.Get<MG_Gears_Base>("Game");
-                    g.isAutoRotating = spec.Kind == 'd';
-                    g.isMoveable = spec.Kind == 'm';
+                    g.isAutoRotating = gear.Kind == 'd';
+                    g.isMoveable = gear.Kind == 'm';
                     g.speed = 90f;
-                    g.teeth = spec.Teeth;
+                    g.teeth = gear.Teeth;
                 }));
         }
     }
