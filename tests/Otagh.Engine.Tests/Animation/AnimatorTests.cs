@@ -52,7 +52,7 @@ public sealed class AnimatorTests : IDisposable
             .State("Quiet", new AnimationClip(0.2f)).When("Talking", false);
         var (_, animator) = Animated(controller);
         animator.SetBool("Talking", true);
-        Steps(60);
+        Steps(AllocationCollection.WarmUpSteps);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Steps(100);
@@ -70,8 +70,7 @@ public sealed class AnimatorTests : IDisposable
             .State("Open", new AnimationClip(0.1f).Position(0f, Vector3.Zero).Position(0.1f, Vector3.UnitY, path: "Hand")).When("Open", true)
             .State("Closing", new AnimationClip(0.1f).Fade(0f, 1f)).When("Open", false);
         var (drawn, animator) = Animated(controller, withChild: true);
-        // Past the runtime's count of a method's first thirty calls, so its recompiling is not counted here.
-        Steps(60);
+        Steps(AllocationCollection.WarmUpSteps);
         var hand = drawn.Object.Find("Hand")!;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -8,4 +8,10 @@ namespace Otagh.Engine.Tests.Fixtures;
 public sealed class AllocationCollection
 {
     public const string Name = "Allocation counts";
+
+    /// <summary>
+    /// Steps to take before counting: the runtime counts a method's first thirty calls before compiling it again,
+    /// and that work may land on the measuring thread; past it, only the code under test allocates.
+    /// </summary>
+    public const int WarmUpSteps = 60;
 }

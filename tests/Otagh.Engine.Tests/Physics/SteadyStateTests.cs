@@ -23,9 +23,8 @@ public class SteadyStateTests
         system.AfterFixedStep();
         Assert.True(w.Physics.ContactCount > 60);
 
-        // The first settled steps fill lazily made lookups once, and the runtime counts a method's first thirty
-        // calls before it compiles it again; the steady state after both is what is measured.
-        for (var i = 0; i < 60; i++)
+        // The first settled steps fill lazily made lookups once; the steady state after the warm-up is measured.
+        for (var i = 0; i < AllocationCollection.WarmUpSteps; i++)
         {
             system.AfterFixedStep();
         }
