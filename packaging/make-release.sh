@@ -25,13 +25,13 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$artifacts"
 
 publish() {
-  dotnet publish src/Otagh/Otagh.csproj -c Release -r "$1" --self-contained -nologo -v quiet \
+  dotnet publish src/Otagh/Otagh.csproj -c Release -r "$1" --self-contained -nologo -v quiet --artifacts-path "$work/build" \
     -p:DebugType=none -p:SatelliteResourceLanguages=en -p:ApplicationIcon="$work/icons/otagh.ico" -o "$2" >/dev/null
 }
 
 # The icons are drawn by the game itself, so the first build (this machine's own) draws them for every archive.
 mkdir -p "$work/icons"
-dotnet run --project src/Otagh/Otagh.csproj -c Release -v quiet -- --write-icons "$work/icons" >/dev/null
+dotnet run --project src/Otagh/Otagh.csproj -c Release -v quiet --artifacts-path "$work/build" -- --write-icons "$work/icons" >/dev/null
 
 run_with_display() {
   if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s '-screen 0 1280x720x24' "$@"; fi
