@@ -56,6 +56,9 @@ var runOptions = new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     Bench = options.Bench,
+    Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+    Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+    FullScreen = options.FullScreen,
     Report = Console.Out,
 };
 
