@@ -1,5 +1,6 @@
 using Otagh;
 using Otagh.Engine.Audio;
+using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Storage;
@@ -70,7 +71,7 @@ try
     }
     else
     {
-        WindowedRunner.Run(hostOptions, runOptions);
+        WindowedRunner.Run(hostOptions, runOptions, RaylibBackend.Instance);
     }
 }
 catch (FontNotFoundException ex)
