@@ -19,6 +19,17 @@ if (options.Help)
     return ExitCodes.Success;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"{Identity.Game.Name} {GameVersion.Text}");
+    return ExitCodes.Success;
+}
+
+if (options.IconDirectory is not null)
+{
+    return IconExport.Write(options.IconDirectory, Console.Out, Console.Error);
+}
+
 if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(options.ScreenshotPath) is { } screenshotError)
 {
     Console.Error.WriteLine(screenshotError);
@@ -45,6 +56,9 @@ var runOptions = new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     Bench = options.Bench,
+    Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+    Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+    FullScreen = options.FullScreen,
     Report = Console.Out,
 };
 

@@ -38,6 +38,10 @@ public static class WindowedRunner
         var render = world.GetSystem<RenderSystem>();
         var display = world.GetSystem<DisplayMode>();
         var fullScreen = false;
+        if (options.FullScreen && display is not null)
+        {
+            display.FullScreen = true;
+        }
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Pointer;
         render?.Renderer = window.Renderer;
