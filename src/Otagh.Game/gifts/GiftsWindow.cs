@@ -192,7 +192,6 @@ public sealed class GiftsWindow : Behaviour
 
         gifts = list;
         downloading?.SetActive(false);
-        currentGiftIndex = 0;
         if (!ShowGiftFrom(0))
         {
             noGiftsSection?.SetActive(true);

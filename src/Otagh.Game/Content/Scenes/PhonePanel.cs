@@ -20,6 +20,9 @@ internal static class PhonePanel
     public const int PhoneOrder = 700;
     public const int WindowOrder = 800;
 
+    /// <summary>The most lines a gift's reason takes on its card, between the gift's name and the buttons.</summary>
+    public const int ReasonLines = 3;
+
     public static readonly Rect ButtonRect = new(1580f, 24f, 96f, 96f);
     public static readonly Rect PhoneCard = new(660f, 60f, 600f, 960f);
     public static readonly Rect WindowCard = new(510f, 190f, 900f, 700f);
@@ -162,9 +165,6 @@ internal static class PhonePanel
             .Child("GiftSection", AddSection)
             .Child("GiftsClose", c => c.Inactive().Secondary(new Rect(50f, 560f, 370f, 100f), GiftTexts.Close, (b, refs) =>
                 b.OnClick.Add(refs.Get<GiftsWindow>("GiftsWindow").CloseButton_Click))));
-
-    /// <summary>The most lines a gift's reason takes on its card, between the gift's name and the buttons.</summary>
-    public const int ReasonLines = 3;
 
     private static void AddSection(ObjectBuilder o) => o.Inactive()
         .With<GiftSection>((s, refs) =>
