@@ -1,8 +1,8 @@
 using Otagh;
 using Otagh.Engine.Audio;
+using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
@@ -70,7 +70,7 @@ try
     }
     else
     {
-        WindowedRunner.Run(hostOptions, runOptions);
+        WindowedRunner.Run(hostOptions, runOptions, RaylibBackend.Instance);
     }
 }
 catch (FontNotFoundException ex)
