@@ -22,7 +22,7 @@ public sealed class LevelContentTests
         var problems = LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
             resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null);
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotEmpty(catalogue.Rooms);
         Assert.Equal(catalogue.Rooms.SelectMany(r => r.Levels).Select(l => l.SceneName), LevelScenes.All.Select(s => s.Name));
         Assert.Equal(LevelScenes.All.Select(s => s.Name), GameScenes.All.Skip(3).Select(s => s.Name));
