@@ -1,0 +1,30 @@
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.Room01;
+using Otagh.Game.Tests.Room03;
+
+namespace Otagh.Game.Tests.Room04;
+
+/// <summary>
+/// How a player solves each level of Room 4, the attic, with fingers only: the clue one piece of the room gives
+/// up, then the other mechanism it opens. Each waits for the start narration; it returns as the last move lands.
+/// </summary>
+public static class Room04Solutions
+{
+    public static readonly IReadOnlyDictionary<string, Action<GameDriver>> ByScene = new Dictionary<string, Action<GameDriver>>(StringComparer.Ordinal)
+    {
+        ["Room04-Level01"] = game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            game.DropObjectOnto("Lantern", "HookSpot");
+            game.Seconds(0.5f);
+            game.Type("باران");
+        },
+    };
+
+    /// <summary>Room 4's solutions by level index.</summary>
+    public static Action<GameDriver> For(int level) =>
+        ByScene.TryGetValue(LevelNames.SceneName(3, level), out var solve)
+            ? solve
+            : throw new ArgumentOutOfRangeException(nameof(level), level, "No solution is known for this level of Room 4.");
+}
