@@ -20,6 +20,12 @@ public static class Room04Solutions
             game.Seconds(0.5f);
             game.Type("باران");
         },
+        ["Room04-Level02"] = game =>
+        {
+            Room02.Room02Solutions.OddBolt(game);
+            game.Seconds(0.8f);
+            game.Type(Otagh.Game.Content.Levels.Room04.Level02.Year);
+        },
     };
 
     /// <summary>Room 4's solutions by level index.</summary>

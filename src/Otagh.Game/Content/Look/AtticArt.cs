@@ -136,6 +136,30 @@ public static class AtticArt
     public static ObjectBuilder LanternGlowLook(this ObjectBuilder glow) => glow
         .Part("Glow", 0f, 0f, LightArt.Glow(6.5f), Palette.Brass.WithAlpha(0.35f), RoomLayers.WallDecor + 3);
 
+    public static readonly Vector3 TileSize = new(1.15f, 0.85f, 1f);
+
+    /// <summary>A clay roof tile seen from above, its three grooves leaning at <paramref name="grooveDegrees"/>.</summary>
+    public static ObjectBuilder RoofTileLook(this ObjectBuilder tile, float grooveDegrees, int order = RoomLayers.Piece)
+    {
+        tile.Part("Rim", 0f, 0f, Shape.Rect(1.1f, 0.8f, 0.12f).Outlined(0.05f), TerracottaDark, order + 1);
+        for (var i = 0; i < 3; i++)
+        {
+            tile.Part($"Groove{i}", -0.3f + (i * 0.3f), 0f, Shape.Rect(0.07f, 0.62f, 0.03f), TerracottaDark, order + 2, 1f, 1f, grooveDegrees);
+        }
+
+        return tile;
+    }
+
+    /// <summary>A bucket on the boards at x, catching the drip from the roof above it.</summary>
+    public static SceneBuilder Bucket(this SceneBuilder scene, float x) => scene.Add("Bucket", bucket =>
+    {
+        bucket.At(x, Floor - 0.6f);
+        bucket.Part("Pail", 0f, 0.45f, Shape.Rect(0.9f, 0.9f, 0.08f), Color.FromHex("#6d7682"), RoomLayers.Furniture);
+        bucket.Part("Water", 0f, 0.82f, Shape.Rect(0.8f, 0.1f, 0.04f), Palette.Sky.WithAlpha(0.7f), RoomLayers.Furniture + 1);
+        bucket.Part("Handle", 0f, 0.95f, Shape.Ring(0.38f, 0.43f), Color.FromHex("#4b525c"), RoomLayers.Furniture - 1, 1f, 0.6f);
+        bucket.Part("Drop", 0f, 2.6f, Shape.Circle(0.07f), Palette.Sky, RoomLayers.Furniture + 1, 0.8f, 1.3f);
+    });
+
     private static float RoofY(float x) => EavesY + ((RidgeY - EavesY) * (1f - (MathF.Abs(x) / (Width / 2f))));
 
     // One picture: boards and seams below the roof line, the dark underside of the tiles above it, crossed by rafters.
