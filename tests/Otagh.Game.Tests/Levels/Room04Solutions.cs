@@ -26,6 +26,13 @@ public static class Room04Solutions
             game.Seconds(0.8f);
             game.Type(Otagh.Game.Content.Levels.Room04.Level02.Year);
         },
+        ["Room04-Level03"] = game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            Room02.Room02Solutions.PlaceGear(game, "Gear16", Otagh.Game.Content.Levels.Room04.Level03.Slot);
+            game.Seconds(1.2f);
+            game.DropObjectOnto("DoorKey", "Keyhole");
+        },
     };
 
     /// <summary>Room 4's solutions by level index.</summary>

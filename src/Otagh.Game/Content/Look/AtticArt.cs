@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Animation;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content.Scenes;
@@ -159,6 +160,27 @@ public static class AtticArt
         bucket.Part("Handle", 0f, 0.95f, Shape.Ring(0.38f, 0.43f), Color.FromHex("#4b525c"), RoomLayers.Furniture - 1, 1f, 0.6f);
         bucket.Part("Drop", 0f, 2.6f, Shape.Circle(0.07f), Palette.Sky, RoomLayers.Furniture + 1, 0.8f, 1.3f);
     });
+
+    public const string TelescopeStill = "Still";
+    public const string TelescopeSwung = "Swung";
+
+    /// <summary>Grandfather's telescope on its tripod at x, its brass tube raised towards the window.</summary>
+    public static ObjectBuilder TelescopeLook(this ObjectBuilder scope) => scope
+        .Part("LegL", -0.5f, 0.9f, Shape.Rect(0.08f, 1.9f), Palette.WoodDark, RoomLayers.Furniture, 1f, 1f, -15f)
+        .Part("LegR", 0.5f, 0.9f, Shape.Rect(0.08f, 1.9f), Palette.WoodDark, RoomLayers.Furniture, 1f, 1f, 15f)
+        .Part("LegM", 0f, 0.9f, Shape.Rect(0.08f, 1.8f), Palette.WoodDark, RoomLayers.Furniture)
+        .Part("Head", 0f, 1.85f, Shape.Circle(0.16f), Palette.BrassDark, RoomLayers.Furniture + 2)
+        .Child("Tube", tube => tube.At(0f, 1.85f).Rotated(-35f)
+            .Part("Barrel", 0.1f, 0f, Shape.Rect(2.4f, 0.32f, 0.08f), Palette.Brass, RoomLayers.Furniture + 1)
+            .Part("Lens", -1.15f, 0f, Shape.Rect(0.22f, 0.42f, 0.06f), Palette.BrassDark, RoomLayers.Furniture + 1)
+            .Part("Eyepiece", 1.35f, 0f, Shape.Rect(0.3f, 0.18f, 0.04f), Palette.BrassDark, RoomLayers.Furniture + 1));
+
+    /// <summary>The tube swings down once its gear turns, and what was in it falls out.</summary>
+    public static AnimatorController TelescopeMotion() => new AnimatorController()
+        .State(TelescopeStill, new AnimationClip(0.1f).Rotation(0f, new Vector3(0f, 0f, -35f), path: "Tube"))
+        .State(TelescopeSwung, new AnimationClip(0.9f)
+            .Rotation(0f, new Vector3(0f, 0f, -35f), path: "Tube")
+            .Rotation(0.9f, new Vector3(0f, 0f, 8f), Ease.EaseOut, "Tube"));
 
     private static float RoofY(float x) => EavesY + ((RidgeY - EavesY) * (1f - (MathF.Abs(x) / (Width / 2f))));
 
