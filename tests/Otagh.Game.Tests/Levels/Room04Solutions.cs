@@ -33,6 +33,13 @@ public static class Room04Solutions
             game.Seconds(1.2f);
             game.DropObjectOnto("DoorKey", "Keyhole");
         },
+        ["Room04-Level04"] = game =>
+        {
+            Room02.Room02Solutions.Painting(game);
+            game.Seconds(1.0f);
+            game.Type(Otagh.Game.Content.Levels.Room04.Level04.Answer);
+            game.Click(Otagh.Game.Content.Levels.Codes.CodePanels.ConfirmButton);
+        },
     };
 
     /// <summary>Room 4's solutions by level index.</summary>

@@ -25,6 +25,25 @@ public sealed class Room04Tests
     }
 
     [Fact]
+    public void The_photographs_walkthrough_puts_it_together_in_the_fewest_taps()
+    {
+        using var game = Room03Solutions.Playing("Room04-Level04");
+        Room01.Room01Solutions.WaitForTouches(game);
+
+        var fewest = Room02.Room02Solutions.PaintingTaps(game).Count;
+        foreach (var (direction, index) in Content.Levels.Room04.Level04.Shuffle.Reverse())
+        {
+            game.TapObject(Content.Levels.Room04.Level04.ArrowName(direction, index));
+            game.Seconds(0.1f);
+        }
+
+        game.Until(() => game.Showing("LettersUnderPhoto"), 5f, "the letters under the whole photograph");
+        Assert.True(fewest >= 4, $"the photograph goes back together in {fewest} taps; the puzzle is trivial");
+        Assert.Equal(fewest, Content.Levels.Room04.Level04.Shuffle.Length);
+        Assert.False(GamePlay.Instance!.isWin);
+    }
+
+    [Fact]
     public void The_tv_chats_about_the_attic()
     {
         using var game = Room03Solutions.Playing("Room04-Level01");
