@@ -40,6 +40,12 @@ public static class Room04Solutions
             game.Type(Otagh.Game.Content.Levels.Room04.Level04.Answer);
             game.Click(Otagh.Game.Content.Levels.Codes.CodePanels.ConfirmButton);
         },
+        ["Room04-Level05"] = game =>
+        {
+            Room02.Room02Solutions.PressColours(game, Otagh.Game.Content.Levels.Room04.Level05.Sequence);
+            game.Seconds(1.5f);
+            game.DropObjectOnto("Record", "Turntable");
+        },
     };
 
     /// <summary>Room 4's solutions by level index.</summary>

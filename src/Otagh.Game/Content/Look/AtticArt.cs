@@ -182,6 +182,30 @@ public static class AtticArt
             .Rotation(0f, new Vector3(0f, 0f, -35f), path: "Tube")
             .Rotation(0.9f, new Vector3(0f, 0f, 8f), Ease.EaseOut, "Tube"));
 
+    public static readonly Vector3 RecordSize = new(1.3f, 1.3f, 1f);
+
+    /// <summary>A gramophone on a low stool at x: its box, the turntable on top and the brass horn.</summary>
+    public static SceneBuilder Gramophone(this SceneBuilder scene, float x) => scene.Add("Gramophone", g =>
+    {
+        g.At(x, Floor);
+        g.Part("StoolTop", 0f, 0.9f, Shape.Rect(2.2f, 0.16f, 0.05f), Palette.Wood, RoomLayers.Furniture);
+        g.Part("StoolLegL", -0.9f, 0.42f, Shape.Rect(0.14f, 0.85f), Palette.WoodDark, RoomLayers.Furniture);
+        g.Part("StoolLegR", 0.9f, 0.42f, Shape.Rect(0.14f, 0.85f), Palette.WoodDark, RoomLayers.Furniture);
+        g.Part("Box", 0f, 1.35f, Shape.Rect(1.7f, 0.75f, 0.06f), Palette.WoodLight, RoomLayers.Furniture + 1);
+        g.Part("Crank", 0.95f, 1.35f, Shape.Rect(0.3f, 0.07f), Palette.BrassDark, RoomLayers.Furniture + 1);
+        g.Part("Platter", 0f, 1.78f, Shape.Rect(1.5f, 0.1f, 0.04f), Palette.Night, RoomLayers.Furniture + 2);
+        g.Part("Neck", -0.55f, 2.3f, Shape.Rect(0.1f, 1.0f), Palette.BrassDark, RoomLayers.Furniture + 1, 1f, 1f, -20f);
+        g.Part("Horn", -1.05f, 3.0f, Shape.Polygon(3, 0.7f), Palette.Brass, RoomLayers.Furniture + 2, 1.1f, 1.3f, 140f);
+        g.Part("HornMouth", -1.3f, 3.3f, Shape.Circle(0.45f), Palette.BrassDark, RoomLayers.Furniture + 3, 0.5f, 1f, 40f);
+    });
+
+    /// <summary>A black record with a cream label, as a finger carries it.</summary>
+    public static ObjectBuilder RecordLook(this ObjectBuilder record, int order = RoomLayers.Piece) => record
+        .Part("Disc", 0f, 0f, Shape.Circle(0.6f), Palette.Night, order)
+        .Part("Groove", 0f, 0f, Shape.Ring(0.38f, 0.42f), Palette.PanelEdge, order + 1)
+        .Part("Label", 0f, 0f, Shape.Circle(0.2f), Palette.Cream, order + 1)
+        .Part("Hole", 0f, 0f, Shape.Circle(0.04f), Palette.Night, order + 2);
+
     private static float RoofY(float x) => EavesY + ((RidgeY - EavesY) * (1f - (MathF.Abs(x) / (Width / 2f))));
 
     // One picture: boards and seams below the roof line, the dark underside of the tiles above it, crossed by rafters.
