@@ -46,6 +46,17 @@ public static class Room04Solutions
             game.Seconds(1.5f);
             game.DropObjectOnto("Record", "Turntable");
         },
+        ["Room04-Level06"] = game =>
+        {
+            Room01Solutions.WaitForTouches(game);
+            game.TapObject("GrandfatherPortrait");
+            game.Seconds(0.8f);
+            game.Type(Otagh.Game.Content.Levels.Room04.Level06.Answer);
+            game.Seconds(0.8f);
+            game.TapObject("Trunk");
+            game.Seconds(0.8f);
+            game.DropObjectOnto("DoorKey", "Keyhole");
+        },
     };
 
     /// <summary>Room 4's solutions by level index.</summary>

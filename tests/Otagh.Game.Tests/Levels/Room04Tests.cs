@@ -44,6 +44,32 @@ public sealed class Room04Tests
     }
 
     [Fact]
+    public void The_trunk_only_knocks_until_the_word_behind_the_portrait_is_spelled()
+    {
+        using var game = Room03Solutions.Playing("Room04-Level06");
+        Room01.Room01Solutions.WaitForTouches(game);
+
+        game.TapObject("Trunk");
+        game.Seconds(0.8f);
+
+        Assert.False(game.Showing("LettersBehindPortrait"));
+        Assert.False(game.Object("DoorKey").GetBehaviour<Otagh.Game.Interaction.PieceSight>()!.Seen);
+        Assert.True(game.Object("DoorKey").GetBehaviour<Otagh.Game.Interaction.Lock_Base>()!.isLocked);
+
+        game.TapObject("GrandfatherPortrait");
+        game.Seconds(0.8f);
+        Assert.True(game.Showing("LettersBehindPortrait"));
+        game.Type(Content.Levels.Room04.Level06.Answer);
+        game.Seconds(0.8f);
+        game.TapObject("Trunk");
+        game.Seconds(0.8f);
+
+        Assert.True(game.Object("DoorKey").GetBehaviour<Otagh.Game.Interaction.PieceSight>()!.Seen);
+        Assert.False(game.Object("DoorKey").GetBehaviour<Otagh.Game.Interaction.Lock_Base>()!.isLocked);
+        Assert.False(GamePlay.Instance!.isWin);
+    }
+
+    [Fact]
     public void The_tv_chats_about_the_attic()
     {
         using var game = Room03Solutions.Playing("Room04-Level01");

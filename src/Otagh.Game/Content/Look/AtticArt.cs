@@ -80,11 +80,11 @@ public static class AtticArt
     public static ObjectBuilder TrunkBody(this ObjectBuilder trunk) => trunk
         .Part("Body", 0f, 0.7f, Shape.Rect(3.0f, 1.4f, 0.08f), Palette.WoodDark, RoomLayers.Furniture)
         .Part("Band", 0f, 0.7f, Shape.Rect(3.0f, 0.14f), Palette.BrassDark, RoomLayers.Furniture + 1)
-        .Part("Lid", 0f, 1.55f, Shape.Rect(3.0f, 0.5f, 0.25f), Palette.Wood, RoomLayers.Furniture + 1)
+        .Part("Lid", 0f, 1.55f, Shape.Rect(3.0f, 0.5f, 0.25f), Palette.Wood, RoomLayers.Furniture + 5)
         .Part("CornerL", -1.4f, 0.15f, Shape.Rect(0.26f, 0.3f, 0.04f), Palette.Brass, RoomLayers.Furniture + 2)
         .Part("CornerR", 1.4f, 0.15f, Shape.Rect(0.26f, 0.3f, 0.04f), Palette.Brass, RoomLayers.Furniture + 2)
-        .Part("Hasp", 0f, 1.25f, Shape.Rect(0.3f, 0.45f, 0.06f), Palette.Brass, RoomLayers.Furniture + 2)
-        .Part("HaspHole", 0f, 1.18f, Shape.Circle(0.06f), Palette.Night, RoomLayers.Furniture + 3);
+        .Part("Hasp", 0f, 1.25f, Shape.Rect(0.3f, 0.45f, 0.06f), Palette.Brass, RoomLayers.Furniture + 6)
+        .Part("HaspHole", 0f, 1.18f, Shape.Circle(0.06f), Palette.Night, RoomLayers.Furniture + 7);
 
     /// <summary>A black iron hook screwed into the underside of the ridge beam at x.</summary>
     public static SceneBuilder BeamHook(this SceneBuilder scene, float x) => scene.Add("BeamHook", hook =>
@@ -205,6 +205,39 @@ public static class AtticArt
         .Part("Groove", 0f, 0f, Shape.Ring(0.38f, 0.42f), Palette.PanelEdge, order + 1)
         .Part("Label", 0f, 0f, Shape.Circle(0.2f), Palette.Cream, order + 1)
         .Part("Hole", 0f, 0f, Shape.Circle(0.04f), Palette.Night, order + 2);
+
+    public const string TrunkShut = "Shut";
+    public const string TrunkOpen = "Open";
+
+    public static readonly Vector3 TrunkSize = new(3.0f, 2.0f, 1f);
+
+    /// <summary>The trunk's lid lifts and tips back, showing the letter lying on top of what is inside; shut, a tap rattles it.</summary>
+    public static AnimatorController TrunkMotion(Vector3 at) => new AnimatorController()
+        .State(TrunkShut, new AnimationClip(0f))
+        .State(TrunkOpen, new AnimationClip(0.6f)
+            .Position(0f, new Vector3(0f, 1.55f, 0f), path: "Lid").Position(0.6f, new Vector3(-0.3f, 2.35f, 0f), Ease.EaseOut, "Lid")
+            .Rotation(0f, Vector3.Zero, path: "Lid").Rotation(0.6f, new Vector3(0f, 0f, 18f), Ease.EaseOut, "Lid"))
+        .WithRattle(at);
+
+    /// <summary>Grandfather's letter, an envelope sealed with red wax, lying in the trunk under its lid.</summary>
+    public static ObjectBuilder TrunkLetterLook(this ObjectBuilder trunk) => trunk.Child("Letter", letter => letter
+        .At(0.7f, 1.5f)
+        .Part("Envelope", 0f, 0f, Shape.Rect(0.9f, 0.5f, 0.04f), Palette.Cream, RoomLayers.Furniture + 2, 1f, 1f, -6f)
+        .Part("Flap", 0f, 0.08f, Shape.Polygon(3, 0.28f), Color.Lerp(Palette.Cream, Palette.Muted, 0.3f), RoomLayers.Furniture + 3, 1.5f, 0.6f, 174f)
+        .Part("Seal", 0f, 0f, Shape.Circle(0.08f), Palette.Coral, RoomLayers.Furniture + 4));
+
+    public static readonly Vector3 PortraitSize = new(1.9f, 2.3f, 1f);
+
+    /// <summary>Grandfather's portrait in an oval brass frame, as it hangs over his trunk: grey hair, round glasses, his moustache.</summary>
+    public static ObjectBuilder GrandfatherPortraitLook(this ObjectBuilder frame, int order = RoomLayers.WallDecor + 5) => frame
+        .Part("Frame", 0f, 0f, Shape.Circle(1f), Palette.BrassDark, order, 0.85f, 1.05f)
+        .Part("Canvas", 0f, 0f, Shape.Circle(0.85f), Color.Lerp(Palette.Sky, Palette.Night, 0.45f), order + 1, 0.85f, 1.05f)
+        .Part("Shoulders", 0f, -0.5f, Shape.Rect(0.9f, 0.5f, 0.25f), Palette.WoodDark, order + 2)
+        .Part("Hair", 0f, 0.2f, Shape.Circle(0.32f), Palette.Muted, order + 2, 1.05f, 0.95f)
+        .Part("Head", 0f, 0.15f, Shape.Circle(0.28f), Palette.Cream, order + 3)
+        .Part("LeftLens", -0.1f, 0.22f, Shape.Ring(0.07f, 0.09f), Palette.BrassDark, order + 4)
+        .Part("RightLens", 0.1f, 0.22f, Shape.Ring(0.07f, 0.09f), Palette.BrassDark, order + 4)
+        .Part("Moustache", 0f, 0.04f, Shape.Rect(0.32f, 0.08f, 0.04f), Palette.Muted, order + 4);
 
     private static float RoofY(float x) => EavesY + ((RidgeY - EavesY) * (1f - (MathF.Abs(x) / (Width / 2f))));
 
