@@ -25,7 +25,7 @@ public sealed class LevelContentTests
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotEmpty(catalogue.Rooms);
         Assert.Equal(catalogue.Rooms.SelectMany(r => r.Levels).Select(l => l.SceneName), LevelScenes.All.Select(s => s.Name));
-        Assert.Equal(LevelScenes.All.Select(s => s.Name), GameScenes.All.Skip(3).Select(s => s.Name));
+        Assert.Equal(LevelScenes.All.Select(s => s.Name), GameScenes.All.Skip(Otagh.Game.Content.Scenes.TopScenes.All.Count).Select(s => s.Name));
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

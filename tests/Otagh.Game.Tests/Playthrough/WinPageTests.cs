@@ -7,7 +7,7 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.Playthrough;
 
-/// <summary>The win page's main button names where it leads, and leads there.</summary>
+/// <summary>The win page's main button names where it leads, and leads there: the next level, the menu, or the story's closing scene.</summary>
 public sealed class WinPageTests
 {
     /// <summary>Room 1's last level, read from the catalogue, so a level added to Room 1 changes no case.</summary>
@@ -21,7 +21,8 @@ public sealed class WinPageTests
         // level won, whether every level before it is won, whether the catalogue ends with Room 1, the button's text, what a click shows
         { 0, true, false, UiTexts.NextLevel, NextInCatalogue },
         { LastOfRoom1, true, false, UiTexts.NextLevel, NextInCatalogue },
-        { LastOfRoom1, true, true, UiTexts.MainMenu, "ComingSoon" },
+        // The story's last level won with every level before it: its closing scene comes before the menu.
+        { LastOfRoom1, true, true, UiTexts.StoryEnd, "Closing" },
         // The last level replayed early: nothing comes after it in the catalogue either.
         { LastOfRoom1, false, true, UiTexts.MainMenu, "TouchText" },
     };
@@ -54,7 +55,7 @@ public sealed class WinPageTests
         Assert.Equal(label, game.Object("NextButton").GetBehaviour<PersianLabel>()!.Text);
         Assert.Equal(PersianLang.Instance!.GetText(label), game.Object("NextButton").GetBehaviour<UiButton>()!.Label);
         Assert.Equal(label == UiTexts.NextLevel, game.Showing("WinMenuButton"));
-        if (label == UiTexts.MainMenu)
+        if (label != UiTexts.NextLevel)
         {
             // Alone on the card, it stands in the middle.
             var card = game.Object("WinCard").GetBehaviour<UiImage>()!.ScreenRect;
