@@ -36,7 +36,7 @@ public sealed class Win : Behaviour
 
     /// <summary>
     /// Nothing follows the level just won: every level is won, or it was the last one of the catalogue, so the
-    /// next-level button goes back to the menu (and its coming-soon notice).
+    /// next-level button goes back to the menu (which says the story is complete once every level is won).
     /// </summary>
     public bool LeadsToMenu
     {
