@@ -69,6 +69,34 @@ public sealed class Room04Tests
         Assert.False(GamePlay.Instance!.isWin);
     }
 
+    public static TheoryData<string> Countdowns => ["Room04-Level02", "Room04-Level03", "Room04-Level04"];
+
+    /// <summary>A countdown behind the pause card stands still, runs on once it closes, and the level is still won.</summary>
+    [Theory]
+    [MemberData(nameof(Countdowns))]
+    public void A_countdown_stands_still_under_the_pause_card_and_the_level_is_won_after_it(string scene)
+    {
+        using var game = Room03Solutions.Playing(scene);
+        Room01.Room01Solutions.WaitForTouches(game);
+        var timer = game.Get<Otagh.Game.MiniGames.TimerSystem>();
+        game.Until(() => timer.Object.ActiveInHierarchy, 5f, "the countdown showing");
+        game.Seconds(1f);
+
+        game.Press(Otagh.Engine.Input.Key.Escape);
+        Assert.True(game.Showing("PausePanel"));
+        var held = timer.timeValue;
+        game.Seconds(10f);
+        Assert.Equal(held, timer.timeValue);
+
+        game.Press(Otagh.Engine.Input.Key.Escape);
+        game.Seconds(2f);
+        Assert.True(timer.timeValue < held, "the countdown does not run on once the pause card has closed");
+
+        Room04Solutions.ByScene[scene](game);
+        game.Until(() => GamePlay.Instance!.isWin, 40f, "the win after the pause");
+        Assert.False(GamePlay.Instance!.isLose);
+    }
+
     [Fact]
     public void The_tv_chats_about_the_attic()
     {
