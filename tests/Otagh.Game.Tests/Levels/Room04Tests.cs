@@ -1,5 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Look;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Room03;
 
@@ -97,6 +98,39 @@ public sealed class Room04Tests
         Assert.False(GamePlay.Instance!.isLose);
     }
 
+    /// <summary>Each clue the attic shows, and what is drawn behind it where it shows: a wall colour, or the part it is written on.</summary>
+    public static TheoryData<string, string, string> Clues => new()
+    {
+        // The lantern's glow warms the boards under the letters: the brightest the wall gets there.
+        { "Room04-Level01", "LettersOnBoard", "glow" },
+        { "Room04-Level02", "YearOnTile", "TurnedTile/Back" },
+        { "Room04-Level04", "LettersUnderPhoto", "Caption/Strip" },
+        { "Room04-Level06", "LettersBehindPortrait", "wall" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clues))]
+    public void Clue_text_stands_out_from_what_is_behind_it_by_at_least_4_5_to_1(string scene, string clue, string behind)
+    {
+        using var game = Room03Solutions.Playing(scene);
+        var text = game.Object(clue).GetBehaviour<Otagh.Engine.UI.UiText>()!.Color;
+        var back = behind switch
+        {
+            "wall" => AtticArt.Boards,
+            "glow" => Otagh.Engine.Rendering.Color.Lerp(AtticArt.Boards, Palette.Brass, 0.35f),
+            _ => game.World.Objects.Single(o => o.IsAlive && o.Name == behind.Split('/')[1] && o.Parent?.Name == behind.Split('/')[0])
+                .GetBehaviour<Otagh.Engine.Rendering.SpriteRenderer>()!.Color,
+        };
+
+        var ratio = (Luminance(text) + 0.05f) / (Luminance(back) + 0.05f);
+        if (ratio < 1f)
+        {
+            ratio = 1f / ratio;
+        }
+
+        Assert.True(ratio >= 4.5f, $"'{clue}' in {scene} stands out by only {ratio:F2}:1");
+    }
+
     [Fact]
     public void The_tv_chats_about_the_attic()
     {
@@ -106,5 +140,11 @@ public sealed class Room04Tests
 
         Assert.NotEmpty(chatter);
         Assert.All(chatter, clip => Assert.StartsWith("Room04-Chatter", clip.Name, StringComparison.Ordinal));
+    }
+
+    private static float Luminance(Otagh.Engine.Rendering.Color c)
+    {
+        static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return (0.2126f * Channel(c.R)) + (0.7152f * Channel(c.G)) + (0.0722f * Channel(c.B));
     }
 }
