@@ -1,6 +1,9 @@
+using Otagh.Game.Content.Levels.Codes;
+using Otagh.Game.Content.Levels.Room04;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room01;
+using Otagh.Game.Tests.Room02;
 using Otagh.Game.Tests.Room03;
 
 namespace Otagh.Game.Tests.Room04;
@@ -22,27 +25,27 @@ public static class Room04Solutions
         },
         ["Room04-Level02"] = game =>
         {
-            Room02.Room02Solutions.OddBolt(game);
+            Room02Solutions.OddBolt(game);
             game.Seconds(0.8f);
-            game.Type(Otagh.Game.Content.Levels.Room04.Level02.Year);
+            game.Type(Level02.Year);
         },
         ["Room04-Level03"] = game =>
         {
             Room01Solutions.WaitForTouches(game);
-            Room02.Room02Solutions.PlaceGear(game, "Gear16", Otagh.Game.Content.Levels.Room04.Level03.Slot);
+            Room02Solutions.PlaceGear(game, "Gear16", Level03.Slot);
             game.Seconds(1.2f);
             game.DropObjectOnto("DoorKey", "Keyhole");
         },
         ["Room04-Level04"] = game =>
         {
-            Room02.Room02Solutions.Painting(game);
+            Room02Solutions.Painting(game);
             game.Seconds(1.0f);
-            game.Type(Otagh.Game.Content.Levels.Room04.Level04.Answer);
-            game.Click(Otagh.Game.Content.Levels.Codes.CodePanels.ConfirmButton);
+            game.Type(Level04.Answer);
+            game.Click(CodePanels.ConfirmButton);
         },
         ["Room04-Level05"] = game =>
         {
-            Room02.Room02Solutions.PressColours(game, Otagh.Game.Content.Levels.Room04.Level05.Sequence);
+            Room02Solutions.PressColours(game, Level05.Sequence);
             game.Seconds(1.5f);
             game.DropObjectOnto("Record", "Turntable");
         },
@@ -51,7 +54,7 @@ public static class Room04Solutions
             Room01Solutions.WaitForTouches(game);
             game.TapObject("GrandfatherPortrait");
             game.Seconds(0.8f);
-            game.Type(Otagh.Game.Content.Levels.Room04.Level06.Answer);
+            game.Type(Level06.Answer);
             game.Seconds(0.8f);
             game.TapObject("Trunk");
             game.Seconds(0.8f);
