@@ -4,6 +4,7 @@ using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Game.Content;
+using Otagh.Game.Flow;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -47,8 +48,17 @@ var hostOptions = new HostOptions
     FontPath = options.FontPath,
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
-    // Only a window gets the sound card; headless runs stay silent.
-    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
+    SceneShown = ScreenState.SceneShown,
+    Steady = ScreenState.Steady,
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
+    {
+        StartingLevel.Of(world).Level = options.Play is { } play ? (play.Room - 1, play.Level - 1) : null;
+        // Only a window gets the sound card; headless runs stay silent.
+        if (!options.Headless)
+        {
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log));
+        }
+    }),
 };
 
 var runOptions = new WindowOptions
