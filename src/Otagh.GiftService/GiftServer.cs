@@ -46,7 +46,9 @@ public static class GiftServer
 
         var app = builder.Build();
         app.UseRateLimiter();
-        app.MapPost(options.Path, (Delegate)((HttpContext context) => AnswerAsync(context, store, options))).RequireRateLimiting(PerAddress);
+        // A plain request delegate that runs the answer itself: nothing is bound by reflection, so it compiles ahead of time.
+        app.MapPost(options.Path, async context => await (await AnswerAsync(context, store, options).ConfigureAwait(false)).ExecuteAsync(context).ConfigureAwait(false))
+            .RequireRateLimiting(PerAddress);
         await app.StartAsync(cancel).ConfigureAwait(false);
         return new RunningGiftServer(app, options.Path);
     }

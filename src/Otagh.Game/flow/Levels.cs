@@ -1,3 +1,4 @@
+using Otagh.Game.Content;
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Otagh.Engine.Core;
@@ -31,7 +32,7 @@ public sealed class Levels
         return world.State(static w =>
         {
             // A missing or broken asset is logged by the loader; the game then runs with no levels.
-            var loaded = w.Resources.Load<Levels>(ResourcePath) ?? new Levels();
+            var loaded = w.Resources.Load(ResourcePath, ContentJson.Default.Levels) ?? new Levels();
             loaded._world = w;
             return loaded;
         });

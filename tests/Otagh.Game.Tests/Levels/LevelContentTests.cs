@@ -17,10 +17,10 @@ public sealed class LevelContentTests
     {
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(Level).Assembly] });
         var resources = host.World.Resources;
-        var catalogue = resources.Load<Levels>(Levels.ResourcePath)!;
+        var catalogue = resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)!;
 
         var problems = LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
-            resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null);
+            resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load(NarrationLibrary.ContentPath(room), ContentJson.Default.NarrationContent) : null);
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotEmpty(catalogue.Rooms);
@@ -90,7 +90,7 @@ public sealed class LevelContentTests
 
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         host.World.Resources.Register(Levels.ResourcePath, () => $$"""{ "Rooms": [ { "Name": "Room01", "Levels": [ {{string.Join(", ", entries)}} ] } ] }""");
-        return host.World.Resources.Load<Levels>(Levels.ResourcePath)!;
+        return host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)!;
     }
 
     private static IReadOnlyList<LevelFile> Files(params string[] levels) =>

@@ -1,3 +1,4 @@
+using Otagh.Game.Content;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Otagh.Engine.Hosting;
@@ -48,7 +49,7 @@ public sealed partial class PersianCopyTests
         {
             foreach (var room in Levels.Of(host.World).Rooms)
             {
-                texts.AddRange(host.World.Resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room.Name))!.Clips.Select(c => (c.Id, c.Caption)));
+                texts.AddRange(host.World.Resources.Load(NarrationLibrary.ContentPath(room.Name), ContentJson.Default.NarrationContent)!.Clips.Select(c => (c.Id, c.Caption)));
             }
         }
 
