@@ -2,6 +2,7 @@ using Otagh.Engine.Ads;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Ads;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -15,10 +16,12 @@ namespace Otagh.Game.Tests.Playthrough;
 /// <summary>Ads in the shipped game, as a player meets them: the shop's rewarded ad, the interstitial between levels, and a faulty network.</summary>
 public sealed class AdPlayTests
 {
+    private const int Reward = Prices.RewardedAd;
+
     [Theory]
-    [InlineData(5.5f, 25, UiTexts.ShopAdPaid)]
+    [InlineData(5.5f, Reward, UiTexts.ShopAdPaid)]
     [InlineData(2.5f, 0, UiTexts.ShopAdCancelled)]
-    public void The_shop_a_player_cannot_afford_a_hint_in_pays_25_coins_for_an_ad_watched_to_its_end(float watched, int coins, string notice)
+    public void The_shop_a_player_cannot_afford_a_hint_in_pays_its_reward_for_an_ad_watched_to_its_end(float watched, int coins, string notice)
     {
         using var game = InShop();
 
@@ -44,7 +47,7 @@ public sealed class AdPlayTests
 
         Assert.False(Network(game).IsShowing);
         Assert.Matches(@"^Rewarded ad limit reached \(3/3\); resets in \d+s$", game.Log.Entries[^1].Message);
-        AssertBackInShop(game, 75, UiTexts.ShopAdLimit);
+        AssertBackInShop(game, 3 * Reward, UiTexts.ShopAdLimit);
     }
 
     public static TheoryData<string> Drills => ["no fill", "load error then recovery", "never answered", "show failure", "duplicate close", "error instead of close", "other placements' events", "a second wrapper listening"];
@@ -66,7 +69,7 @@ public sealed class AdPlayTests
         var (coins, notice) = drill switch
         {
             "no fill" or "load error then recovery" or "never answered" or "show failure" or "error instead of close" => (0, UiTexts.ShopNoAd),
-            _ => (25, UiTexts.ShopAdPaid),
+            _ => (Reward, UiTexts.ShopAdPaid),
         };
         using var game = InShop(settings);
         if (drill == "a second wrapper listening")
@@ -90,8 +93,8 @@ public sealed class AdPlayTests
         {
             game.Seconds(1f);
             Watch(game, 5.5f);
-            AssertBackInShop(game, 25, UiTexts.ShopAdPaid);
-            coins = 25;
+            AssertBackInShop(game, Reward, UiTexts.ShopAdPaid);
+            coins = Reward;
         }
 
         Assert.True(AdsManager.Instance!.adivery!.isInterstitialReady || drill is "no fill" or "never answered" or "load error then recovery");
@@ -153,7 +156,7 @@ public sealed class AdPlayTests
         Assert.Equal(start, game.Object("DoorKey").Position);
         Assert.False(GamePlay.Instance!.isWin);
         game.Click(Network(game).Overlay!.CloseButton);
-        Assert.Equal(25, CoinManager.Instance!.Coins);
+        Assert.Equal(Reward, CoinManager.Instance!.Coins);
         game.Press(Key.Escape);
         Assert.True(game.Showing("PausePanel"));
     }
@@ -167,13 +170,13 @@ public sealed class AdPlayTests
             using (var game = InShop(dataDirectory: data))
             {
                 Watch(game, 5.5f);
-                Assert.Equal(25, CoinManager.Instance!.Coins);
+                Assert.Equal(Reward, CoinManager.Instance!.Coins);
             }
 
             using var next = new GameDriver(data);
             next.UntilScene("Menu");
-            Assert.Equal(25, CoinManager.Instance!.Coins);
-            Assert.Equal("25", next.Object("CoinText").GetBehaviour<UiText>()!.Text);
+            Assert.Equal(Reward, CoinManager.Instance!.Coins);
+            Assert.Equal(Reward.ToString(System.Globalization.CultureInfo.InvariantCulture), next.Object("CoinText").GetBehaviour<UiText>()!.Text);
         }
         finally
         {
@@ -236,7 +239,7 @@ public sealed class AdPlayTests
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object("ShopBalance").GetBehaviour<UiText>()!.Text);
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object("CoinText").GetBehaviour<UiText>()!.Text);
         Assert.True(game.Showing("ShopNotice"));
-        var expected = PersianLang.Instance!.GetText(notice.Replace("{0}", "25", StringComparison.Ordinal));
+        var expected = PersianLang.Instance!.GetText(UiTexts.WithAmount(notice, Reward));
         Assert.Equal(expected, game.Object("ShopNotice").GetBehaviour<UiText>()!.Text);
     }
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Otagh.Game.Content.Texts;
 
 /// <summary>
@@ -22,6 +25,9 @@ public static class UiTexts
     public const string TextHint = "راهنما";
     public const string HandHint = "نشانم بده";
 
+    /// <summary>{0} is the time left until the first text hint is free, as minutes:seconds.</summary>
+    public const string FreeHintIn = "{0} دیگر رایگان";
+
     public const string HintHeading = "راهنمای این مرحله";
     public const string FirstHint = "راهنمای اول";
     public const string SecondHint = "راهنمای دوم";
@@ -41,8 +47,11 @@ public static class UiTexts
     public const string Retry = "دوباره";
 
     public const string ShopHeading = "فروشگاه سکه";
-    public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
-    public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
+    /// <summary>{0} is the win reward.</summary>
+    public const string ShopLine = "هر مرحله‌ای که ببری${0} سکه به تو می‌دهد";
+
+    /// <summary>{0} is what a rewarded ad pays.</summary>
+    public const string ShopWatchAd = "دیدن تبلیغ: {0} سکه";
     public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
     public const string ShopNotEnough = "سکه‌هایت برای این کار کافی نیست";
     public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
@@ -71,6 +80,10 @@ public static class UiTexts
     public const string MusicVolume = "صدای موسیقی";
     public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
+
+    /// <summary>A text that states an amount, with the number put in its {0}.</summary>
+    public static string WithAmount(string format, int amount) =>
+        string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(format), amount);
 
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
     public const string SaveFailsDiskFull = "دیسک پر است.";
