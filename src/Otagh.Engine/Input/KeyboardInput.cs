@@ -25,6 +25,9 @@ public sealed class KeyboardInput : IEngineSystem
 
     public bool IsDown(Key key) => _down[(int)key];
 
+    /// <summary>Takes this frame's press of <paramref name="key"/> away: whatever reads the keys after this does not see it.</summary>
+    public void Consume(Key key) => _pressed[(int)key] = false;
+
     /// <summary>Presses and releases <paramref name="key"/> in the next frame.</summary>
     public void Press(Key key) => _injectedKeys.Add(key);
 

@@ -3,6 +3,7 @@ using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Ads;
 using Otagh.Game.Content;
+using Otagh.Game.Content.Ads;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -105,37 +106,71 @@ public sealed class AdPlayTests
         Assert.Equal(coins, game.Store.GetInt("Coins"));
     }
 
-    [Theory]
-    [InlineData(20f, false)]
-    [InlineData(95f, true)]
-    public void The_next_level_button_shows_an_interstitial_only_once_the_cooldown_has_run_out(float played, bool shown)
+    [Fact]
+    public void The_next_level_button_brings_an_interstitial_only_at_the_third_level_change_after_the_first_minutes_and_Esc_closes_it_once_it_may()
     {
         using var game = Room01Tests.Playing(0);
         var network = Network(game);
-        var since = AdsManager.Instance!.passedTime;
-        game.Seconds(played - since);
-        Room01Solutions.Level01(game);
-        game.Until(() => game.Showing("WinPage"), 5f, "the win page");
+        game.Seconds(AdPlacements.FirstInterstitialAfter);
 
-        game.Click("NextButton");
-        game.Frames(2);
-
-        Assert.Equal(shown, network.IsShowing);
-        Assert.True(game.Log.Contains(shown ? "Adivery interstitial picked" : "No Enough Time !!!"));
-        if (shown)
+        for (var level = 0; level < AdPlacements.LevelChangesPerInterstitial; level++)
         {
-            Assert.True(game.Showing("Fade"), "the next level waits behind the fade");
-            Assert.True(ModalPanels.Of(game.World).Topmost!.Contains(network.Overlay!.Root), "the ad is above the fade");
-            game.Seconds(3.1f);
-            Assert.Equal(0f, game.World.Time.TimeScale);
-            game.Click(network.Overlay!.CloseButton);
+            WinAndGoOn(game, level);
+            Assert.Equal(level == AdPlacements.LevelChangesPerInterstitial - 1, network.IsShowing);
         }
 
+        Assert.True(game.Log.Contains("No interstitial at level change 2 of 3"));
+        Assert.True(ModalPanels.Of(game.World).Topmost!.Contains(network.Overlay!.Root), "the ad is above the fade");
+        game.Press(Key.Escape);
+        Assert.True(network.IsShowing, "Esc before the close button shows leaves the ad up");
+        game.Seconds(3.1f);
+        game.Press(Key.Escape);
+        game.Frames(2);
+
+        Assert.False(network.IsShowing);
         game.UntilScene("GamePlay");
-        Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level04"));
+        Assert.False(game.Showing("PausePanel"), "the Esc that closed the ad does not pause the game beneath");
         Assert.Equal(1f, game.World.Time.TimeScale);
-        AdsManager.Instance.GoNextLevel();
-        Assert.Equal("No Enough Time !!!", game.Log.Entries[^1].Message);
+    }
+
+    [Fact]
+    public void No_interstitial_comes_within_three_minutes_of_the_shops_rewarded_ad()
+    {
+        using var game = Room01Tests.Playing(0);
+        var network = Network(game);
+        game.Seconds(AdPlacements.FirstInterstitialAfter);
+        WinAndGoOn(game, 0);
+        WinAndGoOn(game, 1);
+        Arrive(game, 2);
+        Room01Solutions.WaitForTouches(game);
+        // Spent elsewhere: the hand hint's price then opens the shop, with its ad.
+        CoinManager.Instance!.Coins = 0;
+        game.Click("DoButton");
+        Watch(game, 5.5f);
+        game.Click("ShopClose");
+
+        WinAndGoOn(game, 2);
+
+        Assert.False(network.IsShowing);
+        Assert.Matches(@"^No interstitial within 180s of an ad \(the last ended \d+s ago\)$", game.Log.Entries.Last(e => e.Message.StartsWith("No ", StringComparison.Ordinal)).Message);
+        game.UntilScene("GamePlay");
+    }
+
+    private static void Arrive(GameDriver game, int level)
+    {
+        game.UntilScene("GamePlay");
+        game.Until(() => GamePlay.Instance?._level is not null && game.World.Scenes.IsLoaded($"Room01-Level0{level + 1}"), 10f, $"level {level + 1} reporting");
+    }
+
+    /// <summary>Wins a Room 1 level by its solution and presses the win page's next-level button.</summary>
+    private static void WinAndGoOn(GameDriver game, int level)
+    {
+        Arrive(game, level);
+        Room01Solutions.For(level)(game);
+        game.Until(() => game.Showing("WinPage"), 10f, "the win page");
+        game.Click("NextButton");
+        game.Frames(2);
     }
 
     [Fact]

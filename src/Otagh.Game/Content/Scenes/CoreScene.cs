@@ -177,6 +177,7 @@ public static class CoreScene
         {
             m.adivery = refs.Get<New_InGameAdsAdivery>("Ads/InGameAds");
             m.adCooldown = AdPlacements.InterstitialCooldown;
+            (m.firstInterstitialAfter, m.adSpacing, m.levelChangesPerInterstitial) = (AdPlacements.FirstInterstitialAfter, AdPlacements.SpacingAfterAnyAd, AdPlacements.LevelChangesPerInterstitial);
             m.rewardAmount = Prices.RewardedAd;
         })
         .Child("InGameAds", c => c.With<New_InGameAdsAdivery>(a =>

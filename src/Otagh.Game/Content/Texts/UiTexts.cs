@@ -62,6 +62,7 @@ public static class UiTexts
 
     public const string TesterAd = "تبلیغ";
     public const string AdBadge = "تبلیغ";
+    public const string NativeAdClicked = "با این کلیک، صفحه‌ی تبلیغ‌کننده باز می‌شد.$این تبلیغ ساختگی است،$پس هیچ صفحه‌ای باز نمی‌شود.";
 
     public const string TvBack = "برگشت";
 
