@@ -77,7 +77,7 @@ internal static class GameBar
         .Transition("In", "Out", AnimatorCondition.Bool(PauseMovement.GamePlayParameter, false));
 
     private static ObjectBuilder HintButton(ObjectBuilder o, string persian, string priceTag, int price, Action<UiButton, SceneRefs> wire) => o.Inactive()
-        .Button(HintButtonRect, persian, Palette.TealDark, Palette.Cream, (b, refs) =>
+        .Button(HintButtonRect, persian, Palette.TealDeep, Palette.Cream, (b, refs) =>
         {
             b.LabelSize = 38f;
             wire(b, refs);

@@ -283,7 +283,7 @@ public static class CodePanels
 
     private static void HelpButton(ObjectBuilder o, string name, Rect rect, string persian, int? price, Func<SceneRefs, Action> click)
     {
-        o.Button(rect, price is null ? persian : string.Empty, Palette.TealDark, Palette.Cream, (b, refs) =>
+        o.Button(rect, price is null ? persian : string.Empty, Palette.TealDeep, Palette.Cream, (b, refs) =>
         {
             b.LabelSize = 36f;
             b.OnClick.Add(click(refs));
