@@ -29,6 +29,33 @@ public static class TextLayout
 
     public static int LineCount(ReadOnlySpan<char> text) => text.Count('\n') + 1;
 
+    /// <summary>
+    /// The size to draw <paramref name="text"/> at when text is <paramref name="scale"/> times its designed
+    /// <paramref name="size"/>: that large, or as large as fits <paramref name="area"/> (its widest line across, its
+    /// lines down), but not below the designed size unless its widest line is wider than the area even at that size.
+    /// </summary>
+    public static float ScaledSize(IGlyphMetrics metrics, ReadOnlySpan<char> text, Rect area, float size, float scale, TextFace face = TextFace.Text)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        if (size <= 0f || text.IsEmpty)
+        {
+            return size;
+        }
+
+        var widest = 0f;
+        var lines = 0;
+        foreach (var line in text.EnumerateLines())
+        {
+            widest = MathF.Max(widest, MeasureLine(metrics, line, 1f, face));
+            lines++;
+        }
+
+        var across = widest > 0f ? area.Width / widest : float.PositiveInfinity;
+        var down = area.Height / (((lines - 1) * metrics.LineSpacing) + 1f);
+        var grown = MathF.Min(size * MathF.Max(scale, 1f), MathF.Min(across, down));
+        return MathF.Max(grown, MathF.Min(size, across));
+    }
+
     /// <summary>Adds the glyphs of <paramref name="text"/> placed inside <paramref name="area"/>.</summary>
     public static void Draw(
         DrawList list,
@@ -48,6 +75,7 @@ public static class TextLayout
             return;
         }
 
+        list.BeginText();
         var span = text.AsSpan();
         var lineHeight = size * metrics.LineSpacing;
         var blockHeight = (LineCount(span) - 1) * lineHeight + size;

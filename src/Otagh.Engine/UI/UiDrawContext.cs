@@ -19,6 +19,9 @@ public sealed class UiDrawContext
 
     public IGlyphMetrics Glyphs { get; internal set; }
 
+    /// <summary>How much larger than designed text is drawn, as far as its box allows (<see cref="UiSystem.TextScale"/>).</summary>
+    public float TextScale { get; internal set; } = 1f;
+
     /// <summary>Unscaled seconds since the start, for blinking carets and such.</summary>
     public double Time { get; internal set; }
 
@@ -60,5 +63,5 @@ public sealed class UiDrawContext
         TextAlignment alignment = TextAlignment.Center,
         VerticalAlignment vertical = VerticalAlignment.Middle,
         TextFace face = TextFace.Text) =>
-        TextLayout.Draw(List, Glyphs, text, area, size, color, alignment, vertical, face);
+        TextLayout.Draw(List, Glyphs, text, area, TextLayout.ScaledSize(Glyphs, text, area, size, TextScale, face), color, alignment, vertical, face);
 }

@@ -8,7 +8,8 @@ namespace Otagh.Game.Tests.Fixtures;
 /// <summary>
 /// The text of one frame as drawn, read from the draw list: runs of glyphs (a line of one text), where they lie,
 /// and how they stand out from what is drawn behind them, by the contrast ratio of the web's accessibility rules.
-/// A glyph with something drawn over it (a shade, a cover) is not being read, and is left out.
+/// A glyph with something drawn over it (a shade, a cover) is not being read, and is left out. Widths are the
+/// headless glyph metrics', which run wider than the window's Persian face, so a fit here is a fit there.
 /// </summary>
 public sealed class DrawnText
 {
@@ -17,6 +18,7 @@ public sealed class DrawnText
 
     private readonly List<Item> _items = [];
     private readonly IGlyphMetrics _metrics;
+    private int _texts;
 
     private DrawnText(DrawList list, IGlyphMetrics metrics)
     {
@@ -78,6 +80,42 @@ public sealed class DrawnText
     public bool IsShadow(TextRun run) => Runs.Any(other => other.First > run.First && other.Text == run.Text
         && MathF.Abs(other.Bounds.X - run.Bounds.X) < run.Size * 0.25f && MathF.Abs(other.Bounds.Y - run.Bounds.Y) < run.Size * 0.25f);
 
+    /// <summary>
+    /// Where the panel under a run ends before the run does: the edge ("left", "right", "top", "bottom") at which what
+    /// is drawn behind differs from what is behind its middle by more than <paramref name="tolerance"/> in a channel,
+    /// or null when the whole run stands on one surface.
+    /// </summary>
+    public string? PanelChangesUnder(TextRun run, float tolerance)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var box = run.Bounds;
+        var inset = MathF.Min(4f, box.Height / 4f);
+        var jitter = new Vector2(0.313f, 0.271f);
+        if (!OnInterface(run.First, box.Center + jitter))
+        {
+            return null;
+        }
+
+        var middle = BehindAt(run.First, box.Center + jitter);
+        (string Edge, Vector2 Point)[] edges =
+        [
+            ("left", new(box.X + inset, box.Center.Y)),
+            ("right", new(box.Right - inset, box.Center.Y)),
+            ("top", new(box.Center.X, box.Y + inset)),
+            ("bottom", new(box.Center.X, box.Bottom - inset)),
+        ];
+        foreach (var (edge, point) in edges)
+        {
+            var c = BehindAt(run.First, point + jitter);
+            if (MathF.Abs(c.R - middle.R) > tolerance || MathF.Abs(c.G - middle.G) > tolerance || MathF.Abs(c.B - middle.B) > tolerance)
+            {
+                return edge;
+            }
+        }
+
+        return null;
+    }
+
     private static float Luminance(Color c)
     {
         static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
@@ -90,23 +128,31 @@ public sealed class DrawnText
         return new Color((top.R * a) + (under.R * (1f - a)), (top.G * a) + (under.G * (1f - a)), (top.B * a) + (under.B * (1f - a)));
     }
 
-    private void Flatten(DrawList list)
+    private void Flatten(DrawList list, bool world = false)
     {
         var vertices = list.Vertices;
         var glyphs = list.Glyphs;
-        foreach (var batch in list.Batches)
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Length; b++)
         {
+            var batch = batches[b];
+            var interfaceItem = !world && b >= list.InterfaceBatch;
             switch (batch.Kind)
             {
                 case DrawBatchKind.Layer:
-                    Flatten(batch.Layer!.Content);
+                    Flatten(batch.Layer!.Content, world: true);
                     break;
                 case DrawBatchKind.Glyphs:
                     for (var i = batch.First; i < batch.First + batch.Count; i++)
                     {
                         var g = glyphs[i];
+                        if (list.TextStarts.Contains(i))
+                        {
+                            _texts++;
+                        }
+
                         var width = MathF.Max(_metrics.Advance(g.Character) * g.Size, 1f);
-                        _items.Add(new Item(null, new Rect(g.Position.X, g.Position.Y, width, g.Size), g.Color, g, null));
+                        _items.Add(new Item(null, new Rect(g.Position.X, g.Position.Y, width, g.Size), g.Color, g, null, interfaceItem, _texts));
                     }
 
                     break;
@@ -118,7 +164,7 @@ public sealed class DrawnText
                         var minY = MathF.Min(t[0].Position.Y, MathF.Min(t[1].Position.Y, t[2].Position.Y));
                         var maxX = MathF.Max(t[0].Position.X, MathF.Max(t[1].Position.X, t[2].Position.X));
                         var maxY = MathF.Max(t[0].Position.Y, MathF.Max(t[1].Position.Y, t[2].Position.Y));
-                        _items.Add(new Item(t, new Rect(minX, minY, maxX - minX, maxY - minY), default, null, batch.Picture));
+                        _items.Add(new Item(t, new Rect(minX, minY, maxX - minX, maxY - minY), default, null, batch.Picture, interfaceItem, -1));
                     }
 
                     break;
@@ -142,7 +188,7 @@ public sealed class DrawnText
             var text = new StringBuilder().Append(first.Character);
             var box = _items[i].Box;
             i++;
-            while (i < _items.Count && _items[i].Glyph is { } next && next.Color == first.Color && next.Size == first.Size
+            while (i < _items.Count && _items[i].Glyph is { } next && _items[i].Text == _items[start].Text && next.Color == first.Color && next.Size == first.Size
                 && MathF.Abs(next.Position.Y - first.Position.Y) < 0.5f && next.Position.X - (box.X + box.Width) < next.Size)
             {
                 var b = _items[i].Box;
@@ -165,6 +211,20 @@ public sealed class DrawnText
             if (_items[i].Triangle is not null && _items[i].Box.Contains(point) && ColorAt(_items[i], point) is { A: >= 0.5f })
             {
                 return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the topmost shape behind a point is the interface's (a panel, a button), not the world's.</summary>
+    private bool OnInterface(int index, Vector2 point)
+    {
+        for (var i = index - 1; i >= 0; i--)
+        {
+            if (_items[i].Triangle is not null && _items[i].Box.Contains(point) && ColorAt(_items[i], point) is { A: >= 0.5f })
+            {
+                return _items[i].Interface;
             }
         }
 
@@ -223,5 +283,5 @@ public sealed class DrawnText
     /// <summary>A line of one text as drawn: its characters in display order, its box and look, and its glyphs in the frame.</summary>
     public sealed record TextRun(string Text, Rect Bounds, Color Color, float Size, int First, int Count);
 
-    private sealed record Item(DrawVertex[]? Triangle, Rect Box, Color Color, DrawGlyph? Glyph, Picture? Picture);
+    private sealed record Item(DrawVertex[]? Triangle, Rect Box, Color Color, DrawGlyph? Glyph, Picture? Picture, bool Interface, int Text);
 }

@@ -70,6 +70,18 @@ public sealed partial class PersianCopyTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>A line mark goes into a number just after it ("$50" is one run to the display order), so the line breaks in the wrong place.</summary>
+    [Fact]
+    public void No_line_of_a_shipped_text_starts_with_a_number_or_an_amount()
+    {
+        var faults = typeof(UiTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && ((string)f.GetRawConstantValue()!).Split('$').Skip(1).Any(line => line.Length > 0 && (char.IsAsciiDigit(line[0]) || line[0] == '{')))
+            .Select(f => f.Name)
+            .ToList();
+
+        Assert.Empty(faults);
+    }
+
     private static List<(string Where, string Text)> ShownIn(int room, int level)
     {
         using var game = new GameDriver();

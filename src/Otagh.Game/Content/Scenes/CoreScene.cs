@@ -69,6 +69,7 @@ public static class CoreScene
             })))
         .Add("Effects", AddEffects)
         .Add("AudioManager", o => o.Surviving().With<AudioManager>(a => a.mixer = MixerGroups.WithGroups(a)))
+        .Add("TextSize", o => o.Surviving().With<TextSizeSetting>())
         .Add("Coins", AddCoins)
         .Add("Shop", AddShop)
         .Add("ShopPart", AddShopPart)

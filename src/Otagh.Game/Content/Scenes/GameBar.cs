@@ -26,8 +26,8 @@ internal static class GameBar
 
     public static readonly Rect PauseButtonRect = new(1806f, 15f, 90f, 80f);
 
-    /// <summary>In the middle of the bar, clear of the coins and the sleeping TV on the left and the buttons on the right.</summary>
-    public static readonly Rect IndicatorRect = new(710f, 25f, 500f, 60f);
+    /// <summary>In the middle of the bar, clear of the coins and the sleeping TV on the left and of the free hint's countdown on the right.</summary>
+    public static readonly Rect IndicatorRect = new(774f, 25f, 372f, 60f);
 
     private static readonly string[] Controls = ["PauseButton", "PauseButton/PauseLeft", "PauseButton/PauseRight"];
 

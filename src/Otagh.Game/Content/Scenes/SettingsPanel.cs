@@ -19,7 +19,7 @@ internal static class SettingsPanel
     /// <summary>Where the menu keeps its settings button, on the row of small buttons along the top right.</summary>
     public static readonly Rect MenuButtonRect = new(1690f, 24f, 96f, 96f);
 
-    public static readonly Rect CardRect = new(510f, 190f, 900f, 700f);
+    public static readonly Rect CardRect = new(510f, 120f, 900f, 820f);
 
     private const float LabelX = 440f;
     private const float LabelWidth = 420f;
@@ -59,7 +59,8 @@ internal static class SettingsPanel
                     new Rect(0f, 0f, 90f, 90f),
                     Shape.PolyLine([new(-20f, 0f), new(-6f, 16f), new(22f, -16f)], 10f),
                     Palette.Teal)))
-            .Child("SettingsClose", c => c.Primary(new Rect(300f, 570f, 300f, 90f), UiTexts.Close, (b, refs) =>
+            .TextSize(540f, new Rect(LabelX, 540f, LabelWidth, 90f), SliderX, SliderWidth)
+            .Child("SettingsClose", c => c.Primary(new Rect(300f, 690f, 300f, 90f), UiTexts.Close, (b, refs) =>
             {
                 var panel = refs.Object(PanelObject);
                 b.OnClick.Add(() => panel.SetActive(false));

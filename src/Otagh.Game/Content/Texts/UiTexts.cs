@@ -47,8 +47,8 @@ public static class UiTexts
     public const string Retry = "دوباره";
 
     public const string ShopHeading = "فروشگاه سکه";
-    /// <summary>{0} is the win reward.</summary>
-    public const string ShopLine = "هر مرحله‌ای که ببری${0} سکه به تو می‌دهد";
+    /// <summary>{0} is the win reward; a number never starts a line, where the display order would take the line mark into it.</summary>
+    public const string ShopLine = "هر مرحله‌ای که ببری$به تو {0} سکه می‌دهد";
 
     /// <summary>{0} is what a rewarded ad pays.</summary>
     public const string ShopWatchAd = "دیدن تبلیغ: {0} سکه";
@@ -81,6 +81,7 @@ public static class UiTexts
     public const string MusicVolume = "صدای موسیقی";
     public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
+    public const string TextSize = "اندازه‌ی نوشته‌ها";
 
     /// <summary>A text that states an amount, with the number put in its {0}.</summary>
     public static string WithAmount(string format, int amount) =>

@@ -138,7 +138,7 @@ public static class Level03
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 46f, Palette.Leaf))
+            .Child("WinText", t => t.Text(new Rect(30f, 0f, PageRect.Width - 60f, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 46f, Palette.Leaf))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.6f;
