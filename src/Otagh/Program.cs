@@ -1,8 +1,8 @@
 using Otagh;
 using Otagh.Engine.Audio;
+using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
@@ -56,6 +56,9 @@ var runOptions = new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     Bench = options.Bench,
+    Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+    Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+    FullScreen = options.FullScreen,
     Report = Console.Out,
 };
 
@@ -67,7 +70,7 @@ try
     }
     else
     {
-        WindowedRunner.Run(hostOptions, runOptions);
+        WindowedRunner.Run(hostOptions, runOptions, RaylibBackend.Instance);
     }
 }
 catch (FontNotFoundException ex)
