@@ -62,7 +62,7 @@ public static class UiTexts
 
     public const string TesterAd = "تبلیغ";
     public const string AdBadge = "تبلیغ";
-    public const string NativeAdClicked = "با این کلیک، صفحه‌ی تبلیغ‌کننده باز می‌شد.$این تبلیغ ساختگی است،$پس هیچ صفحه‌ای باز نمی‌شود.";
+    public const string NativeAdClicked = "با این کلیک، صفحه‌ی تبلیغ‌کننده باز می‌شد$اما این تبلیغ ساختگی است$و هیچ صفحه‌ای باز نمی‌شود.";
 
     public const string TvBack = "برگشت";
 
