@@ -316,6 +316,9 @@ public sealed class Hint_Visual : Behaviour
 
     protected override void OnDestroyed() => SaveTime();
 
+    // Quitting mid-level keeps the time spent, before the last save.
+    protected override void OnQuitting() => SaveTime();
+
     /// <summary>Starts or stops the clock toward the free first hint, as the level's bought hints say.</summary>
     private void ArmClock(Level? level)
     {

@@ -56,16 +56,21 @@ public sealed class FreeFirstHintTests : IDisposable
         Assert.True(game.Showing("SecondHint"), "the second hint is still offered for coins");
     }
 
-    [Fact]
-    public void Time_spent_in_a_level_is_kept_across_plays_and_runs_while_the_walkthrough_is_still_offered()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_spent_in_a_level_is_kept_across_plays_and_runs_while_the_walkthrough_is_still_offered(bool leaveToTheMenu)
     {
         using (var first = WithTextHints(level: 1, coins: 0, handStepsDone: 0))
         {
             Assert.True(first.Showing("DoButton"));
             first.Seconds(100f);
-            first.Press(Key.Escape);
-            first.Click("PauseMenuButton");
-            first.UntilScene("Menu");
+            if (leaveToTheMenu)
+            {
+                first.Press(Key.Escape);
+                first.Click("PauseMenuButton");
+                first.UntilScene("Menu");
+            }
         }
 
         using var next = WithTextHints(level: 1, coins: 0);
