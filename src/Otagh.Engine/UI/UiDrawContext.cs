@@ -22,6 +22,9 @@ public sealed class UiDrawContext
     /// <summary>How much larger than designed text is drawn, as far as its box allows (<see cref="UiSystem.TextScale"/>).</summary>
     public float TextScale { get; internal set; } = 1f;
 
+    /// <summary>Which digits every text is drawn with.</summary>
+    public DigitStyle Digits { get; internal set; }
+
     /// <summary>Unscaled seconds since the start, for blinking carets and such.</summary>
     public double Time { get; internal set; }
 
@@ -62,6 +65,12 @@ public sealed class UiDrawContext
         Color color,
         TextAlignment alignment = TextAlignment.Center,
         VerticalAlignment vertical = VerticalAlignment.Middle,
-        TextFace face = TextFace.Text) =>
-        TextLayout.Draw(List, Glyphs, text, area, TextLayout.ScaledSize(Glyphs, text, area, size, TextScale, face), color, alignment, vertical, face);
+        TextFace face = TextFace.Text,
+        bool wrap = false,
+        int maxLines = 0) =>
+        TextLayout.Draw(List, Glyphs, text, area, TextLayout.ScaledSize(Glyphs, text, area, size, TextScale, face, Digits, wrap, maxLines), color, alignment, vertical, face, Digits, wrap, maxLines);
+
+    /// <summary>The width of one line of text as it is drawn, in design pixels.</summary>
+    public float MeasureLine(ReadOnlySpan<char> line, float size, TextFace face = TextFace.Text) =>
+        TextLayout.MeasureLine(Glyphs, line, size, face, Digits);
 }

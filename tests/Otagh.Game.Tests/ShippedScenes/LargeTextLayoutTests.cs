@@ -31,7 +31,9 @@ public sealed class LargeTextLayoutTests
 
         var runs = DrawnText.Of(game.World).Runs;
         var indicator = game.Object("LevelIndicator").GetBehaviour<UiText>()!;
-        var drawn = runs.Single(r => r.Text == new string([.. indicator.Text.Where(c => !char.IsWhiteSpace(c) && !TextLayout.IsZeroWidth(c))]));
+        var digits = game.World.GetSystem<UiSystem>()!.Digits;
+        var shown = new string([.. indicator.Text.Where(c => !char.IsWhiteSpace(c) && !TextLayout.IsZeroWidth(c)).Select(c => Digits.Drawn(c, digits))]);
+        var drawn = runs.Single(r => r.Text == shown);
         Assert.InRange(drawn.Size, indicator.Size * 1.25f, indicator.Size * 1.5f);
         Assert.True(drawn.Bounds.X >= indicator.ScreenRect.X - 0.5f && drawn.Bounds.Right <= indicator.ScreenRect.Right + 0.5f, $"the larger text at {drawn.Bounds} stays in its box {indicator.ScreenRect}");
     }

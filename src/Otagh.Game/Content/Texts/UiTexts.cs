@@ -87,6 +87,9 @@ public static class UiTexts
     public static string WithAmount(string format, int amount) =>
         string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(format), amount);
 
+    /// <summary>The settings row that switches numbers between Persian and Latin digits.</summary>
+    public const string Digits = "رقم‌ها";
+
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
     public const string SaveFailsDiskFull = "دیسک پر است.";
     public const string SaveFailsReadOnly = "پوشه‌ی داده‌ها فقط خواندنی است.";
