@@ -90,7 +90,7 @@ public static class TextLayout
     {
         const int Steps = 8;
         var largest = size * MathF.Max(scale, 1f);
-        var tall = area with { Height = float.MaxValue / 4f };
+        var tall = area with { Height = 1_000_000f };
         for (var step = 0; step < Steps && largest > size; step++)
         {
             var candidate = largest - ((largest - size) * step / Steps);

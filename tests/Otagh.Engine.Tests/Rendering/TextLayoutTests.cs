@@ -169,6 +169,22 @@ public sealed class TextLayoutTests
     public void A_larger_text_grows_as_far_as_its_area_lets_it_and_never_below_its_size_unless_it_is_too_wide(string _, string text, float size, float scale, float expected) =>
         Assert.Equal(expected, TextLayout.ScaledSize(FixedGlyphMetrics.Instance, text, Area, size, scale), 3);
 
+    [Theory]
+    [InlineData("ab cd", 20f)]
+    [InlineData("abcd efgh ijkl mnop qrst", 20f)]
+    [InlineData("abcd efgh ijkl mnop qrst uvwx yzab cdef ghij", 10f)]
+    public void A_larger_wrapped_text_grows_only_while_all_of_it_still_fits_its_box(string text, float size)
+    {
+        var scaled = TextLayout.ScaledSize(FixedGlyphMetrics.Instance, text, Area, size, 1.5f, wrap: true);
+        var list = new DrawList();
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, text, Area, scaled, Color.White, TextAlignment.Center, VerticalAlignment.Middle, wrap: true);
+
+        Assert.InRange(scaled, size, size * 1.5f);
+        Assert.DoesNotContain(list.Glyphs.ToArray(), g => g.Character == TextLayout.Ellipsis);
+        Assert.Equal(text.Count(c => c != ' '), list.Glyphs.Length);
+    }
+
     [Fact]
     public void The_interface_draws_its_text_at_the_scale_it_is_given()
     {
