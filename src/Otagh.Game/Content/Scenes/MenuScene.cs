@@ -24,7 +24,7 @@ public static class MenuScene
 
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
     public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
-    public static readonly Rect NativeAdCardRect = new(510f, 280f, 900f, 520f);
+    public static readonly Rect NativeAdCardRect = new(510f, 260f, 900f, 560f);
 
     /// <summary>Over the menu, under the settings page.</summary>
     public const int NativeAdCardOrder = 700;
@@ -104,9 +104,9 @@ public static class MenuScene
         .Shade(NativeAdCardOrder)
         .With<ModalPanel>()
         .Child("NativeAdCardPanel", card => card.Card(NativeAdCardRect)
-            .Child("NativeAdCardHeading", c => c.Text(new Rect(40f, 30f, 820f, 90f), UiTexts.AdBadge, 56f, Palette.Brass))
-            .Child("NativeAdCardLine", c => c.Text(new Rect(40f, 130f, 820f, 230f), UiTexts.NativeAdClicked, Widgets.BodySize, Palette.Cream))
-            .Child("NativeAdCardClose", c => c.Primary(new Rect(300f, 390f, 300f, 90f), UiTexts.Close, (b, refs) =>
+            .Child("NativeAdCardHeading", c => c.Text(new Rect(40f, 24f, 820f, 90f), UiTexts.AdBadge, 56f, Palette.Brass))
+            .Child("NativeAdCardLine", c => c.Text(new Rect(40f, 124f, 820f, 280f), UiTexts.NativeAdClicked, Widgets.BodySize, Palette.Cream))
+            .Child("NativeAdCardClose", c => c.Primary(new Rect(300f, 430f, 300f, 90f), UiTexts.Close, (b, refs) =>
                 b.OnClick.Add(refs.Get<AdiveryMainMenu>("NativeAd").CloseClickCard))));
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
