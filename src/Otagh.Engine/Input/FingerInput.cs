@@ -86,6 +86,13 @@ public sealed class FingerInput : IEngineSystem
         return null;
     }
 
+    /// <summary>The behaviours that take fingers by listening to them: those that hear a finger go down, and those that hear it tap.</summary>
+    internal void CollectListeners(List<Behaviour> down, List<Behaviour> tap)
+    {
+        Collect(FingerDown, down);
+        Collect(FingerTap, tap);
+    }
+
     /// <summary>Ends every finger that is down for the listeners a modal panel now keeps it from.</summary>
     public void CancelBlockedFingers()
     {
@@ -253,6 +260,22 @@ public sealed class FingerInput : IEngineSystem
         }
 
         _released.RemoveRange(kept, _released.Count - kept);
+    }
+
+    private static void Collect(Action<Finger>? handlers, List<Behaviour> into)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            if (handler.Target is Behaviour behaviour && !into.Contains(behaviour))
+            {
+                into.Add(behaviour);
+            }
+        }
     }
 
     private bool IsOverUi(Vector2 position) => _ui?.IsPointerOverUi(position) ?? false;
