@@ -9,6 +9,7 @@ namespace Otagh.Engine.Input;
 /// <summary>
 /// The game played from the keyboard: a focus that Tab (Shift+Tab back) and the arrow keys move through everything
 /// that takes fingers, in reading order (<see cref="ReadingOrder"/>), drawn as a ring over the focused thing.
+/// <para>Past the last thing (or before the first) Tab rests on nothing, where Enter and Space are left to the page.</para>
 /// <para>What can be focused finds itself by taking fingers: an interactable button, an input field, a slider or a drag
 /// handle; a behaviour that listens to fingers going down or tapping, on an object with a collider; a collider whose
 /// object hears the pointer pressed. Only what a finger could reach now counts: not behind another widget, not outside
@@ -368,7 +369,14 @@ public sealed class KeyboardFocus : IEngineSystem
             }
         }
 
-        var next = at < 0 ? (by > 0 ? 0 : _targets.Count - 1) : (at + by + _targets.Count) % _targets.Count;
+        // Past either end the focus rests on nothing for one step, so Enter is the page's own again (play on, skip a line).
+        var next = at < 0 ? (by > 0 ? 0 : _targets.Count - 1) : at + by;
+        if (next < 0 || next >= _targets.Count)
+        {
+            SetFocus(null);
+            return;
+        }
+
         var target = _targets[next];
         SetFocus(new Holder(target.Piece, target.Owner, target.Kind));
     }

@@ -59,8 +59,9 @@ public sealed class KeyboardFocusTests
         var forward = Enumerable.Range(0, 6).Select(_ => Tab(stage)).ToList();
         var back = Enumerable.Range(0, 2).Select(_ => Tab(stage, shift: true)).ToList();
 
-        // Rows by the middle's height (the two buttons share one), each read from the right; greyed, plain text and refusing pieces left out.
-        Assert.Equal(["RightTop", "LeftTop", "Bell", "Cup", "Jar", "RightTop"], forward);
+        // Rows by the middle's height (the two buttons share one), each read from the right; greyed, plain text and
+        // refusing pieces left out; past the last, a step on nothing.
+        Assert.Equal(["RightTop", "LeftTop", "Bell", "Cup", "Jar", null], forward);
         Assert.Equal(["Jar", "Cup"], back);
     }
 
@@ -198,7 +199,7 @@ public sealed class KeyboardFocusTests
         Assert.Equal("PanelRight", focus.Focused?.Name);
         Assert.Equal(["PanelRight", "PanelLeft"], focus.Targets().Select(t => t.Piece.Name));
         Assert.Equal("PanelLeft", Tab(stage));
-        Assert.Equal("PanelRight", Tab(stage));
+        Assert.Equal("PanelRight", Tab(stage, shift: true));
 
         stage.World.Objects.Single(o => o.Name == "Panel").SetActive(false);
         stage.Step();

@@ -124,19 +124,21 @@ public sealed class GameDriver : HeadlessGame
     public void TabTo(Otagh.Engine.Core.SceneObject piece)
     {
         var targets = Focus.Targets();
-        for (var tries = targets.Count + 2; tries > 0; tries--)
+        for (var tries = targets.Count + 3; tries > 0; tries--)
         {
             if (ReferenceEquals(Focus.Focused, piece))
             {
                 return;
             }
 
+            // Tab goes round the things and one step on nothing.
             targets = Focus.Targets();
-            var at = IndexOf(targets, Focus.Focused);
-            var wanted = IndexOf(targets, piece);
-            Assert.True(wanted >= 0, $"the keyboard cannot reach '{piece.Name}'");
-            var forward = ((wanted - at) + targets.Count) % targets.Count;
-            if (at >= 0 && targets.Count - forward < forward)
+            var stops = targets.Count + 1;
+            var at = IndexOf(targets, Focus.Focused) + 1;
+            var wanted = IndexOf(targets, piece) + 1;
+            Assert.True(wanted > 0, $"the keyboard cannot reach '{piece.Name}'");
+            var forward = ((wanted - at) + stops) % stops;
+            if (stops - forward < forward)
             {
                 Keys.Press(Key.Shift);
             }
