@@ -18,7 +18,8 @@ namespace Otagh.Engine.Input;
 /// finger does: a tap, or, on something a finger picks up, a press that holds it. While one is held, Tab goes through
 /// its places (<see cref="IKeyboardPlaces"/>), the arrow keys carry it, Enter or Space lets it go where it is and Esc
 /// takes it back to where it was picked up and lets it go there. On a piece with an arrow step (a sliding card) the arrow
-/// keys carry it without picking it up first; on a slider they move its value.</para>
+/// keys carry it without picking it up first; on a slider they move its value; on a piece that names another for an
+/// arrow (<see cref="IArrowTargets"/>) they tap that one.</para>
 /// <para>The keys it acts on are consumed (<see cref="KeyboardInput.Consume"/>), so anything that reads them later in
 /// the frame sees them only when nothing was focused: Enter confirms a code, Esc pauses. A real finger going down
 /// takes the focus away. Each modal panel remembers its own focus; one that opens while something is focused starts
@@ -507,6 +508,12 @@ public sealed class KeyboardFocus : IEngineSystem
             return;
         }
 
+        if (target is { } focused && ArrowTargetOf(focused.Piece, arrow) is { } other && Focus(other))
+        {
+            Activate();
+            return;
+        }
+
         if (target is { Kind: FocusKind.Hold } piece && StepOf(piece.Piece) > 0f)
         {
             // Carried a step at a time: picked up, moved, and let go once the arrows stop.
@@ -518,6 +525,19 @@ public sealed class KeyboardFocus : IEngineSystem
 
         // Down and left go on through the page as a Persian reader does; up and right go back.
         Step(arrow is Key.Down or Key.Left ? 1 : -1);
+    }
+
+    private static SceneObject? ArrowTargetOf(SceneObject obj, Key arrow)
+    {
+        foreach (var behaviour in obj.Behaviours)
+        {
+            if (behaviour is IArrowTargets targets && targets.ArrowTarget(arrow) is { } other)
+            {
+                return other;
+            }
+        }
+
+        return null;
     }
 
     private float StepOf(SceneObject obj)
