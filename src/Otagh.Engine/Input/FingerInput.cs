@@ -35,6 +35,7 @@ public sealed class FingerInput : IEngineSystem
     private readonly List<Injected> _injected = [];
     private readonly List<int> _platformFingers = [];
     private readonly ModalPanels _modals;
+    private Vector2? _lastHover;
 
     public FingerInput(World world, UiSystem? ui = null)
     {
@@ -59,7 +60,7 @@ public sealed class FingerInput : IEngineSystem
     /// <summary>The farthest a finger may stray, in design pixels, and still tap.</summary>
     public float TapMaxMovement { get; set; } = 25f;
 
-    /// <summary>Where the pointer is, in design pixels: the mouse, or the last finger that moved.</summary>
+    /// <summary>Where the pointer is, in design pixels: where the mouse last moved to, or the last finger that moved since.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public IPointerSource? Source { get; set; }
@@ -146,8 +147,10 @@ public sealed class FingerInput : IEngineSystem
             return;
         }
 
-        if (source.HoverPosition is { } hover)
+        // A mouse standing still leaves the pointer where the last finger moved it, the keyboard's among them.
+        if (source.HoverPosition is { } hover && hover != _lastHover)
         {
+            _lastHover = hover;
             PointerPosition = hover;
         }
 

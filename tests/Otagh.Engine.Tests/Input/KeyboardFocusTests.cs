@@ -148,6 +148,22 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_mouse_resting_in_the_window_does_not_take_the_pointer_back_from_the_keyboards_finger()
+    {
+        var lines = new List<string>();
+        using var stage = Create(lines);
+        stage.Fingers.Source = new StillMouse(new Vector2(30f, 30f));
+        stage.Step();
+        FocusOn(stage, "Cup");
+
+        Press(stage, Key.Enter);
+        Press(stage, Key.Tab);
+        stage.Step(KeyboardFocus.SettleFrames);
+
+        Assert.Equal(new Vector3(1f, 1f, 0f), stage.World.FindObject("Cup")!.Position);
+    }
+
+    [Fact]
     public void Esc_takes_a_held_piece_back_to_where_it_was_picked_up_and_does_not_pause()
     {
         var lines = new List<string>();
@@ -301,6 +317,15 @@ public sealed class KeyboardFocusTests
         Assert.All(ringed, v => Assert.InRange(v.Position.X, 1500f - 14f, 1700f + 14f));
     }
 
+    private sealed class StillMouse(Vector2 at) : IPointerSource
+    {
+        public Vector2? HoverPosition => at;
+
+        public void ReadDown(List<PointerSample> down)
+        {
+        }
+    }
+
     private static KeyboardFocus Focus(Stage stage) => stage.World.GetSystem<KeyboardFocus>()!;
 
     private static void Press(Stage stage, Key key)
@@ -396,9 +421,10 @@ public sealed class KeyboardFocusTests
 
         protected internal override void OnUpdate()
         {
-            if (_by is { IsDown: true } finger)
+            // As the game's pieces do: they follow the pointer, which is the mouse or the last finger that moved.
+            if (_by is { IsDown: true })
             {
-                Object.Position = Camera.ScreenToWorld(finger.ScreenPosition, Vector2.Zero) - _offset;
+                Object.Position = Camera.ScreenToWorld(World.GetSystem<FingerInput>()!.PointerPosition, Vector2.Zero) - _offset;
             }
         }
 

@@ -1,5 +1,6 @@
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
+using Otagh.Game.Audio;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -85,11 +86,12 @@ public sealed class KeyboardPanelTests
     }
 
     [Fact]
-    public void On_the_menu_Enter_presses_the_focused_button_and_with_the_focus_on_nothing_plays_on()
+    public void On_the_menu_Tab_ticks_Enter_presses_the_focused_button_and_with_the_focus_on_nothing_plays_on()
     {
         using var game = new GameDriver();
         game.UntilScene("Menu");
         game.TabTo(game.Object("SettingsButton"));
+        Assert.Contains(game.Get<GameEffects>().voices, v => v.Clip == GameSounds.Focus && v.IsPlaying);
         game.Press(Key.Enter);
         game.Frames(2);
         Assert.True(game.Showing("Settings"));
