@@ -648,8 +648,7 @@ public sealed class KeyboardFocus : IEngineSystem
             }
 
             var rect = element.LayoutRect;
-            var ui = Ui;
-            var press = ui is null ? rect.Center : FirstPoint(rect, p => ui.IsTopAt(element, p));
+            var press = FirstPoint(rect, element, null, pointer: false);
             return press is { } at ? new FocusTarget(obj, owner, kind, rect, at, rect.Center)
                 : allowCovered ? new FocusTarget(obj, owner, kind, rect, rect.Center, rect.Center) : null;
         }
@@ -665,7 +664,7 @@ public sealed class KeyboardFocus : IEngineSystem
         var screenRect = new Rect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
         var anchor = ToScreen(obj.Position);
         var pointer = PointerTypes.Hears(owner.GetType());
-        var found = FirstPoint(screenRect, p => Reaches(collider, p, pointer));
+        var found = FirstPoint(screenRect, null, collider, pointer);
         return found is { } point ? new FocusTarget(obj, owner, kind, screenRect, point, anchor)
             : allowCovered ? new FocusTarget(obj, owner, kind, screenRect, screenRect.Center, anchor) : null;
     }
@@ -700,12 +699,15 @@ public sealed class KeyboardFocus : IEngineSystem
         return false;
     }
 
-    private static Vector2? FirstPoint(Rect rect, Func<Vector2, bool> reaches)
+    /// <summary>The first point of <paramref name="rect"/> where a finger would work the widget, or the collider's piece.</summary>
+    private Vector2? FirstPoint(Rect rect, UiElement? widget, Collider? collider, bool pointer)
     {
+        var ui = Ui;
         foreach (var at in PressTries)
         {
             var point = new Vector2(rect.X + (rect.Width * at.X), rect.Y + (rect.Height * at.Y));
-            if (reaches(point))
+            var reaches = widget is not null ? ui is null || ui.IsTopAt(widget, point) : collider is not null && Reaches(collider, point, pointer);
+            if (reaches)
             {
                 return point;
             }
