@@ -1,6 +1,5 @@
 using System.Numerics;
 using Otagh.Engine.Core;
-using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
@@ -40,44 +39,24 @@ public sealed class KeyboardFocus : IEngineSystem
 
     public static readonly Color HeldRingColor = Color.FromHex("#6ee7d8");
 
-    private static readonly Color RingShadow = Color.FromHex("#000000b0");
-
-    // Where on a thing a finger is tried, as fractions of its rectangle: the middle first.
-    private static readonly Vector2[] PressTries =
-    [
-        new(0.5f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f), new(0.3f, 0.5f), new(0.7f, 0.5f),
-        new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.3f, 0.7f), new(0.7f, 0.7f),
-        new(0.5f, 0.12f), new(0.5f, 0.88f), new(0.12f, 0.5f), new(0.88f, 0.5f),
-    ];
-
     private readonly World _world;
     private readonly KeyboardInput _keys;
+    private readonly FocusFinder _finder;
+    private readonly KeyboardHold _hold;
     private readonly List<FocusTarget> _targets = [];
-    private readonly List<UiElement> _elements = [];
-    private readonly List<Behaviour> _downListeners = [];
-    private readonly List<Behaviour> _tapListeners = [];
-    private readonly List<Collider> _colliders = [];
-    private readonly List<Vector2> _places = [];
     private readonly List<IKeyboardPlaces> _placeSources = [];
     private readonly Dictionary<ModalPanel, Holder> _panelMemory = [];
     private Holder? _focus;
     private Holder? _baseMemory;
     private ModalPanel? _scope;
-    private FingerInput? _fingers;
     private bool _listening;
-    private bool _tapToRelease;
-    private bool _holding;
-    private int _releaseIn;
-    private Vector2 _fingerAt;
-    private Vector2 _holdStart;
-    private Vector2 _grabOffset;
-    private int _placeIndex;
-    private float _arrowStep;
 
     public KeyboardFocus(World world, KeyboardInput keys)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _keys = keys ?? throw new ArgumentNullException(nameof(keys));
+        _finder = new FocusFinder(world);
+        _hold = new KeyboardHold(world);
     }
 
     /// <summary>The focus landed on something else, or a held piece went to another place.</summary>
@@ -87,23 +66,21 @@ public sealed class KeyboardFocus : IEngineSystem
     public SceneObject? Focused => _focus?.Object;
 
     /// <summary>Whether the keyboard's finger holds the focused piece.</summary>
-    public bool IsHolding => _holding;
+    public bool IsHolding => _hold.IsHolding;
 
     /// <summary>The held piece's places in the order Tab takes them, where its anchor would stand at each.</summary>
-    public IReadOnlyList<Vector2> Places => _places;
+    public IReadOnlyList<Vector2> Places => _hold.Places;
 
     /// <summary>The place the held piece is at, in <see cref="Places"/>; -1 before the first Tab.</summary>
-    public int PlaceIndex => _placeIndex;
+    public int PlaceIndex => _hold.PlaceIndex;
 
     /// <summary>Where the keyboard's finger is while it holds a piece, in design pixels.</summary>
-    public Vector2 FingerPosition => _fingerAt;
+    public Vector2 FingerPosition => _hold.FingerPosition;
 
     /// <summary>The focused thing as it stands now.</summary>
-    public FocusTarget? FocusedTarget => _focus is { } focus ? Describe(focus.Owner, focus.Kind, allowCovered: _holding) : null;
+    public FocusTarget? FocusedTarget => _focus is { } focus ? _finder.Describe(focus.Owner, focus.Kind, allowCovered: _hold.IsHolding) : null;
 
     private UiSystem? Ui => _world.GetSystem<UiSystem>();
-
-    private PhysicsSystem? Physics => _world.GetSystem<PhysicsSystem>();
 
     private ModalPanels Modals => ModalPanels.Of(_world);
 
@@ -173,7 +150,7 @@ public sealed class KeyboardFocus : IEngineSystem
     void IEngineSystem.BeforeUpdate()
     {
         Listen();
-        ReleaseWhatIsDue();
+        _hold.Tick();
         FollowScope();
         DropLostFocus();
         if (Ui?.Focused is not null)
@@ -189,7 +166,7 @@ public sealed class KeyboardFocus : IEngineSystem
             return;
         }
 
-        if (_releaseIn > 0 && !_holding)
+        if (_hold.IsSettling)
         {
             return;
         }
@@ -198,9 +175,12 @@ public sealed class KeyboardFocus : IEngineSystem
         {
             _keys.Consume(Key.Tab);
             var back = _keys.IsDown(Key.Shift);
-            if (_holding)
+            if (_hold.IsHolding)
             {
-                NextPlace(back ? -1 : 1);
+                if (_hold.NextPlace(back ? -1 : 1))
+                {
+                    Moved?.Invoke();
+                }
             }
             else
             {
@@ -218,10 +198,10 @@ public sealed class KeyboardFocus : IEngineSystem
             }
         }
 
-        if (_keys.IsPressed(Key.Escape) && _holding)
+        if (_keys.IsPressed(Key.Escape) && _hold.IsHolding)
         {
             _keys.Consume(Key.Escape);
-            PutBack();
+            _hold.PutBack();
         }
 
         Arrows();
@@ -229,7 +209,7 @@ public sealed class KeyboardFocus : IEngineSystem
 
     void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
     {
-        if (_focus is { } focus && ReferenceEquals(focus.Object, sceneObject) && !_holding)
+        if (_focus is { } focus && ReferenceEquals(focus.Object, sceneObject) && !_hold.IsHolding)
         {
             _focus = null;
         }
@@ -238,19 +218,15 @@ public sealed class KeyboardFocus : IEngineSystem
     /// <summary>The ring over the focused thing, drawn above every widget.</summary>
     internal void DrawRing(UiDrawContext context)
     {
-        if (FocusedTarget is not { } target)
+        if (FocusedTarget is { } target)
         {
-            return;
+            FocusRing.Draw(context, target.ScreenRect, _hold.IsHolding ? HeldRingColor : RingColor);
         }
-
-        var rect = target.ScreenRect;
-        var ring = new Rect(rect.X - 10f, rect.Y - 10f, rect.Width + 20f, rect.Height + 20f);
-        var radius = MathF.Min(24f, MathF.Min(ring.Width, ring.Height) / 2f);
-        context.Rect(new Rect(ring.X - 3f, ring.Y - 3f, ring.Width + 6f, ring.Height + 6f), RingShadow, radius + 3f, 11f);
-        context.Rect(ring, _holding ? HeldRingColor : RingColor, radius, 5f);
     }
 
     private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    private void Collect() => _finder.Collect(_targets);
 
     private void Listen()
     {
@@ -259,34 +235,18 @@ public sealed class KeyboardFocus : IEngineSystem
             return;
         }
 
-        _fingers = _world.GetSystem<FingerInput>();
-        if (_fingers is not null)
+        if (_world.GetSystem<FingerInput>() is { } fingers)
         {
-            _fingers.FingerDown += OnFingerDown;
+            fingers.FingerDown += OnFingerDown;
             _listening = true;
         }
     }
 
     private void OnFingerDown(Finger finger)
     {
-        if (finger.Index != FingerIndex && !_holding)
+        if (finger.Index != FingerIndex && !_hold.IsHolding)
         {
             _focus = null;
-        }
-    }
-
-    private void ReleaseWhatIsDue()
-    {
-        if (_tapToRelease)
-        {
-            _tapToRelease = false;
-            _fingers?.Release(FingerIndex);
-        }
-
-        if (_releaseIn > 0 && --_releaseIn == 0)
-        {
-            _holding = false;
-            _fingers?.Release(FingerIndex);
         }
     }
 
@@ -299,12 +259,7 @@ public sealed class KeyboardFocus : IEngineSystem
         }
 
         // The panel has cancelled the finger for the pieces under it; the keyboard lets go of it too.
-        if (_holding || _releaseIn > 0)
-        {
-            _holding = false;
-            _releaseIn = 0;
-            _fingers?.Release(FingerIndex);
-        }
+        _hold.Drop();
 
         var had = _focus;
         if (_scope is null)
@@ -332,14 +287,14 @@ public sealed class KeyboardFocus : IEngineSystem
 
     private void DropLostFocus()
     {
-        if (_focus is { } focus && !_holding && !IsStillThere(focus))
+        if (_focus is { } focus && !_hold.IsHolding && !IsStillThere(focus))
         {
             _focus = null;
         }
     }
 
     private bool IsStillThere(Holder focus) =>
-        focus.Object.IsAlive && focus.Object.ActiveInHierarchy && Describe(focus.Owner, focus.Kind, allowCovered: false) is not null;
+        focus.Object.IsAlive && focus.Object.ActiveInHierarchy && _finder.Describe(focus.Owner, focus.Kind, allowCovered: false) is not null;
 
     private void SetFocus(Holder? focus)
     {
@@ -384,82 +339,26 @@ public sealed class KeyboardFocus : IEngineSystem
 
     private void Activate()
     {
-        if (_fingers is null || FocusedTarget is not { } target)
+        if (FocusedTarget is not { } target)
         {
             return;
         }
 
-        if (_holding)
+        if (_hold.IsHolding)
         {
-            LetGo();
+            _hold.LetGo();
             return;
         }
 
         switch (target.Kind)
         {
             case FocusKind.Tap:
-                _fingers.Press(FingerIndex, target.PressPoint);
-                _tapToRelease = true;
+                _hold.Tap(target.PressPoint);
                 break;
             case FocusKind.Hold:
-                PickUp(target);
+                _hold.PickUp(target);
                 break;
         }
-    }
-
-    private void PickUp(FocusTarget target)
-    {
-        _fingers!.Press(FingerIndex, target.PressPoint);
-        _holding = true;
-        _releaseIn = 0;
-        _holdStart = target.PressPoint;
-        _fingerAt = target.PressPoint;
-        _grabOffset = target.PressPoint - target.Anchor;
-        _places.Clear();
-        _placeSources.Clear();
-        target.Piece.GetBehaviours(_placeSources);
-        _arrowStep = 0f;
-        foreach (var source in _placeSources)
-        {
-            source.AddPlaces(_places);
-            _arrowStep = MathF.Max(_arrowStep, source.ArrowStep);
-        }
-
-        ReadingOrder.Sort(_places);
-        _placeIndex = -1;
-    }
-
-    private void LetGo()
-    {
-        _holding = false;
-        _releaseIn = 0;
-        _fingers?.Release(FingerIndex);
-    }
-
-    private void PutBack()
-    {
-        MoveFinger(_holdStart);
-        _holding = false;
-        _releaseIn = SettleFrames;
-    }
-
-    private void NextPlace(int by)
-    {
-        _releaseIn = 0;
-        if (_places.Count == 0)
-        {
-            return;
-        }
-
-        _placeIndex = _placeIndex < 0 ? (by > 0 ? 0 : _places.Count - 1) : (_placeIndex + by + _places.Count) % _places.Count;
-        MoveFinger(_places[_placeIndex] + _grabOffset);
-        Moved?.Invoke();
-    }
-
-    private void MoveFinger(Vector2 to)
-    {
-        _fingerAt = Vector2.Clamp(to, Vector2.Zero, DesignCanvas.Size - Vector2.One);
-        _fingers?.Move(FingerIndex, _fingerAt);
     }
 
     private void Arrows()
@@ -482,14 +381,9 @@ public sealed class KeyboardFocus : IEngineSystem
         }
 
         _keys.Consume(arrow);
-        if (_holding)
+        if (_hold.IsHolding)
         {
-            MoveFinger(_fingerAt + (direction * (_arrowStep > 0f ? _arrowStep : DefaultArrowStep)));
-            if (_releaseIn > 0)
-            {
-                _releaseIn = SettleFrames;
-            }
-
+            _hold.Carry(direction);
             return;
         }
 
@@ -514,12 +408,9 @@ public sealed class KeyboardFocus : IEngineSystem
             return;
         }
 
-        if (target is { Kind: FocusKind.Hold } piece && StepOf(piece.Piece) > 0f)
+        if (target is { Kind: FocusKind.Hold } piece && KeyboardHold.StepOf(piece.Piece, _placeSources) > 0f)
         {
-            // Carried a step at a time: picked up, moved, and let go once the arrows stop.
-            PickUp(piece);
-            MoveFinger(_fingerAt + (direction * _arrowStep));
-            _releaseIn = SettleFrames;
+            _hold.Nudge(piece, direction);
             return;
         }
 
@@ -539,188 +430,6 @@ public sealed class KeyboardFocus : IEngineSystem
 
         return null;
     }
-
-    private float StepOf(SceneObject obj)
-    {
-        _placeSources.Clear();
-        obj.GetBehaviours(_placeSources);
-        var step = 0f;
-        foreach (var source in _placeSources)
-        {
-            step = MathF.Max(step, source.ArrowStep);
-        }
-
-        return step;
-    }
-
-    private void Collect()
-    {
-        _targets.Clear();
-        _elements.Clear();
-        Ui?.CollectElements(_elements);
-        foreach (var element in _elements)
-        {
-            var kind = KindOf(element);
-            if (kind is { } k && Describe(element, k, allowCovered: false) is { } target)
-            {
-                _targets.Add(target);
-            }
-        }
-
-        _downListeners.Clear();
-        _tapListeners.Clear();
-        (_fingers ?? _world.GetSystem<FingerInput>())?.CollectListeners(_downListeners, _tapListeners);
-        foreach (var listener in _downListeners)
-        {
-            AddPiece(listener, FocusKind.Hold);
-        }
-
-        foreach (var listener in _tapListeners)
-        {
-            AddPiece(listener, FocusKind.Tap);
-        }
-
-        _colliders.Clear();
-        Physics?.CollectColliders(_colliders);
-        foreach (var collider in _colliders)
-        {
-            if (PointerListener(collider.Object) is { } listener)
-            {
-                AddPiece(listener, FocusKind.Hold);
-            }
-        }
-
-        ReadingOrder.Sort(_targets, static t => t.ScreenRect);
-    }
-
-    private void AddPiece(Behaviour listener, FocusKind kind)
-    {
-        foreach (var target in _targets)
-        {
-            if (ReferenceEquals(target.Piece, listener.Object))
-            {
-                return;
-            }
-        }
-
-        if (Describe(listener, kind, allowCovered: false) is { } found)
-        {
-            _targets.Add(found);
-        }
-    }
-
-    private static FocusKind? KindOf(UiElement element) => element switch
-    {
-        UiButton { Interactable: true } => FocusKind.Tap,
-        UiInputField => FocusKind.Tap,
-        UiDragHandle => FocusKind.Hold,
-        UiSlider { Interactable: true } => FocusKind.Slider,
-        _ => null,
-    };
-
-    private static Behaviour? PointerListener(SceneObject obj)
-    {
-        foreach (var behaviour in obj.Behaviours)
-        {
-            if (PointerTypes.Hears(behaviour.GetType()))
-            {
-                return behaviour;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The thing as it stands now, or null when no finger could work it (hidden, covered, behind a panel, refusing).</summary>
-    private FocusTarget? Describe(Behaviour owner, FocusKind kind, bool allowCovered)
-    {
-        var obj = owner.Object;
-        if (!owner.IsAlive || !owner.IsActiveAndEnabled || Modals.Blocks(obj) || Refuses(obj))
-        {
-            return null;
-        }
-
-        if (owner is UiElement element)
-        {
-            if (!element.Focusable || !element.RaycastTarget || !element.Visible || (element is UiButton { Interactable: false }))
-            {
-                return null;
-            }
-
-            var rect = element.LayoutRect;
-            var press = FirstPoint(rect, element, null, pointer: false);
-            return press is { } at ? new FocusTarget(obj, owner, kind, rect, at, rect.Center)
-                : allowCovered ? new FocusTarget(obj, owner, kind, rect, rect.Center, rect.Center) : null;
-        }
-
-        if (obj.GetBehaviour<Collider>() is not { IsActiveAndEnabled: true } collider)
-        {
-            return null;
-        }
-
-        var bounds = collider.Bounds;
-        var topLeft = ToScreen(new Vector3(bounds.Min.X, bounds.Max.Y, 0f));
-        var bottomRight = ToScreen(new Vector3(bounds.Max.X, bounds.Min.Y, 0f));
-        var screenRect = new Rect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
-        var anchor = ToScreen(obj.Position);
-        var pointer = PointerTypes.Hears(owner.GetType());
-        var found = FirstPoint(screenRect, null, collider, pointer);
-        return found is { } point ? new FocusTarget(obj, owner, kind, screenRect, point, anchor)
-            : allowCovered ? new FocusTarget(obj, owner, kind, screenRect, screenRect.Center, anchor) : null;
-    }
-
-    private bool Reaches(Collider collider, Vector2 screen, bool pointer)
-    {
-        if (Ui?.IsPointerOverUi(screen) == true)
-        {
-            return false;
-        }
-
-        var world = ToWorld(screen);
-        var flat = new Vector2(world.X, world.Y);
-        if (!collider.OverlapPoint(flat))
-        {
-            return false;
-        }
-
-        return !pointer || ReferenceEquals(Physics?.TopmostAt(flat)?.Object, collider.Object);
-    }
-
-    private static bool Refuses(SceneObject obj)
-    {
-        foreach (var behaviour in obj.Behaviours)
-        {
-            if (behaviour is IFocusable { CanFocus: false })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The first point of <paramref name="rect"/> where a finger would work the widget, or the collider's piece.</summary>
-    private Vector2? FirstPoint(Rect rect, UiElement? widget, Collider? collider, bool pointer)
-    {
-        var ui = Ui;
-        foreach (var at in PressTries)
-        {
-            var point = new Vector2(rect.X + (rect.Width * at.X), rect.Y + (rect.Height * at.Y));
-            var reaches = widget is not null ? ui is null || ui.IsTopAt(widget, point) : collider is not null && Reaches(collider, point, pointer);
-            if (reaches)
-            {
-                return point;
-            }
-        }
-
-        return null;
-    }
-
-    private Vector2 ToScreen(Vector3 world) =>
-        _world.GetSystem<RenderSystem>()?.Camera is { } camera ? camera.WorldToScreen(world) : Camera.WorldToScreen(world, Vector2.Zero);
-
-    private Vector3 ToWorld(Vector2 screen) =>
-        _world.GetSystem<RenderSystem>()?.Camera is { } camera ? camera.ScreenToWorld(screen) : Camera.ScreenToWorld(screen, Vector2.Zero);
 
     private readonly record struct Holder(SceneObject Object, Behaviour Owner, FocusKind Kind);
 }
