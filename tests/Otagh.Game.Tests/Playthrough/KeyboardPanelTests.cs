@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Audio;
@@ -107,6 +108,37 @@ public sealed class KeyboardPanelTests
 
         game.Press(Key.Space);
         game.UntilScene("GamePlay");
+    }
+
+    [Fact]
+    public void An_ad_opened_from_the_keys_takes_no_click_from_them_and_its_close_button_is_reached_once_it_shows()
+    {
+        using var game = new GameDriver { ByKeys = true };
+        game.UntilScene("Menu");
+        game.Seconds(1f);
+        game.Press(Menu.TesterKey);
+        var network = game.World.GetSystem<AdNetwork>()!;
+        var clicks = 0;
+        var listener = new AdListener();
+        listener.InterstitialClicked += _ => clicks++;
+        listener.RewardedClicked += _ => clicks++;
+        network.AddListener(listener);
+
+        game.Click("TesterAd");
+        game.Frames(2);
+        Assert.True(network.IsShowing);
+        for (var i = 0; i < 4; i++)
+        {
+            game.Press(Key.Enter);
+            game.Press(Key.Space);
+            game.Press(Key.Tab);
+        }
+
+        Assert.Equal(0, clicks);
+        game.Seconds(3.1f);
+        game.Click(network.Overlay!.CloseButton);
+        Assert.False(network.IsShowing);
+        Assert.Contains("Tester ad: Showed", game.Log.Entries.Select(e => e.Message));
     }
 
     /// <summary>
