@@ -209,10 +209,18 @@ public sealed class KeyboardFocus : IEngineSystem
 
     void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
     {
-        if (_focus is { } focus && ReferenceEquals(focus.Object, sceneObject) && !_hold.IsHolding)
+        if (_focus is not { } focus || !ReferenceEquals(focus.Object, sceneObject))
         {
-            _focus = null;
+            return;
         }
+
+        // A piece hidden while held takes the keyboard's finger with it.
+        if (_hold.IsHolding)
+        {
+            _hold.LetGo();
+        }
+
+        _focus = null;
     }
 
     /// <summary>The ring over the focused thing, drawn above every widget.</summary>
@@ -339,14 +347,15 @@ public sealed class KeyboardFocus : IEngineSystem
 
     private void Activate()
     {
-        if (FocusedTarget is not { } target)
-        {
-            return;
-        }
-
+        // A held piece is let go whatever has become of it meanwhile, so the finger never stays down.
         if (_hold.IsHolding)
         {
             _hold.LetGo();
+            return;
+        }
+
+        if (FocusedTarget is not { } target)
+        {
             return;
         }
 

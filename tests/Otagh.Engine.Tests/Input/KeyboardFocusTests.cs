@@ -244,6 +244,23 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_piece_hidden_while_held_takes_the_keyboards_finger_with_it()
+    {
+        var lines = new List<string>();
+        using var stage = Create(lines);
+        stage.Step();
+        FocusOn(stage, "Cup");
+        Press(stage, Key.Enter);
+
+        stage.World.FindObject("Cup")!.SetActive(false);
+        stage.Step();
+
+        Assert.False(Focus(stage).IsHolding);
+        Assert.Null(Focus(stage).Focused);
+        Assert.Null(stage.Fingers.Find(KeyboardFocus.FingerIndex));
+    }
+
+    [Fact]
     public void A_real_finger_takes_the_focus_away()
     {
         var lines = new List<string>();
