@@ -112,7 +112,7 @@ public sealed class KeyboardFocus : IEngineSystem
         FocusTarget? best = null;
         foreach (var target in _targets)
         {
-            if (target.Owner is not UiElement && target.ScreenRect.Contains(screen)
+            if (target.Owner is not UiElement && Covers(target, screen)
                 && (best is null || Better(target, best.Value)))
             {
                 best = target;
@@ -233,6 +233,14 @@ public sealed class KeyboardFocus : IEngineSystem
     }
 
     private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    // As a finger's hit test takes it: the edges count, and so does the piece's own position, wherever its collider lies.
+    private static bool Covers(FocusTarget target, Vector2 point)
+    {
+        var rect = target.ScreenRect;
+        return (point.X >= rect.X && point.X <= rect.Right && point.Y >= rect.Y && point.Y <= rect.Bottom)
+            || Vector2.Distance(point, target.Anchor) < 1f;
+    }
 
     private void Collect() => _finder.Collect(_targets);
 
