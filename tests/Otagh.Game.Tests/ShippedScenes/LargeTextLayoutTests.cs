@@ -17,8 +17,6 @@ namespace Otagh.Game.Tests.ShippedScenes;
 /// </summary>
 public sealed class LargeTextLayoutTests
 {
-    private static readonly Vector2 MiddleOfTheRoom = new(960f, 620f);
-
     [Fact]
     public void The_chosen_size_is_kept_and_every_text_of_a_level_is_drawn_larger_as_far_as_its_box_lets_it()
     {
@@ -39,7 +37,7 @@ public sealed class LargeTextLayoutTests
     }
 
     [Fact]
-    public void Every_level_at_the_largest_text_has_no_text_over_another_or_off_its_panel_through_a_walk_of_the_catalogue()
+    public void Every_level_and_the_closing_scene_at_the_largest_text_have_no_text_over_another_or_off_its_panel_through_a_walk_of_the_story()
     {
         using var game = Large();
         var check = new LayoutCheck();
@@ -48,38 +46,12 @@ public sealed class LargeTextLayoutTests
         {
             if (frame++ % 3 == 0)
             {
-                check.Frame(game, Where());
+                check.Frame(game, CatalogueWalk.Where());
             }
         };
-        game.UntilScene("Menu");
-        game.TapScreen(MiddleOfTheRoom);
+        CatalogueWalk.Play(game);
 
-        var rooms = Levels.Instance.Rooms;
-        for (var r = 0; r < rooms.Count; r++)
-        {
-            for (var l = 0; l < rooms[r].Levels.Count; l++)
-            {
-                var scene = rooms[r].Levels[l].SceneName;
-                game.Until(() => game.World.Scenes.IsLoaded(scene) && GamePlay.Instance?._level is not null, 10f, $"'{scene}' playing");
-                LevelSolutions.For(rooms[r].Name, l)(game);
-                game.Until(() => game.Showing("WinPage"), 60f, $"the win page of '{scene}'");
-                game.Frames(30);
-                game.Click("NextButton");
-                game.Frames(2);
-                if (game.World.GetSystem<AdNetwork>() is { Overlay: { } ad })
-                {
-                    game.Seconds(ad.CloseAfter + 0.1f);
-                    game.Click(ad.CloseButton);
-                }
-            }
-        }
-
-        game.UntilScene("Menu");
         Assert.True(check.Problems.Count == 0, string.Join(Environment.NewLine, check.Problems));
-
-        string Where() => GamePlay.Instance?._level is { } && MainManager.Instance is { } m
-            ? string.Create(CultureInfo.InvariantCulture, $"Room {m.CurrentRoom + 1}, level {m.CurrentLevel + 1}")
-            : "the menu";
     }
 
     [Fact]
