@@ -47,6 +47,8 @@ public sealed class Hint_Visual : Behaviour
 
     public Hint? hint;
 
+    private Hint_HandBase? _shown;
+
     public void Active(Hint armed)
     {
         hint = armed;
@@ -159,7 +161,9 @@ public sealed class Hint_Visual : Behaviour
             return;
         }
 
-        // Nothing to show is nothing to pay for: the panel is not armed yet, or every step is done.
+        // Nothing to show is nothing to pay for: the panel is not armed yet, or every step is done. A step
+        // done out of turn is passed over before anything is charged.
+        level.Hint_HandIndex = FirstNotDone(hint);
         if (hint is null || level.Hint_HandIndex >= hint.handBase.Count)
         {
             Log.Info("Hint: no hand step to show.", this);
@@ -190,25 +194,53 @@ public sealed class Hint_Visual : Behaviour
         ShowHand();
     }
 
-    public void SuccessHand()
+    /// <summary><paramref name="step"/> has been done: its hand goes if it is the one shown, and the walkthrough moves to the first step not yet done.</summary>
+    public void SuccessHand(Hint_HandBase step)
     {
+        ArgumentNullException.ThrowIfNull(step);
+        if (ReferenceEquals(_shown, step))
+        {
+            _shown = null;
+            step.stop();
+        }
+
         if (PlayedLevel() is not { } level)
         {
             return;
         }
 
         // A step done while the start narration plays still counts; the panel shows it once it is armed.
-        level.Hint_HandIndex++;
+        level.Hint_HandIndex = FirstNotDone(hint ?? level.Hint);
         if (hint is null)
         {
             return;
         }
 
         Active(hint);
-        if (level.hintIsFree)
+        if (level.hintIsFree && _shown is null)
         {
             ShowHand();
         }
+    }
+
+    /// <summary>The index of the walkthrough's first step not done in this play (the count of steps when all are).</summary>
+    public static int FirstNotDone(Hint? armed)
+    {
+        if (armed is null)
+        {
+            return 0;
+        }
+
+        var steps = armed.handBase;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (steps[i] is not { IsDone: true })
+            {
+                return i;
+            }
+        }
+
+        return steps.Count;
     }
 
     private void ShowHand()
@@ -218,10 +250,17 @@ public sealed class Hint_Visual : Behaviour
             return;
         }
 
-        var step = level.Hint_HandIndex;
+        var step = FirstNotDone(hint);
+        level.Hint_HandIndex = step;
         if (step < hint.handBase.Count)
         {
-            hint.handBase[step].play();
+            if (_shown is { } old && !ReferenceEquals(old, hint.handBase[step]))
+            {
+                old.stop();
+            }
+
+            _shown = hint.handBase[step];
+            _shown.play();
             Active(hint);
         }
     }

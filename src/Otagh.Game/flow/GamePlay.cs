@@ -1,6 +1,7 @@
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Routines;
+using Otagh.Engine.UI;
 using Otagh.Game.Economy;
 using Otagh.Game.Narration;
 
@@ -148,6 +149,11 @@ public sealed class GamePlay : SceneController
     }
 
     protected override void OnCreated() => World.Instances.Enter(this);
+
+    // Every panel over a level (the pause, the shop, the settings, an ad, any later one) stands the level's time still.
+    protected override void OnEnabled() => ModalPanels.Of(World).HoldGameTime = true;
+
+    protected override void OnDisabled() => ModalPanels.Of(World).HoldGameTime = false;
 
     protected override void OnStart()
     {

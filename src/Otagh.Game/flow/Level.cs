@@ -25,7 +25,7 @@ public sealed class Level : Behaviour
         set => Store.SetInt(Key("TextHint"), value);
     }
 
-    /// <summary>Hand-hint steps the player has performed.</summary>
+    /// <summary>The hand-hint step to show: the first not yet done in this play (a new play has done none).</summary>
     public int Hint_HandIndex
     {
         get => Store.GetInt(Key("HandHint"), 0);
@@ -76,6 +76,7 @@ public sealed class Level : Behaviour
     {
         if (GamePlay.Instance is { } gamePlay)
         {
+            Hint_HandIndex = 0;
             gamePlay.OnLevelLoaded(this);
             return;
         }

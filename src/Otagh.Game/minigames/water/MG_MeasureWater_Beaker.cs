@@ -21,9 +21,11 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
 
     private const float MirroredTilt = -6.513f;
 
-    public bool isDragging;
+    /// <summary>The player holds the beaker.</summary>
+    public bool isDragging => _hold is { IsHeld: true };
 
-    public bool isMoving;
+    /// <summary>Up with <see cref="isDragging"/>: while it is, a new press is refused.</summary>
+    public bool isMoving => isDragging;
 
     public bool isDoing;
 
@@ -101,6 +103,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     private Vector2 beaker_StartPos;
     private Vector2 pourWater_StartPos;
     private FingerInput? _input;
+    private HeldPiece? _hold;
     private readonly List<SceneObject> _touching = [];
     private bool _ownStep;
     private bool _settled;
@@ -210,12 +213,12 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
             return;
         }
 
-        isDragging = true;
-        isMoving = true;
         if (_currentContact is null)
         {
             _beakerPos = Object.Position;
         }
+
+        _hold = _input?.Take(this);
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
@@ -243,8 +246,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
             Object.Position = _beakerPos;
         }
 
-        isDragging = false;
-        isMoving = false;
+        _hold?.LetGo();
         LimitArea();
     }
 
