@@ -4,7 +4,7 @@ namespace Otagh.Engine.UI;
 
 /// <summary>
 /// The modal panels that are up in one world, and what they keep the fingers from. While <see cref="HoldGameTime"/>
-/// is set (a level is being played), any panel up that <see cref="ModalPanel.HoldsGameTime"/> stands game time still,
+/// is set (a level is being played), a topmost panel that <see cref="ModalPanel.HoldsGameTime"/> stands game time still,
 /// and closing the last gives it back as it was: a panel over a paused game leaves it paused.
 /// </summary>
 public sealed class ModalPanels
@@ -85,14 +85,8 @@ public sealed class ModalPanels
             return;
         }
 
-        var hold = false;
-        if (_holdGameTime)
-        {
-            foreach (var panel in _open)
-            {
-                hold |= panel.HoldsGameTime;
-            }
-        }
+        // The panel in front decides: a page passing between scenes over a panel lets the passage run.
+        var hold = _holdGameTime && Topmost is { HoldsGameTime: true };
 
         if (hold)
         {

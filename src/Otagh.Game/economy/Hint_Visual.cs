@@ -58,7 +58,7 @@ public sealed class Hint_Visual : Behaviour
             Show(doButton, true);
             Show(textButton, false);
             // A step already paid for replays for free, so its price must not show.
-            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex);
+            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < FirstNotDone(armed));
             return;
         }
 
@@ -163,14 +163,13 @@ public sealed class Hint_Visual : Behaviour
 
         // Nothing to show is nothing to pay for: the panel is not armed yet, or every step is done. A step
         // done out of turn is passed over before anything is charged.
-        level.Hint_HandIndex = FirstNotDone(hint);
-        if (hint is null || level.Hint_HandIndex >= hint.handBase.Count)
+        if (hint is null || level.Hint_HandIndex >= hint.handBase.Count || FirstNotDone(hint) is var step && step >= hint.handBase.Count)
         {
             Log.Info("Hint: no hand step to show.", this);
             return;
         }
 
-        if (!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex)
+        if (!level.hintIsFree && level.Hint_HandPurchaseIndex < step)
         {
             if (Wallet() is not { } wallet)
             {
@@ -185,7 +184,7 @@ public sealed class Hint_Visual : Behaviour
                 }
 
                 // The step shown is the step bought: one done unaided before is not paid for again.
-                level.Hint_HandPurchaseIndex = level.Hint_HandIndex;
+                level.Hint_HandPurchaseIndex = step;
                 ShowHand();
             });
             return;
@@ -210,7 +209,7 @@ public sealed class Hint_Visual : Behaviour
         }
 
         // A step done while the start narration plays still counts; the panel shows it once it is armed.
-        level.Hint_HandIndex = FirstNotDone(hint ?? level.Hint);
+        level.Hint_HandIndex = Math.Max(level.Hint_HandIndex, FirstNotDone(hint ?? level.Hint));
         if (hint is null)
         {
             return;
@@ -223,7 +222,10 @@ public sealed class Hint_Visual : Behaviour
         }
     }
 
-    /// <summary>The index of the walkthrough's first step not done in this play (the count of steps when all are).</summary>
+    /// <summary>
+    /// The index of the walkthrough's first step not done in this play (the count of steps when all are): the
+    /// step the hand shows, whatever was done out of turn or in an earlier play.
+    /// </summary>
     public static int FirstNotDone(Hint? armed)
     {
         if (armed is null)
@@ -251,7 +253,6 @@ public sealed class Hint_Visual : Behaviour
         }
 
         var step = FirstNotDone(hint);
-        level.Hint_HandIndex = step;
         if (step < hint.handBase.Count)
         {
             if (_shown is { } old && !ReferenceEquals(old, hint.handBase[step]))

@@ -60,7 +60,11 @@ public sealed class GamePlay : SceneController
                 return;
             }
 
-            level.startTutorial?.SetActive(true);
+            if (level.startTutorial is { } tutorial && !IsFinishedMiniGame(tutorial))
+            {
+                tutorial.SetActive(true);
+            }
+
             if (level.Hint is not null && HintVisual is not null)
             {
                 HintVisual.Active(level.Hint);
@@ -193,6 +197,26 @@ public sealed class GamePlay : SceneController
         // A pause ends with the play: whatever opens next runs at full speed.
         Time.TimeScale = 1f;
         World.Instances.Leave(this);
+    }
+
+    // A mini-game solved while the narrator spoke has hidden its root; showing it now would start a countdown for nothing.
+    private bool IsFinishedMiniGame(SceneObject root)
+    {
+        var games = new List<MiniGames.MiniGameBase>();
+        foreach (var obj in World.Objects)
+        {
+            obj.GetBehaviours(games);
+        }
+
+        foreach (var game in games)
+        {
+            if (game.IsFinished && ReferenceEquals(game.miniGame, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool BeginEnd(string outcome)

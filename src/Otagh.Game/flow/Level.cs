@@ -25,7 +25,7 @@ public sealed class Level : Behaviour
         set => Store.SetInt(Key("TextHint"), value);
     }
 
-    /// <summary>The hand-hint step to show: the first not yet done in this play (a new play has done none).</summary>
+    /// <summary>How far the hand walkthrough has come, kept over plays: once it has come to its end, the text hints are offered.</summary>
     public int Hint_HandIndex
     {
         get => Store.GetInt(Key("HandHint"), 0);
@@ -76,7 +76,6 @@ public sealed class Level : Behaviour
     {
         if (GamePlay.Instance is { } gamePlay)
         {
-            Hint_HandIndex = 0;
             gamePlay.OnLevelLoaded(this);
             return;
         }
