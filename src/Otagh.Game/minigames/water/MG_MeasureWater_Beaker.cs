@@ -232,7 +232,8 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
         }
 
         // A contact kept through a pour may have ended meanwhile; only what the beaker touches now counts.
-        if (_currentContact is not null && !_touching.Contains(_currentContact))
+        // Once the game is decided, a beaker still in hand goes home and pours nowhere.
+        if (_currentContact is not null && (!_touching.Contains(_currentContact) || mg_Base is { IsOver: true }))
         {
             _currentContact = null;
         }
@@ -470,7 +471,11 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
 
         var pours = mg_goal.waterGoal.pourWaterList;
         pours.Add(volume);
-        mg_goal.SumListIndex(pours);
+        if (mg_goal.SumListIndex(pours) >= mg_goal.goal)
+        {
+            mg_Base?.Decided();
+        }
+
         mg_goalMeasure?.CheckGoalAndVolume();
         isFull = false;
         _ownStep = true;
