@@ -59,8 +59,9 @@ public static class Level03
 
     /// <summary>The vase's total under it, on the bench front, in the row of the beakers' capacities.</summary>
     private static readonly Rect LabelRect = new(((VaseAt.X + 9.6f) * 100f) - 140f, 760f, 280f, 80f);
-    private static readonly Rect PageRect = new(600f, 150f, 720f, 110f);
-    private static readonly Rect DeadEndRect = new(560f, 150f, 800f, 140f);
+    /// <summary>Up right, clear of the narrating TV, which comes down left of the middle as the level is won.</summary>
+    private static readonly Rect PageRect = new(1000f, 110f, 880f, 90f);
+    private static readonly Rect DeadEndRect = new(1000f, 110f, 880f, 120f);
 
     /// <summary>Said when no pour can make the goal any more: the way out is on the pause card.</summary>
     private static readonly string DeadEndLine = string.Create(
@@ -148,11 +149,11 @@ public static class Level03
         .Add("WaterDeadEnd", page => page
             .Inactive()
             .Card(DeadEndRect)
-            .Child("DeadEndText", t => t.Text(new Rect(20f, 0f, DeadEndRect.Width - 40f, DeadEndRect.Height), DeadEndLine, 36f, Palette.Coral)))
+            .Child("DeadEndText", t => t.Text(new Rect(20f, 0f, DeadEndRect.Width - 40f, DeadEndRect.Height), DeadEndLine, 32f, Palette.Coral)))
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 46f, Palette.Leaf))
+            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 42f, Palette.Leaf))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.6f;
@@ -162,7 +163,7 @@ public static class Level03
         .Add("WaterLosePage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("LoseText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "آب از گلدان سر رفت!", 46f, Palette.Coral))
+            .Child("LoseText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "آب از گلدان سر رفت!", 42f, Palette.Coral))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.8f;

@@ -21,7 +21,7 @@ public static class Level04
         .LevelRoot()
         .Hints(
             "به گلدان کنار میز دست بزن$غنچه‌اش هنوز باز نشده.",
-            "کلمه‌ی اول خودِ «گل» است$دومی رنگ همین گلبرگ‌هاست.",
+            "کلمه‌ی اول همان «گل» است$دومی رنگ همین گلبرگ‌هاست.",
             "LookAtVase")
         .Hand(Pieces.HandObject)
         .TapStep("LookAtVase", on: "Vase")
