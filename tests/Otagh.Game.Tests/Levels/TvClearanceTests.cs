@@ -1,6 +1,7 @@
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Look;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Playthrough;
@@ -45,6 +46,32 @@ public sealed class TvClearanceTests
 
         Assert.True(narrated, "the TV never narrated the win");
         Assert.Empty(under);
+    }
+
+    /// <summary>A key left in the air where the door was would float beside the door that swung open.</summary>
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Once_the_door_has_swung_open_no_key_floats_where_it_was(string scene)
+    {
+        using var game = HeldPiecePanelTests.Playing(scene);
+        var manager = MainManager.Instance!;
+        LevelSolutions.For(Otagh.Game.Flow.Levels.Instance.Rooms[manager.CurrentRoom].Name, manager.CurrentLevel)(game);
+        game.Until(() => game.Showing("OpenedDoor"), 60f, "the door open");
+        game.Seconds(1f);
+
+        var floating = game.World.Objects
+            .Where(o => o.IsAlive && o.ActiveInHierarchy && o.Scene.Name == scene && o.Name.Contains("Key", StringComparison.Ordinal)
+                && System.Numerics.Vector3.Distance(o.Position, DoorArt.Keyhole) < 2.5f && Drawn(o))
+            .Select(o => $"'{o.Name}' at {o.Position}")
+            .ToList();
+        Assert.Empty(floating);
+    }
+
+    private static bool Drawn(Otagh.Engine.Core.SceneObject obj)
+    {
+        var sprites = new List<SpriteRenderer>();
+        obj.GetBehavioursInChildren(sprites);
+        return sprites.Any(s => s.Visible && s.IsActiveAndEnabled);
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
