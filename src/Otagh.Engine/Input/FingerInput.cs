@@ -294,7 +294,7 @@ public sealed class FingerInput : IEngineSystem
         for (var i = _holds.Count - 1; i >= 0; i--)
         {
             var hold = _holds[i];
-            if (hold.Finger == finger || !hold.IsHeld)
+            if (hold.Finger == finger || !hold.IsHeld || !hold.Owner.Object.IsAlive)
             {
                 hold.LetGo();
                 _holds.RemoveAt(i);
