@@ -2,6 +2,7 @@ using System.Globalization;
 using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Economy;
 
@@ -126,8 +127,9 @@ public sealed class Menu : SceneController
         Play(room, level);
     }
 
+    // The fields draw every digit as the digit setting says, so a digit typed in either script counts as its value.
     private static bool TryParseIndex(string? text, out int value) =>
-        int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        int.TryParse(text is null ? null : string.Concat(text.Trim().Select(Digits.ToLatin)), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     private void Play(int room, int level)
     {

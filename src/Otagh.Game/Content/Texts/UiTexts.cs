@@ -73,6 +73,9 @@ public static class UiTexts
     public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
 
+    /// <summary>The settings row that switches numbers between Persian and Latin digits.</summary>
+    public const string Digits = "رقم‌ها";
+
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
     public const string SaveFailsDiskFull = "دیسک پر است.";
     public const string SaveFailsReadOnly = "پوشه‌ی داده‌ها فقط خواندنی است.";
