@@ -25,8 +25,8 @@ public static class Level03
         .Desk(-4.4f)
         .LevelRoot()
         .Hints(
-            "جواب در شعر تلویزیون است$چراغ گرد شب چیست؟",
-            "آن را با ماشین تحریر بنویس$و دکمه‌ی تأیید را بزن.",
+            "به ماشین تحریر دست بزن$برگه‌ای که بیرون می‌دهد نقشی دارد.",
+            "جواب سه حرف دارد$همان که شب‌ها پشت پنجره پیداست$بنویسش و دکمه‌ی تأیید را بزن.",
             "ReadTypewriter")
         .Hand(Pieces.HandObject)
         .TapStep("ReadTypewriter", on: "Typewriter")
