@@ -9,8 +9,9 @@ using Otagh.Game.Economy;
 namespace Otagh.Game.Flow;
 
 /// <summary>
-/// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
-/// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
+/// The menu scene's controller: a touch plays the level of the saved progress. Once every level is won the
+/// story is complete: a notice says so in place of the prompt, and a touch plays the story again from its
+/// first level, the progress kept. Testers can play any Room and Level by number from a
 /// panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
 /// </summary>
 public sealed class Menu : SceneController
@@ -28,7 +29,8 @@ public sealed class Menu : SceneController
 
     public SceneObject? touchText;
 
-    public SceneObject? comingSoon;
+    /// <summary>Shown in place of the prompt once every level is won.</summary>
+    public SceneObject? storyComplete;
 
     public void LoadClick()
     {
@@ -56,6 +58,11 @@ public sealed class Menu : SceneController
         }
 
         ShowPrompt(false);
+        if (rooms.Count > 0 && rooms[0].Levels.Count > 0)
+        {
+            Log.Info("Menu: the story is complete; it is played again from its first level.", this);
+            Play(0, 0);
+        }
     }
 
     /// <summary>Ends the game; the host saves everything on its way out.</summary>
@@ -144,7 +151,7 @@ public sealed class Menu : SceneController
 
     private void ShowPrompt(bool levelsLeft)
     {
-        comingSoon?.SetActive(!levelsLeft);
+        storyComplete?.SetActive(!levelsLeft);
         touchText?.SetActive(levelsLeft);
     }
 }
