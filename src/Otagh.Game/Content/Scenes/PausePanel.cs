@@ -22,7 +22,7 @@ internal static class PausePanel
                 .Child("PauseHeading", c => c.Text(new Rect(120f, 50f, 460f, 110f), UiTexts.Paused, 64f, Palette.Cream))
                 .Child("ResumeButton", c => c.Primary(new Rect(150f, 200f, 400f, 100f), UiTexts.Resume, (b, refs) =>
                     b.OnClick.Add(refs.Get<PauseMenu>("Pause").Resume)))
-                .Child("PlayAgainButton", c => c.Secondary(new Rect(150f, 340f, 400f, 100f), UiTexts.PlayAgain, (b, refs) =>
+                .Child("PlayAgainButton", c => c.Secondary(new Rect(150f, 340f, 400f, 100f), UiTexts.PlayLevelAgain, (b, refs) =>
                     b.OnClick.Add(refs.Get<PauseMenu>("Pause").PlayAgain)))
                 .Child("PauseMenuButton", c => c.Secondary(new Rect(150f, 480f, 400f, 100f), UiTexts.MainMenu, (b, refs) =>
                     b.OnClick.Add(refs.Get<PauseMenu>("Pause").MainMenu)))

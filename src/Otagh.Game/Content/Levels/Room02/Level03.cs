@@ -66,7 +66,7 @@ public static class Level03
     /// <summary>Said when no pour can make the goal any more: the way out is on the pause card.</summary>
     private static readonly string DeadEndLine = string.Create(
         System.Globalization.CultureInfo.InvariantCulture,
-        $"با این آب دیگر به {Goal} لیوان نمی‌رسی.$از کارت مکث، «{UiTexts.PlayAgain}» را بزن.");
+        $"با این آب دیگر به {Goal} لیوان نمی‌رسی.$از کارت مکث، «{UiTexts.PlayLevelAgain}» را بزن.");
 
     public static void Build(SceneBuilder scene) => scene
         .Workshop()
