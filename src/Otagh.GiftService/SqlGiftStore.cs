@@ -149,6 +149,12 @@ public abstract class SqlGiftStore : IGiftStore
         var connection = await OpenAsync(deadline.Token).ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
         {
+            if (RedeemReadingGifts.Length > 0)
+            {
+                using var single = Command(connection, null, RedeemReadingGifts, ("@code", code), ("@now", now.ToUnixTimeSeconds()));
+                return await ReadGiftsAsync(single, deadline.Token).ConfigureAwait(false);
+            }
+
             // The use is counted and the gifts read in one transaction: a failure or the deadline between them
             // rolls the use back, so no use is ever spent on gifts that were not delivered.
             var transaction = await connection.BeginTransactionAsync(deadline.Token).ConfigureAwait(false);
@@ -207,6 +213,12 @@ public abstract class SqlGiftStore : IGiftStore
 
     protected abstract DbConnection CreateConnection();
 
+    /// <summary>
+    /// Where the dialect can, one statement that counts the use and returns the gifts (category, item, reason in
+    /// order), atomic on its own and so one round trip; empty for the transaction of two statements.
+    /// </summary>
+    protected virtual string RedeemReadingGifts => string.Empty;
+
     /// <summary>Runs once on every new connection before use; may be empty.</summary>
     protected virtual string ConnectionSetup => string.Empty;
 
@@ -233,6 +245,11 @@ public abstract class SqlGiftStore : IGiftStore
     private async Task<IReadOnlyList<Gift>> GiftsOfAsync(DbConnection connection, DbTransaction? transaction, long id, CancellationToken cancel)
     {
         using var select = Command(connection, transaction, "SELECT category, item, reason FROM gifts WHERE code_id = @id ORDER BY position", ("@id", id));
+        return await ReadGiftsAsync(select, cancel).ConfigureAwait(false);
+    }
+
+    private static async Task<IReadOnlyList<Gift>> ReadGiftsAsync(DbCommand select, CancellationToken cancel)
+    {
         var reader = await select.ExecuteReaderAsync(cancel).ConfigureAwait(false);
         await using (reader.ConfigureAwait(false))
         {
