@@ -5,7 +5,7 @@ namespace Otagh.GiftService;
 /// <summary>The process's limit of open files, and the share of it that connections may take.</summary>
 public static class DescriptorLimit
 {
-    /// <summary>Kept for the runtime, the store's files and connections, and sockets accepted only to be closed.</summary>
+    /// <summary>Kept for the runtime and for the store's files and connections.</summary>
     private const int Reserve = 256;
 
     /// <summary>The soft limit of open descriptors; null where it cannot be read.</summary>

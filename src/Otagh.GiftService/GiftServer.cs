@@ -4,13 +4,16 @@ using System.Net.Sockets;
 using System.Text.Json;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 using Prometheus;
 
 namespace Otagh.GiftService;
@@ -43,13 +46,16 @@ public static class GiftServer
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = options.MaxBodyBytes;
-            k.Limits.MaxConcurrentConnections = options.MaxConnections ?? DescriptorLimit.ConnectionBound(DescriptorLimit.Current());
             k.Limits.MaxConcurrentUpgradedConnections = 0;
             k.Limits.MaxRequestHeadersTotalSize = 8 * 1024;
             k.Limits.RequestHeadersTimeout = options.HeadersTimeout;
             k.Limits.KeepAliveTimeout = options.KeepAliveTimeout;
             k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(bytesPerSecond: 100, gracePeriod: TimeSpan.FromSeconds(2));
         });
+        var bound = options.MaxConnections ?? DescriptorLimit.ConnectionBound(DescriptorLimit.Current());
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services => new BoundedListenerFactory(
+            new SocketTransportFactory(services.GetRequiredService<IOptions<SocketTransportOptions>>(), services.GetRequiredService<ILoggerFactory>()),
+            bound));
         builder.Services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
