@@ -3,7 +3,6 @@ using Otagh.Engine.Audio;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
