@@ -173,6 +173,16 @@ public sealed class UiSystem : IEngineSystem
         Guard(element, finger, over ? static (e, f) => e.OnPointerUp(f, true) : static (e, f) => e.OnPointerUp(f, false), nameof(UiElement.OnPointerUp));
     }
 
+    /// <summary>A panel opened over <paramref name="finger"/>: the widget outside it that the finger holds is let go with a cancel, never a click.</summary>
+    internal void CancelBlocked(Finger finger)
+    {
+        if (_pressed.TryGetValue(finger.Index, out var element) && _modals.Blocks(element.Object))
+        {
+            _pressed.Remove(finger.Index);
+            Guard(element, finger, static (e, f) => e.OnPointerCancel(f), nameof(UiElement.OnPointerCancel));
+        }
+    }
+
     internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
 
     internal void Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator)

@@ -89,7 +89,7 @@ public static class CoreScene
                     i.Color = Palette.Night;
                     i.SortingOrder = FadeOrder;
                 })
-                .With<ModalPanel>()
+                .With<ModalPanel>(m => m.HoldsGameTime = false)
                 .With<Animator>(a => a.Controller = BlackPageAnimatorHandler.FadeController())
                 .With<BlackPageAnimatorHandler>((h, refs) => h.BlackParent = refs.Get<BlackPage>("BlackPage"))));
 
