@@ -26,7 +26,7 @@ public sealed class FreeFirstHintTests : IDisposable
     }
 
     [Fact]
-    public void The_button_counts_down_in_level_time_and_then_opens_the_first_hint_without_coins()
+    public void The_button_counts_down_in_level_time_standing_still_behind_the_shop_and_the_pause_and_then_opens_the_first_hint_without_coins()
     {
         using var game = WithTextHints(level: 1, coins: 0);
         Assert.Equal(Countdown(Prices.FirstTextHintFreeAfter), Shown(game));
@@ -34,6 +34,8 @@ public sealed class FreeFirstHintTests : IDisposable
 
         game.Click("TextButton");
         Assert.True(game.Showing("Shop"), "before its time the first hint is charged, and 0 coins do not pay for it");
+        game.Seconds(30f);
+        Assert.Equal(Countdown(Prices.FirstTextHintFreeAfter), Shown(game), 1f);
         game.Click("ShopClose");
 
         game.Seconds(60f);
