@@ -41,6 +41,12 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The top widget under the pointer.</summary>
     public UiElement? Hovered { get; private set; }
 
+    /// <summary>
+    /// How much larger than designed every text is drawn (1 as designed, 1.5 half again): each grows as far as its
+    /// box lets it, and never below its designed size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
     /// <summary>The widgets under a point that the pointer can land on, top first.</summary>
@@ -186,6 +192,7 @@ public sealed class UiSystem : IEngineSystem
         _context.List = list;
         _context.Glyphs = glyphs;
         _context.Time = _world.Time.UnscaledTime;
+        _context.TextScale = TextScale;
         _context.Digits = Digits;
         _context.UseTessellator(tessellator);
         for (var i = 0; i < _ordered.Count; i++)

@@ -19,7 +19,14 @@ public sealed class CoinManager : SingleInstance<CoinManager>
 
     public SceneObject? shopPart;
 
-    private readonly int winPrice = 10;
+    private int winPrice = 10;
+
+    /// <summary>The reward for winning a level, paid once per level; the scene sets it.</summary>
+    public int WinReward
+    {
+        get => winPrice;
+        set => winPrice = value;
+    }
 
     public int Coins
     {

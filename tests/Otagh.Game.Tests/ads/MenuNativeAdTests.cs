@@ -3,6 +3,7 @@ using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Ads;
+using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Text;
@@ -43,6 +44,34 @@ public sealed class MenuNativeAdTests
 
         game.Click("NativeAdButton");
         Assert.Equal(1, game.Get<AdiveryMainMenu>().HamsanAd!.Clicks);
+    }
+
+    [Fact]
+    public void A_click_on_the_ad_is_recorded_and_answered_by_an_honest_card_that_the_button_or_Esc_closes()
+    {
+        using var game = Menu(out _);
+        game.Seconds(1f);
+
+        game.Click("NativeAdButton");
+
+        Assert.Equal(1, game.Get<AdiveryMainMenu>().HamsanAd!.Clicks);
+        Assert.True(game.Log.Contains("Adivery native clicked"));
+        Assert.True(game.Showing("NativeAdCard"));
+        var lang = PersianLang.Instance!;
+        Assert.Equal(lang.GetLines(lang.GetText(UiTexts.NativeAdClicked)).TrimEnd('\n'), game.Object("NativeAdCardLine").GetBehaviour<UiText>()!.Text);
+        game.TapScreen(new(300f, 150f));
+        Assert.True(game.Showing("NativeAdCard"), "a click beside the card leaves it up and does not start the game");
+        Assert.Equal(SceneEnum.Menu, Scenes.CurrentScene);
+
+        game.Click("NativeAdCardClose");
+        Assert.False(game.Showing("NativeAdCard"));
+        game.Click("NativeAdButton");
+        game.Press(Otagh.Engine.Input.Key.Escape);
+
+        Assert.False(game.Showing("NativeAdCard"));
+        Assert.Equal(2, game.Get<AdiveryMainMenu>().HamsanAd!.Clicks);
+        game.Seconds(1f);
+        Assert.Equal(SceneEnum.Menu, Scenes.CurrentScene);
     }
 
     [Theory]

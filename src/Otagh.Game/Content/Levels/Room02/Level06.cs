@@ -180,7 +180,8 @@ public static class Level06
             var box = new Rect(40f + (i * Cell), (NoteRect.Height - 95f) / 2f, 95f, 95f);
             note.Child($"ClueBox{i}", b => b
                 .Icon(box, Shape.Rect(box.Width, box.Height, 10f).Outlined(4f), Palette.WoodDark)
-                .Child($"Clue{i}", c => c.Plain(new Rect(0f, 0f, box.Width, box.Height), string.Empty, 64f, Palette.Night)));
+                // Inside the frame's stroke, so a larger text never runs over it.
+                .Child($"Clue{i}", c => c.Plain(new Rect(8f, 8f, box.Width - 16f, box.Height - 16f), string.Empty, 64f, Palette.Night)));
         }
     }
 
