@@ -37,7 +37,7 @@ var hostOptions = new HostOptions
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     // Only a window gets the sound card; headless runs stay silent.
-    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name))),
 };
 
 var runOptions = new WindowOptions
