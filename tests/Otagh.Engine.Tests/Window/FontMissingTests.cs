@@ -34,4 +34,35 @@ public sealed class FontMissingTests
         Assert.Contains($"--font, '{fake}', {reason}", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Scene", output, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("fifo", "is refused unread: it is a pipe, not a regular file")]
+    [InlineData("/dev/zero", "is refused unread: it is a character device, not a regular file")]
+    [InlineData("huge", "is refused unread: it is larger than 64 MiB")]
+    public void A_font_that_is_not_a_regular_file_or_is_far_too_large_is_refused_unread(string kind, string reason)
+    {
+        using var dir = new TempDirectory();
+        var font = Path.Combine(dir.Path, "font.ttf");
+        switch (kind)
+        {
+            case "fifo":
+                Assert.True(Machine.Run("mkfifo", font));
+                break;
+            case "huge":
+                using (var stream = File.Create(font))
+                {
+                    stream.SetLength(FontProbe.MaxFontBytes + 1);
+                }
+
+                break;
+            default:
+                File.CreateSymbolicLink(font, kind);
+                break;
+        }
+
+        var (exitCode, _, errors) = ChildProcess.Run("Otagh", "--frames", "1", "--font", font, "--data-dir", Path.Combine(dir.Path, "data"));
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains($"--font, '{font}', {reason}", errors, StringComparison.Ordinal);
+    }
 }
