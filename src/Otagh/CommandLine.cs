@@ -66,6 +66,12 @@ public sealed record CommandLine
                     {
                         throw new CommandLineException($"{option.Name} needs {option.ValueName}.");
                     }
+
+                    // "--data-dir --headless" forgot the directory; taking the next option as it would make "./--headless".
+                    if (value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new CommandLineException($"{option.Name} needs {option.ValueName}, not the option '{value}' (for a name that begins with --, write ./{value}).");
+                    }
                 }
 
                 options = option.Apply(options, value);

@@ -64,9 +64,10 @@ catch (FontNotFoundException ex)
     Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException)
+catch (WindowUnavailableException ex)
 {
-    // Already written to the log, which echoes on the console.
+    // Already in the log file; the terminal hears it once, where every fatal message goes.
+    Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoDisplay;
 }
 catch (DataDirectoryUnavailableException ex)

@@ -29,7 +29,7 @@ public static class WindowedRunner
         // made and its first scene loaded meanwhile.
         var fonts = Task.Run(() => BakeFonts(named ?? FontLocator.Find(null, FontProbe.System, variable)));
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(starting, hostOptions.Identity.Title, options, fonts);
+        using var window = OpenWindow(starting, hostOptions, options, fonts);
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
@@ -106,6 +106,7 @@ public static class WindowedRunner
     private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
     {
         var host = GameHost.CreateHeadless(hostOptions);
+        NativeMessages.LogTo(host.Log);
         if (bench is not null)
         {
             host.World.Scenes.Loaded += (scene, mode) =>
@@ -135,19 +136,28 @@ public static class WindowedRunner
 
         var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
         Storage.DataDirectory.Prepare(directory, hostOptions.Identity);
-        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, hostOptions.Identity.LogFileName) : null))
-        {
-            log.Error(missing);
-        }
-
+        LogFatal(hostOptions, missing);
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(Task<GameHost> starting, string title, WindowOptions options, Task<RaylibFont.Baked> fonts)
+    /// <summary>Into the log file alone: the caller says it once on standard error, as every fatal message is.</summary>
+    private static void LogFatal(HostOptions hostOptions, string message)
+    {
+        if (!hostOptions.WriteLogFile)
+        {
+            return;
+        }
+
+        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
+        using var log = new Diagnostics.EngineLog(null, Path.Combine(directory, hostOptions.Identity.LogFileName));
+        log.Error(message);
+    }
+
+    private static RaylibWindow OpenWindow(Task<GameHost> starting, HostOptions hostOptions, WindowOptions options, Task<RaylibFont.Baked> fonts)
     {
         try
         {
-            return RaylibWindow.Open(title, options.Width, options.Height, fonts);
+            return RaylibWindow.Open(hostOptions.Identity.Title, options.Width, options.Height, fonts);
         }
         catch (Exception ex)
         {
@@ -155,10 +165,10 @@ public static class WindowedRunner
             starting.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
             if (starting.IsCompletedSuccessfully)
             {
-                using var host = starting.Result;
+                starting.Result.Dispose();
                 if (ex is WindowUnavailableException)
                 {
-                    host.Log.Error(ex.Message);
+                    LogFatal(hostOptions, ex.Message);
                 }
             }
 

@@ -113,7 +113,8 @@ public sealed class MachineFaultTests
         });
 
         Assert.Equal(4, exitCode);
-        var line = Assert.Single((output + errors).Split('\n'), l => l.Contains("No display", StringComparison.Ordinal));
+        Assert.DoesNotContain("No display", output, StringComparison.Ordinal);
+        var line = Assert.Single(errors.Split('\n'), l => l.Contains("No display", StringComparison.Ordinal));
         Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
         Assert.Contains(display ?? "neither DISPLAY nor WAYLAND_DISPLAY is set", line, StringComparison.Ordinal);
         Assert.Contains(line[line.IndexOf("No display", StringComparison.Ordinal)..].Trim(), File.ReadAllText(Path.Combine(dir.Path, "otagh.log")), StringComparison.Ordinal);

@@ -96,7 +96,7 @@ public sealed class PulseAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(client);
-        log.Info("The game is silent until a sound server answers.");
+        log.Info("The game listens for a sound server and plays as soon as one answers.");
         return new PulseAudioDevice(0, client, log);
     }
 

@@ -46,6 +46,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         ArgumentNullException.ThrowIfNull(log);
         try
         {
+            NativeMessages.Install();
+            NativeMessages.LogTo(log);
             Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
             Raylib_cs.Raylib.InitAudioDevice();
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
