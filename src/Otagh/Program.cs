@@ -1,8 +1,8 @@
 using Otagh;
 using Otagh.Engine.Audio;
+using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 
 var (options, error) = CommandLine.Parse(args);
@@ -17,6 +17,17 @@ if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return ExitCodes.Success;
+}
+
+if (options.Version)
+{
+    Console.WriteLine($"{Identity.Game.Name} {GameVersion.Text}");
+    return ExitCodes.Success;
+}
+
+if (options.IconDirectory is not null)
+{
+    return IconExport.Write(options.IconDirectory, Console.Out, Console.Error);
 }
 
 if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(options.ScreenshotPath) is { } screenshotError)
@@ -45,6 +56,9 @@ var runOptions = new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     Bench = options.Bench,
+    Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+    Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+    FullScreen = options.FullScreen,
     Report = Console.Out,
 };
 
@@ -56,7 +70,7 @@ try
     }
     else
     {
-        WindowedRunner.Run(hostOptions, runOptions);
+        WindowedRunner.Run(hostOptions, runOptions, RaylibBackend.Instance);
     }
 }
 catch (FontNotFoundException ex)

@@ -15,6 +15,9 @@ public static class AudioDevices
     public static IAudioDevice CreateBest(EngineLog log, string application)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // The window's native library and the sound's beneath it speak into this log from now on.
+        NativeMessages.Install();
+        NativeMessages.LogTo(log);
         if (PulseAudioDevice.TryOpen(log, application) is { } server)
         {
             return server;

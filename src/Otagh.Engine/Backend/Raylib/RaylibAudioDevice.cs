@@ -46,8 +46,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            NativeMessages.Install();
-            NativeMessages.LogTo(log);
             Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
             Raylib_cs.Raylib.InitAudioDevice();
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
