@@ -33,7 +33,7 @@ public sealed class SoundServerLossTests
         Assert.Single(File.ReadAllLines(log), l => l.Contains(Lost, StringComparison.Ordinal));
     }
 
-    [SoundServerFact]
+    [RecordedSoundFact]
     public void A_sound_server_started_again_plays_the_game_again_without_a_restart()
     {
         using var dir = new TempDirectory();
