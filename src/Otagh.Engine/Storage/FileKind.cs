@@ -24,7 +24,7 @@ public static partial class FileKind
         return kind switch
         {
             null => null,
-            Regular when size > maxBytes => $"it is larger than {maxBytes / (1024 * 1024)} MiB ({size} bytes)",
+            Regular when size > maxBytes => $"it is larger than {Size(maxBytes)} ({size} bytes)",
             Regular => null,
             0x1000 => "it is a pipe, not a regular file",
             0x2000 => "it is a character device, not a regular file",
@@ -34,6 +34,8 @@ public static partial class FileKind
             _ => "it is not a regular file",
         };
     }
+
+    private static string Size(long bytes) => bytes >= 1024 * 1024 ? $"{bytes / (1024 * 1024)} MiB" : $"{bytes / 1024} KiB";
 
     private static unsafe (int? Kind, long Size) Describe(string path)
     {
