@@ -18,6 +18,7 @@ public sealed class StrayFileTests
     [InlineData("otagh.log", "/dev/zero")]
     [InlineData("otagh.lock", "pipe")]
     [InlineData("otagh.lock", "/dev/zero")]
+    [InlineData("store.json.tmp", "pipe")]
     public void A_file_of_the_data_directory_that_is_no_regular_file_never_stops_the_start(string name, string stray)
     {
         using var dir = new TempDirectory();
@@ -35,7 +36,12 @@ public sealed class StrayFileTests
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
         Assert.Contains("Scene 'Menu' loaded", output, StringComparison.Ordinal);
-        if (name != "otagh.lock")
+        if (name is "otagh.lock" or "store.json.tmp")
+        {
+            // Files of the game's own making: replaced, and the game saves as ever.
+            Assert.DoesNotContain("[ERROR]", output, StringComparison.Ordinal);
+        }
+        else
         {
             Assert.Contains("not a regular file", output + errors, StringComparison.Ordinal);
         }
