@@ -32,6 +32,9 @@ public sealed class UiSystem : IEngineSystem
         _context = new UiDrawContext(new DrawList(), FixedGlyphMetrics.Instance, new Tessellator());
     }
 
+    /// <summary>Which digits every text is drawn with; the texts themselves keep theirs.</summary>
+    public DigitStyle Digits { get; set; }
+
     /// <summary>The widget with the keyboard, if any.</summary>
     public UiInputField? Focused { get; private set; }
 
@@ -156,6 +159,7 @@ public sealed class UiSystem : IEngineSystem
         _context.List = list;
         _context.Glyphs = glyphs;
         _context.Time = _world.Time.UnscaledTime;
+        _context.Digits = Digits;
         _context.UseTessellator(tessellator);
         for (var i = 0; i < _ordered.Count; i++)
         {

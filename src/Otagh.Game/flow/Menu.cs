@@ -2,14 +2,16 @@ using System.Globalization;
 using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Economy;
 
 namespace Otagh.Game.Flow;
 
 /// <summary>
-/// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
-/// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
+/// The menu scene's controller: a touch plays the level of the saved progress. Once every level is won the
+/// story is complete: a notice says so in place of the prompt, and a touch plays the story again from its
+/// first level, the progress kept. Testers can play any Room and Level by number from a
 /// panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
 /// </summary>
 public sealed class Menu : SceneController
@@ -27,7 +29,8 @@ public sealed class Menu : SceneController
 
     public SceneObject? touchText;
 
-    public SceneObject? comingSoon;
+    /// <summary>Shown in place of the prompt once every level is won.</summary>
+    public SceneObject? storyComplete;
 
     public void LoadClick()
     {
@@ -55,6 +58,11 @@ public sealed class Menu : SceneController
         }
 
         ShowPrompt(false);
+        if (rooms.Count > 0 && rooms[0].Levels.Count > 0)
+        {
+            Log.Info("Menu: the story is complete; it is played again from its first level.", this);
+            Play(0, 0);
+        }
     }
 
     /// <summary>Ends the game; the host saves everything on its way out.</summary>
@@ -126,8 +134,9 @@ public sealed class Menu : SceneController
         Play(room, level);
     }
 
+    // The fields draw every digit as the digit setting says, so a digit typed in either script counts as its value.
     private static bool TryParseIndex(string? text, out int value) =>
-        int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        int.TryParse(text is null ? null : string.Concat(text.Trim().Select(Digits.ToLatin)), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     private void Play(int room, int level)
     {
@@ -142,7 +151,7 @@ public sealed class Menu : SceneController
 
     private void ShowPrompt(bool levelsLeft)
     {
-        comingSoon?.SetActive(!levelsLeft);
+        storyComplete?.SetActive(!levelsLeft);
         touchText?.SetActive(levelsLeft);
     }
 }

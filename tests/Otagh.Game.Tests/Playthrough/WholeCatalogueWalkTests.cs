@@ -9,8 +9,8 @@ namespace Otagh.Game.Tests.Playthrough;
 
 /// <summary>
 /// The whole shipped catalogue played from a first run with fingers only: the menu, every level of every Room
-/// in catalogue order through the win page's next button, back to the menu and its coming-soon notice; no
-/// text shown on any frame of the way skips the text service.
+/// in catalogue order through the win page's next button, the story's closing scene read to its end, back to
+/// the menu that says the story is complete; no text shown on any frame of the way skips the text service.
 /// </summary>
 public sealed class WholeCatalogueWalkTests : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class WholeCatalogueWalkTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void Every_level_is_won_in_turn_from_an_empty_store_to_the_coming_soon_notice()
+    public void Every_level_is_won_in_turn_from_an_empty_store_through_the_closing_scene_to_the_completed_story()
     {
         var won = 0;
         using (var game = new GameDriver(_data))
@@ -31,7 +31,7 @@ public sealed class WholeCatalogueWalkTests : IDisposable
             var unshaped = new List<string>();
             game.AfterEachFrame = () => unshaped.AddRange(ShownText.Unshaped(game.World).Except(unshaped));
             game.UntilScene("Menu");
-            Assert.False(game.Showing("ComingSoon"));
+            Assert.False(game.Showing("StoryComplete"));
             game.TapScreen(MiddleOfTheRoom);
 
             var rooms = Levels.Instance.Rooms;
@@ -56,8 +56,23 @@ public sealed class WholeCatalogueWalkTests : IDisposable
                 }
             }
 
+            game.UntilScene("Closing");
+            var captions = new List<string>();
+            var closing = game.Get<Closing>();
+            while (!closing.AtLastLine)
+            {
+                captions.Add(game.Object("ClosingText").GetBehaviour<Otagh.Game.Text.PersianLabel>()!.Text);
+                game.Click("ClosingNext");
+            }
+
+            captions.Add(game.Object("ClosingText").GetBehaviour<Otagh.Game.Text.PersianLabel>()!.Text);
+            game.Until(() => game.Showing("ClosingMenu"), 5f, "the way to the menu");
+            Assert.Equal(Content.Scenes.ClosingScene.Lines.Length, captions.Count);
+            Assert.All(captions, c => Assert.False(string.IsNullOrWhiteSpace(c)));
+            game.Click("ClosingMenu");
+
             game.UntilScene("Menu");
-            Assert.True(game.Showing("ComingSoon"));
+            Assert.True(game.Showing("StoryComplete"));
             Assert.Equal(Levels.Instance.TotalLevels, won);
             Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
             Assert.Empty(unshaped);
@@ -65,7 +80,7 @@ public sealed class WholeCatalogueWalkTests : IDisposable
 
         using var next = new GameDriver(_data);
         next.UntilScene("Menu");
-        Assert.True(next.Showing("ComingSoon"));
+        Assert.True(next.Showing("StoryComplete"));
         Assert.Equal(won, next.Store.GetInt("CurrentLevel", 0));
         Assert.Equal(won * WinReward, next.Store.GetInt("Coins", 0));
     }
