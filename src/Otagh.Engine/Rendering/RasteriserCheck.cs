@@ -14,6 +14,9 @@ internal sealed class RasteriserCheck
     /// <summary>Real fonts nest parts two or three deep; the rasteriser recurses once a level on a small stack.</summary>
     private const int MaxPartDepth = 16;
 
+    /// <summary>The widest real glyph is a few lines across; the bitmap of a larger box would not fit in memory.</summary>
+    private const int MaxBoxLines = 8;
+
     private readonly byte[] _data;
     private readonly (int Offset, int Length) _glyf;
     private readonly (int Offset, int Length) _loca;
@@ -21,6 +24,7 @@ internal sealed class RasteriserCheck
     private readonly int _glyphCount;
     private readonly int _locaFormat;
     private readonly int _longMetrics;
+    private readonly int _lineHeight;
     private readonly Dictionary<int, int> _heights = [];
 
     private RasteriserCheck(byte[] data, IReadOnlyDictionary<string, (int Offset, int Length)> tables)
@@ -39,6 +43,14 @@ internal sealed class RasteriserCheck
         }
 
         _glyphCount = U16(tables["maxp"].Offset + 4);
+        // The rasteriser scales each face so that its line (ascender to descender) is the baked size.
+        var hhea = tables["hhea"].Offset;
+        _lineHeight = (short)U16(hhea + 4) - (short)U16(hhea + 6);
+        if (_lineHeight <= 0)
+        {
+            throw new InvalidDataException($"its line has no height (ascender {(short)U16(hhea + 4)}, descender {(short)U16(hhea + 6)})");
+        }
+
         _longMetrics = U16(tables["hhea"].Offset + 34);
         _hmtx = tables["hmtx"];
         if (_longMetrics == 0)
@@ -215,6 +227,7 @@ internal sealed class RasteriserCheck
                 throw new InvalidDataException($"glyph {glyph} is too short for its header");
             }
 
+            CheckBox(glyph, start);
             var contours = (short)U16(start);
             if (contours > 0)
             {
@@ -229,6 +242,24 @@ internal sealed class RasteriserCheck
         path.Remove(glyph);
         _heights[glyph] = height;
         return height;
+    }
+
+    /// <summary>
+    /// The glyph's box sizes the bitmap the rasteriser allocates and fills: one turned inside out or far larger than a
+    /// line would overflow it, or ask for more memory than there is.
+    /// </summary>
+    private void CheckBox(int glyph, int start)
+    {
+        var (left, bottom, right, top) = ((short)U16(start + 2), (short)U16(start + 4), (short)U16(start + 6), (short)U16(start + 8));
+        if (right < left || top < bottom)
+        {
+            throw new InvalidDataException($"glyph {glyph}'s box is turned inside out");
+        }
+
+        if (right - left > MaxBoxLines * _lineHeight || top - bottom > MaxBoxLines * _lineHeight)
+        {
+            throw new InvalidDataException($"glyph {glyph}'s box is more than {MaxBoxLines} lines across");
+        }
     }
 
     private void CheckMetrics(int glyph)
