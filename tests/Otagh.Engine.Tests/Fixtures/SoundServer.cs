@@ -31,11 +31,17 @@ public sealed class SoundServer : IDisposable
         StopRecording();
         if (!_process.HasExited)
         {
+            Machine.Run("kill", "-CONT", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             _process.Kill();
         }
 
         _process.WaitForExit();
     }
+
+    /// <summary>Stops it without ending it, as a hung server: its socket still takes connections, and nothing answers them.</summary>
+    public void Pause() => Assert.True(Machine.Run("kill", "-STOP", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    public void Resume() => Assert.True(Machine.Run("kill", "-CONT", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>Starts a new server on the same socket, as a player or the system restarting it would.</summary>
     public void Restart()

@@ -62,6 +62,31 @@ public sealed class SoundServerLossTests
         }
     }
 
+    [SoundServerFact]
+    public void A_sound_server_that_hangs_at_the_start_never_holds_the_game_which_plays_once_it_answers()
+    {
+        using var dir = new TempDirectory();
+        using var server = new SoundServer();
+        var log = Path.Combine(dir.Path, "otagh.log");
+        server.Pause();
+        using var game = StartGame(dir, server);
+        game.StandardOutput.ReadToEndAsync();
+        game.StandardError.ReadToEndAsync();
+        try
+        {
+            WaitFor(() => LogHas(log, "has not answered"), "the game to go on without the hung sound server");
+            WaitFor(() => LogHas(log, "Scene 'Menu' loaded"), "the menu while the sound server hangs");
+            server.Resume();
+            WaitFor(() => LogHas(log, Back), "the game to play once the server answers");
+        }
+        finally
+        {
+            server.Resume();
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
     private static Process StartGame(TempDirectory dir, SoundServer server, params string[] arguments) =>
         ChildProcess.Start(
             "Otagh",

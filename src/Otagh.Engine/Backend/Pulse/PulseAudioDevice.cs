@@ -6,10 +6,11 @@ namespace Otagh.Engine.Backend.Pulse;
 
 /// <summary>
 /// The sound server (PulseAudio, or PipeWire speaking its protocol) through its client library: a thread of the
-/// device's own writes the mixed samples and waits on the server's clock, so a slow frame, a slow first second
-/// under a window manager or a busy server never loses the sound. Only the server's own answer, a write refused
-/// because the connection is gone, makes the game go on silent; the thread then asks for a server every second
-/// and plays again as soon as one (the same restarted, or a new one) answers.
+/// device's own connects, writes the mixed samples and waits on the server's clock, so a slow frame, a slow first
+/// second under a window manager or a busy server never loses the sound, and a server that hangs never holds the
+/// game. Only the server's own answer, a write refused because the connection is gone, makes the game go on silent;
+/// the thread then asks for a server every second and plays again as soon as one (the same restarted, or a new
+/// one) answers.
 /// </summary>
 public sealed class PulseAudioDevice : IAudioDevice
 {
@@ -19,6 +20,9 @@ public sealed class PulseAudioDevice : IAudioDevice
     private const int BufferedFrames = 4096;
 
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long the start waits for a server's first answer; a hung one takes half a minute to fail.</summary>
+    private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(3);
 
     /// <summary>How long the player waits for a frame's samples before it plays silence instead.</summary>
     private static readonly TimeSpan FillWait = TimeSpan.FromMilliseconds(40);
@@ -30,20 +34,22 @@ public sealed class PulseAudioDevice : IAudioDevice
     private readonly float[] _block = new float[BlockFrames];
     private readonly AutoResetEvent _filled = new(false);
     private readonly ManualResetEvent _closing = new(false);
+    private readonly ManualResetEventSlim _firstAnswer = new(false);
     private readonly EngineLog _log;
     private readonly string _client;
     private readonly Thread _player;
     private nint _stream;
+    private string? _firstReason;
     private volatile bool _connected;
+    private volatile bool _announceReturn;
     private bool _disposed;
 
-    private PulseAudioDevice(nint stream, string client, EngineLog log)
+    private PulseAudioDevice(string client, EngineLog log, bool waitFirst)
     {
-        _stream = stream;
-        _connected = stream != 0;
         _client = client;
         _log = log;
-        _player = new Thread(Play) { IsBackground = true, Name = "sound player", Priority = ThreadPriority.AboveNormal };
+        _announceReturn = waitFirst;
+        _player = new Thread(() => Play(waitFirst)) { IsBackground = true, Name = "sound player", Priority = ThreadPriority.AboveNormal };
         _player.Start();
     }
 
@@ -68,26 +74,35 @@ public sealed class PulseAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>A device playing on the server that answers now; null, with the reason logged, when none does or the client library is missing.</summary>
+    /// <summary>
+    /// A device playing on the server that answers now, or on one that is slow to answer; null, with the reason logged,
+    /// when none is there or the client library is missing.
+    /// </summary>
     public static PulseAudioDevice? TryOpen(EngineLog log, string client)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(client);
-        try
+        if (!IsInstalled)
         {
-            var stream = PulseSimple.Open(client, "sound", AudioClip.SampleRate, BufferedFrames, out var reason);
-            if (stream != 0)
-            {
-                return new PulseAudioDevice(stream, client, log);
-            }
-
-            log.Info($"No PulseAudio sound server answered ({reason}).");
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            log.Info($"The PulseAudio client library is missing ({ex.Message}).");
+            log.Info($"The PulseAudio client library ({PulseSimple.Library}) is missing.");
+            return null;
         }
 
+        var device = new PulseAudioDevice(client, log, waitFirst: false);
+        if (!device._firstAnswer.Wait(AnswerLimit))
+        {
+            device._announceReturn = true;
+            log.Info($"The sound server has not answered within {AnswerLimit.TotalSeconds:0} s; the game is silent until it does.");
+            return device;
+        }
+
+        if (device._connected)
+        {
+            return device;
+        }
+
+        device.Dispose();
+        log.Info($"No PulseAudio sound server answered ({device._firstReason}).");
         return null;
     }
 
@@ -97,7 +112,7 @@ public sealed class PulseAudioDevice : IAudioDevice
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(client);
         log.Info("The game listens for a sound server and plays as soon as one answers.");
-        return new PulseAudioDevice(0, client, log);
+        return new PulseAudioDevice(client, log, waitFirst: true);
     }
 
     public void Submit(ReadOnlySpan<float> samples)
@@ -132,13 +147,15 @@ public sealed class PulseAudioDevice : IAudioDevice
         }
     }
 
-    private void Play()
+    private void Play(bool waitFirst)
     {
+        Connect(waitFirst);
+        _firstAnswer.Set();
         while (!_closing.WaitOne(0))
         {
             if (_stream == 0)
             {
-                Reconnect();
+                Connect(wait: true);
                 continue;
             }
 
@@ -177,6 +194,7 @@ public sealed class PulseAudioDevice : IAudioDevice
     private void Lose(string? reason)
     {
         _connected = false;
+        _announceReturn = true;
         PulseSimple.Close(_stream);
         _stream = 0;
         lock (_gate)
@@ -187,14 +205,15 @@ public sealed class PulseAudioDevice : IAudioDevice
         _log.Error($"The sound server stopped taking sound ({reason}); the game goes on silent and plays again when a sound server is back.");
     }
 
-    private void Reconnect()
+    private void Connect(bool wait)
     {
-        if (_closing.WaitOne(RetryInterval))
+        if (wait && _closing.WaitOne(RetryInterval))
         {
             return;
         }
 
-        var stream = PulseSimple.Open(_client, "sound", AudioClip.SampleRate, BufferedFrames, out _);
+        var stream = PulseSimple.Open(_client, "sound", AudioClip.SampleRate, BufferedFrames, out var reason);
+        _firstReason ??= reason;
         if (stream == 0)
         {
             return;
@@ -202,6 +221,9 @@ public sealed class PulseAudioDevice : IAudioDevice
 
         _stream = stream;
         _connected = true;
-        _log.Info("A sound server answers; the sound plays again.");
+        if (_announceReturn)
+        {
+            _log.Info("A sound server answers; the sound plays again.");
+        }
     }
 }
