@@ -14,10 +14,10 @@ internal static partial class PulseSimple
     /// <summary>A playback stream of mono floats at <paramref name="rate"/> on the default server and sink; 0 with the reason when none answers.</summary>
     public static nint Open(string client, string stream, int rate, int bufferedFrames, out string? reason)
     {
-        var spec = new SampleSpec { Format = Float32LittleEndian, Rate = (uint)rate, Channels = 1 };
+        var format = new SampleSpec { Format = Float32LittleEndian, Rate = (uint)rate, Channels = 1 };
         var bytes = (uint)(bufferedFrames * sizeof(float));
         var buffer = new BufferAttributes { MaxLength = Default, TargetLength = bytes, Prebuffer = Default, MinimumRequest = Default, FragmentSize = Default };
-        var handle = pa_simple_new(null, client, Playback, null, stream, in spec, 0, in buffer, out var error);
+        var handle = pa_simple_new(null, client, Playback, null, stream, in format, 0, in buffer, out var error);
         reason = handle == 0 ? Describe(error) : null;
         return handle;
     }
@@ -51,7 +51,7 @@ internal static partial class PulseSimple
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint pa_simple_new(string? server, string name, int direction, string? device, string streamName, in SampleSpec spec, nint channelMap, in BufferAttributes attributes, out int error);
+    private static partial nint pa_simple_new(string? server, string name, int direction, string? device, string streamName, in SampleSpec format, nint channelMap, in BufferAttributes attributes, out int error);
 
     [LibraryImport(Library)]
     private static unsafe partial int pa_simple_write(nint handle, void* data, nuint bytes, out int error);
