@@ -47,6 +47,8 @@ public sealed class Hint_Visual : Behaviour
 
     public Hint? hint;
 
+    private Hint_HandBase? _shown;
+
     public void Active(Hint armed)
     {
         hint = armed;
@@ -56,7 +58,7 @@ public sealed class Hint_Visual : Behaviour
             Show(doButton, true);
             Show(textButton, false);
             // A step already paid for replays for free, so its price must not show.
-            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex);
+            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < FirstNotDone(armed));
             return;
         }
 
@@ -159,14 +161,15 @@ public sealed class Hint_Visual : Behaviour
             return;
         }
 
-        // Nothing to show is nothing to pay for: the panel is not armed yet, or every step is done.
-        if (hint is null || level.Hint_HandIndex >= hint.handBase.Count)
+        // Nothing to show is nothing to pay for: the panel is not armed yet, or every step is done. A step
+        // done out of turn is passed over before anything is charged.
+        if (hint is null || level.Hint_HandIndex >= hint.handBase.Count || FirstNotDone(hint) is var step && step >= hint.handBase.Count)
         {
             Log.Info("Hint: no hand step to show.", this);
             return;
         }
 
-        if (!level.hintIsFree && level.Hint_HandPurchaseIndex < level.Hint_HandIndex)
+        if (!level.hintIsFree && level.Hint_HandPurchaseIndex < step)
         {
             if (Wallet() is not { } wallet)
             {
@@ -181,7 +184,7 @@ public sealed class Hint_Visual : Behaviour
                 }
 
                 // The step shown is the step bought: one done unaided before is not paid for again.
-                level.Hint_HandPurchaseIndex = level.Hint_HandIndex;
+                level.Hint_HandPurchaseIndex = step;
                 ShowHand();
             });
             return;
@@ -190,25 +193,56 @@ public sealed class Hint_Visual : Behaviour
         ShowHand();
     }
 
-    public void SuccessHand()
+    /// <summary><paramref name="step"/> has been done: its hand goes if it is the one shown, and the walkthrough moves to the first step not yet done.</summary>
+    public void SuccessHand(Hint_HandBase step)
     {
+        ArgumentNullException.ThrowIfNull(step);
+        if (ReferenceEquals(_shown, step))
+        {
+            _shown = null;
+            step.stop();
+        }
+
         if (PlayedLevel() is not { } level)
         {
             return;
         }
 
         // A step done while the start narration plays still counts; the panel shows it once it is armed.
-        level.Hint_HandIndex++;
+        level.Hint_HandIndex = Math.Max(level.Hint_HandIndex, FirstNotDone(hint ?? level.Hint));
         if (hint is null)
         {
             return;
         }
 
         Active(hint);
-        if (level.hintIsFree)
+        if (level.hintIsFree && _shown is null)
         {
             ShowHand();
         }
+    }
+
+    /// <summary>
+    /// The index of the walkthrough's first step not done in this play (the count of steps when all are): the
+    /// step the hand shows, whatever was done out of turn or in an earlier play.
+    /// </summary>
+    public static int FirstNotDone(Hint? armed)
+    {
+        if (armed is null)
+        {
+            return 0;
+        }
+
+        var steps = armed.handBase;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (steps[i] is not { IsDone: true })
+            {
+                return i;
+            }
+        }
+
+        return steps.Count;
     }
 
     private void ShowHand()
@@ -218,10 +252,16 @@ public sealed class Hint_Visual : Behaviour
             return;
         }
 
-        var step = level.Hint_HandIndex;
+        var step = FirstNotDone(hint);
         if (step < hint.handBase.Count)
         {
-            hint.handBase[step].play();
+            if (_shown is { } old && !ReferenceEquals(old, hint.handBase[step]))
+            {
+                old.stop();
+            }
+
+            _shown = hint.handBase[step];
+            _shown.play();
             Active(hint);
         }
     }

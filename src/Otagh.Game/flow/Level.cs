@@ -25,7 +25,7 @@ public sealed class Level : Behaviour
         set => Store.SetInt(Key("TextHint"), value);
     }
 
-    /// <summary>Hand-hint steps the player has performed.</summary>
+    /// <summary>How far the hand walkthrough has come, kept over plays: once it has come to its end, the text hints are offered.</summary>
     public int Hint_HandIndex
     {
         get => Store.GetInt(Key("HandHint"), 0);

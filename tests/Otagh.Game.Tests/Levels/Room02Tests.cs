@@ -36,6 +36,7 @@ public sealed class Room02Tests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(0, "countdown")]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -88,7 +88,7 @@ public static class CoreScene
                     i.Color = Palette.Night;
                     i.SortingOrder = FadeOrder;
                 })
-                .With<ModalPanel>()
+                .With<ModalPanel>(m => m.HoldsGameTime = false)
                 .With<Animator>(a => a.Controller = BlackPageAnimatorHandler.FadeController())
                 .With<BlackPageAnimatorHandler>((h, refs) => h.BlackParent = refs.Get<BlackPage>("BlackPage"))));
 
@@ -104,7 +104,7 @@ public static class CoreScene
             o.Child($"Voice{i}", c => c.With<AudioSource>(a => a.Output = MixerGroups.Effects(a)));
         }
 
-        o.Surviving().With<GameEffects>((e, refs) => e.voices = [.. refs.GetAll<AudioSource>(names)]);
+        o.Surviving().With<GameEffects>((e, refs) => e.voices = [.. refs.GetAll<AudioSource>(names)]).With<FocusSound>();
     }
 
     private static void AddCoins(ObjectBuilder o) => o.Surviving()

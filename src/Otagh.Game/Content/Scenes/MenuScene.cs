@@ -12,7 +12,7 @@ namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
-/// progress; Tab opens the tester's panel for playing any Room and Level by number.
+/// progress, as do Enter and Space; F2 opens the tester's panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
 {
@@ -40,6 +40,7 @@ public static class MenuScene
             {
                 m.MyScene = SceneEnum.Menu;
                 m.touchText = refs.Object("TouchText");
+                m.touchArea = refs.Get<UiButton>("TouchArea");
                 m.storyComplete = refs.Object("StoryComplete");
                 m.testerPanel = refs.Object("Tester");
                 m.roomNumber = refs.Get<UiInputField>("RoomNumber");
@@ -50,6 +51,8 @@ public static class MenuScene
                 // Invisible and under everything else: the whole room is the start button.
                 b.Rect = Widgets.FullScreen;
                 b.Color = Color.Clear;
+                // Enter and Space stand for it; a ring round the whole screen would say nothing.
+                b.Focusable = false;
                 b.OnClick.Add(Widgets.ClickSound).Add(refs.Get<Menu>("Menu").LoadClick);
             }))
             .Add("Title", o => o

@@ -32,6 +32,7 @@ public static class UiTexts
     public const string Paused = "بازی متوقف شد";
     public const string Resume = "ادامه";
     public const string MainMenu = "منوی اصلی";
+    public const string PlayLevelAgain = "از نو";
 
     public const string WinHeading = "آفرین!";
     public const string WinLine = "در باز شد";

@@ -111,7 +111,7 @@ public static class Level06
         .Workbench(-3.6f, 11.0f, topY: -3.6f)
         .LevelRoot()
         .Hints(
-            "کارت برنجی را روی جدول اعداد بکش$از هر ستون کارت فقط یک عدد پیداست$رمز را از چپ به راست بخوان.",
+            "سوراخ‌های کارت را ببین$هر کدام فقط یک خانه‌ی جدول را نشان می‌دهد$عددهای پیدا را از چپ به راست بخوان.",
             $"کارت را به ردیف بالای جدول ببر$یک خانه دورتر از لبه‌ی چپ$رمز در {Answer} است.",
             ShowCode)
         .Add(HandCarrier, c => c.At(WorldOf(CardCentre(CardStart.Row, CardStart.Column))))
