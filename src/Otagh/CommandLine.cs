@@ -118,6 +118,12 @@ public sealed record CommandLine
             }
         }
 
+        // Opening a pipe to write waits for a reader for ever.
+        if (File.Exists(full) && Engine.Storage.FileKind.ProblemWith(full, long.MaxValue) is { } kind)
+        {
+            return $"--screenshot '{path}' cannot be written: {kind}.";
+        }
+
         var existed = File.Exists(full);
         try
         {

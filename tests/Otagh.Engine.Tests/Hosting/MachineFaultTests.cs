@@ -146,11 +146,13 @@ public sealed class MachineFaultTests
     [InlineData("shots", "is a directory")]
     [InlineData("a-file/shot.png", "'{0}/a-file' is a file, not a directory")]
     [InlineData("/proc/otagh-shot.png", "cannot be written")]
+    [InlineData("a-pipe.png", "cannot be written: it is a pipe, not a regular file")]
     public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_run_with_code_2(string relative, string reason)
     {
         using var dir = new TempDirectory();
         Directory.CreateDirectory(Path.Combine(dir.Path, "shots"));
         File.WriteAllText(Path.Combine(dir.Path, "a-file"), string.Empty);
+        Assert.True(Machine.Run("mkfifo", Path.Combine(dir.Path, "a-pipe.png")));
         var path = Path.IsPathRooted(relative) ? relative : Path.Combine(dir.Path, relative);
         var data = Path.Combine(dir.Path, "data");
 
