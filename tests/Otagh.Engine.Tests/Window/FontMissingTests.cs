@@ -65,4 +65,40 @@ public sealed class FontMissingTests
         Assert.Equal(3, exitCode);
         Assert.Contains($"--font, '{font}', {reason}", errors, StringComparison.Ordinal);
     }
+
+    [PersianFontFact]
+    public void A_font_damaged_where_the_rasteriser_reads_ends_the_run_with_the_reason_instead_of_a_crash()
+    {
+        using var dir = new TempDirectory();
+        var bytes = File.ReadAllBytes(PersianFontFactAttribute.Path);
+        // 200 bytes of the glyph locations inverted, as a damaged download or disk leaves them.
+        var loca = TableOffset(bytes, "loca");
+        for (var i = loca + 400; i < loca + 600; i++)
+        {
+            bytes[i] ^= 0xFF;
+        }
+
+        var font = Path.Combine(dir.Path, "damaged.ttf");
+        File.WriteAllBytes(font, bytes);
+
+        var (exitCode, _, errors) = ChildProcess.Run("Otagh", "--frames", "1", "--font", font, "--data-dir", Path.Combine(dir.Path, "data"));
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains($"--font, '{font}', is not a usable font: glyph", errors, StringComparison.Ordinal);
+    }
+
+    private static int TableOffset(byte[] font, string tag)
+    {
+        var count = (font[4] << 8) | font[5];
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + (16 * i);
+            if (System.Text.Encoding.ASCII.GetString(font, record, 4) == tag)
+            {
+                return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(record + 8));
+            }
+        }
+
+        throw new InvalidDataException($"no '{tag}' table");
+    }
 }
