@@ -46,14 +46,14 @@ public sealed class FontFuzzTests
     }
 
     [PersianFontFact]
-    public void A_copy_with_its_outline_locations_inverted_is_refused_with_its_reason()
+    public void The_copy_that_crashed_the_rasteriser_is_refused_with_its_reason()
     {
         using var dir = new TempDirectory();
         var bytes = File.ReadAllBytes(PersianFontFactAttribute.Path);
         var (_, tables) = Directory(bytes);
-        // 200 bytes of the outlines' locations inverted point the rasteriser past the outlines.
+        // 200 bytes of the outlines' locations inverted: unchecked, the rasteriser reads outside the file and crashes.
         var loca = tables["loca"];
-        for (var i = loca.Offset + 400; i < loca.Offset + 600; i++)
+        for (var i = loca.Offset + 5250; i < loca.Offset + 5450; i++)
         {
             bytes[i] ^= 0xFF;
         }

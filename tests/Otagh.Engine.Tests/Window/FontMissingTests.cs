@@ -71,9 +71,10 @@ public sealed class FontMissingTests
     {
         using var dir = new TempDirectory();
         var bytes = File.ReadAllBytes(PersianFontFactAttribute.Path);
-        // 200 bytes of the glyph locations inverted, as a damaged download or disk leaves them.
+        // 200 bytes of the glyph locations inverted, as a damaged download or disk leaves them: unchecked, the native
+        // rasteriser reads outside the file and the process ends by a segmentation fault.
         var loca = TableOffset(bytes, "loca");
-        for (var i = loca + 400; i < loca + 600; i++)
+        for (var i = loca + 5250; i < loca + 5450; i++)
         {
             bytes[i] ^= 0xFF;
         }
