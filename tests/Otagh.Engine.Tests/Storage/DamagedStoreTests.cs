@@ -59,6 +59,25 @@ public sealed class DamagedStoreTests
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_game_starts_on_each_damaged_store_saves_and_starts_again(string damage, byte[] content, string named)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(Path.Combine(dir.Path, KeyValueStore.FileName), content);
+
+        for (var start = 1; start <= 2; start++)
+        {
+            var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--headless", "--frames", "30", "--data-dir", dir.Path);
+
+            Assert.True(exitCode == 0, $"{damage}, start {start}: exit code {exitCode}: {errors}");
+            Assert.Equal(start == 1, output.Contains(named, StringComparison.Ordinal));
+        }
+
+        using var store = new KeyValueStore(dir.Path);
+        Assert.Equal(3, store.GetInt("CurrentLevel"));
+    }
+
     [Fact]
     public void A_byte_order_mark_is_read_past()
     {
