@@ -33,6 +33,7 @@ public sealed class AdNetwork : IEngineSystem
     private readonly List<AdEvent> _delivering = [];
     private IReadOnlyList<AdCreative> _creatives = [new("Sample product", "Made up for this game", Rendering.Color.FromHex("#f4e9d0"), Rendering.Color.FromHex("#2b2340"), Rendering.Color.FromHex("#e07a5f"))];
     private int _nextCreative;
+    private bool _offAnnounced;
 
     public AdNetwork(World world)
     {
@@ -85,6 +86,13 @@ public sealed class AdNetwork : IEngineSystem
         if (string.IsNullOrWhiteSpace(appId))
         {
             Log.Info("Ad network: configured without an application id.");
+        }
+
+        if (!Settings.Enabled && !_offAnnounced)
+        {
+            // The player's own choice: said once, while every load is answered with the reason and no more.
+            _offAnnounced = true;
+            Log.Info($"Ad network: {SwitchedOff.ToLowerInvariant()} by the settings; none are loaded or shown.");
         }
 
         AppId = appId;

@@ -146,7 +146,8 @@ public sealed class AdiveryMainMenu : Behaviour
 
     private void HamsanAd_OnError(object? sender, string e)
     {
-        if (IsAlive)
+        // Ads the player switched off are no fault; the network says so once at the start.
+        if (IsAlive && e != AdNetwork.SwitchedOff)
         {
             Log.Error("HamsanAd_OnError: " + e);
         }

@@ -110,6 +110,17 @@ public sealed class CoinManager : SingleInstance<CoinManager>
         result?.Invoke(true);
     }
 
+    protected override void OnCreated()
+    {
+        // A damaged store can hold a debt the game never lets a player run up; it would show and stay.
+        var stored = Store.GetInt(CoinsKey, 0);
+        if (stored < 0)
+        {
+            Log.Error($"CoinManager: the saved balance is negative ({stored.ToString(CultureInfo.InvariantCulture)}); it is read as 0.", this);
+            Coins = 0;
+        }
+    }
+
     protected override void OnStart()
     {
         shopPart?.SetActive(false);

@@ -103,15 +103,15 @@ public sealed class MenuNativeAdTests
 
         Assert.Equal(button, game.Showing("NativeAdButton"));
         Assert.Equal(icon, game.Showing("NativeAdIcon"));
-        var failure = setup switch
+        if (setup == "no fill")
         {
-            "no fill" => AdNetwork.NoFill,
-            "switched off" => AdNetwork.SwitchedOff,
-            _ => null,
-        };
-        if (failure is not null)
+            Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "HamsanAd_OnError: " + AdNetwork.NoFill);
+        }
+
+        // Ads the player switched off are no fault of the network's.
+        if (setup == "switched off")
         {
-            Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "HamsanAd_OnError: " + failure);
+            Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
         }
     }
 
