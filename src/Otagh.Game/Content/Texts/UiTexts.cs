@@ -60,8 +60,11 @@ public static class UiTexts
     public const string WordHeading = "کلمه را پیدا کن";
     public const string KeyboardHeading = "جواب را بنویس";
     public const string WrongCode = "اشتباه است!";
-    public const string Clear = "پاک کن";
-    public const string Back = "برگرد";
+    /// <summary>Clears everything typed; the phone's key says the same.</summary>
+    public const string Clear = "پاک کردن";
+
+    /// <summary>Takes back the last letter or digit typed; the phone's key says the same.</summary>
+    public const string Backspace = "حذف";
     public const string Bomb = "بمب";
     public const string RevealDigit = "یک رقم";
     public const string RevealLetter = "یک حرف";
