@@ -4,6 +4,7 @@ using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Storage;
 using Otagh.Game.Content;
+using Otagh.Game.Flow;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -36,8 +37,15 @@ var hostOptions = new HostOptions
     FontPath = options.FontPath,
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
-    // Only a window gets the sound card; headless runs stay silent.
-    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
+    {
+        TesterMode.Of(world).IsOn = options.Tester;
+        // Only a window gets the sound card; headless runs stay silent.
+        if (!options.Headless)
+        {
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log));
+        }
+    }),
 };
 
 var runOptions = new WindowOptions

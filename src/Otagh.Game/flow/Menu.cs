@@ -9,17 +9,17 @@ namespace Otagh.Game.Flow;
 
 /// <summary>
 /// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
-/// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
-/// panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
+/// replaces the prompt once every level is won. In a tester's run (<see cref="TesterMode"/>) testers can play
+/// any Room and Level by number from a panel that <see cref="TesterKey"/> shows. Its quit button asks first.
 /// </summary>
 public sealed class Menu : SceneController
 {
     public const Key TesterKey = Key.Tab;
 
-    /// <summary>The tester's 0-based Room index.</summary>
+    /// <summary>The tester's Room, counted from 1 as the play bar counts it.</summary>
     public UiInputField? roomNumber;
 
-    /// <summary>The tester's 0-based Level index within that Room.</summary>
+    /// <summary>The tester's Level within that Room, counted from 1.</summary>
     public UiInputField? levelNumber;
 
     /// <summary>Holds the tester's fields and button; hidden from players.</summary>
@@ -28,6 +28,9 @@ public sealed class Menu : SceneController
     public SceneObject? touchText;
 
     public SceneObject? comingSoon;
+
+    /// <summary>Asks whether the player means to leave the game; may be none, and then the quit button quits at once.</summary>
+    public SceneObject? quitConfirm;
 
     public void LoadClick()
     {
@@ -57,8 +60,22 @@ public sealed class Menu : SceneController
         ShowPrompt(false);
     }
 
+    /// <summary>The quit button: asks first.</summary>
+    public void OnQuitClick()
+    {
+        if (quitConfirm is null)
+        {
+            OnQuitConfirmed();
+            return;
+        }
+
+        quitConfirm.SetActive(true);
+    }
+
     /// <summary>Ends the game; the host saves everything on its way out.</summary>
-    public void OnQuitClick() => World.Quit("the player quit from the menu");
+    public void OnQuitConfirmed() => World.Quit("the player quit from the menu");
+
+    public void OnQuitCancelled() => quitConfirm?.SetActive(false);
 
     public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
 
@@ -84,6 +101,7 @@ public sealed class Menu : SceneController
     {
         FetchGifts.OnCollected += FetchGifts_OnCollected;
         testerPanel?.SetActive(false);
+        quitConfirm?.SetActive(false);
         StartController();
         var catalogue = Levels.Instance;
         var progress = catalogue.CurrentLevel;
@@ -93,7 +111,8 @@ public sealed class Menu : SceneController
 
     protected override void OnUpdate()
     {
-        if (testerPanel is not null && !ModalPanels.Of(World).AnyOpen && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        if (testerPanel is not null && TesterMode.Of(World).IsOn && !ModalPanels.Of(World).AnyOpen
+            && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
         }
@@ -101,25 +120,32 @@ public sealed class Menu : SceneController
 
     protected override void OnDestroyed() => FetchGifts.OnCollected -= FetchGifts_OnCollected;
 
-    /// <summary>Anything that names no level of the catalogue is logged and loads nothing.</summary>
+    /// <summary>Both numbers count from 1; anything that names no level of the catalogue is logged and loads nothing.</summary>
     private void PlayTestLevel(string? roomText, string? levelText)
     {
-        if (!TryParseIndex(roomText, out var room))
+        if (!TesterMode.Of(World).IsOn)
+        {
+            Log.Info("Level test: this is not a tester's run; nothing is loaded.", this);
+            return;
+        }
+
+        if (!TryParseIndex(roomText, out var roomNumber))
         {
             Log.Info($"Level test: the room '{roomText}' is not a whole number; nothing is loaded.", this);
             return;
         }
 
-        if (!TryParseIndex(levelText, out var level))
+        if (!TryParseIndex(levelText, out var levelNumber))
         {
             Log.Info($"Level test: the level '{levelText}' is not a whole number; nothing is loaded.", this);
             return;
         }
 
+        var (room, level) = (roomNumber - 1, levelNumber - 1);
         var rooms = Levels.Instance.Rooms;
         if (room < 0 || room >= rooms.Count || level < 0 || level >= rooms[room].Levels.Count)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level test: Room {room}, Level {level} is not in the catalogue; nothing is loaded."), this);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level test: Room {roomNumber}, Level {levelNumber} is not in the catalogue; nothing is loaded."), this);
             return;
         }
 

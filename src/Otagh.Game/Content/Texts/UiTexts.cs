@@ -11,6 +11,19 @@ public static class UiTexts
     public const string TouchToStart = "برای شروع روی صفحه کلیک کن";
     public const string ComingSoon = "مرحله‌های تازه به‌زودی می‌رسند";
 
+    public const string RoomsButton = "اتاق‌ها";
+
+    /// <summary>{0} is the Room, counted from 1.</summary>
+    public const string RoomsHeading = "اتاق {0}";
+
+    /// <summary>{0} levels won of the Room's {1}.</summary>
+    public const string RoomsProgress = "{0} مرحله از {1} مرحله را برده‌ای";
+    public const string ChapterDone = "فصل این اتاق به پایان رسید";
+
+    public const string QuitQuestion = "از بازی خارج می‌شوی؟";
+    public const string Yes = "بله";
+    public const string No = "نه";
+
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
     public const string TesterLevel = "مرحله";
@@ -36,6 +49,11 @@ public static class UiTexts
     public const string WinLine = "در باز شد";
     public const string NextLevel = "مرحله‌ی بعد";
 
+    /// <summary>The win page of a Room's last level; {0} is the Room, counted from 1.</summary>
+    public const string RoomDoneHeading = "اتاق {0} تمام شد!";
+    public const string RoomDoneLine = "همه‌ی درهای این اتاق را باز کردی";
+    public const string NextRoom = "اتاق بعد";
+
     public const string LoseHeading = "ای وای!";
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
     public const string Retry = "دوباره";
@@ -55,6 +73,9 @@ public static class UiTexts
     public const string AdBadge = "تبلیغ";
 
     public const string TvBack = "برگشت";
+
+    /// <summary>Beside the caption: ends the line being spoken and goes on to the next.</summary>
+    public const string SkipLine = "رد کردن";
 
     public const string CodeHeading = "رمز را وارد کن";
     public const string WordHeading = "کلمه را پیدا کن";
