@@ -7,7 +7,10 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Flow;
 
-/// <summary>The win page: it goes on to the next level, or to the menu once every level is won.</summary>
+/// <summary>
+/// The win page: it goes on to the next level, or to the menu once every level is won. The win of a Room's last
+/// level says the Room is done: its own heading, line and emblem, and the way on names the next Room.
+/// </summary>
 public sealed class Win : Behaviour
 {
     public SceneObject? winPage;
@@ -25,6 +28,26 @@ public sealed class Win : Behaviour
     public SceneObject? menuButton;
 
     public UiButton? nextButton;
+
+    public PersianLabel? headingLabel;
+
+    public PersianLabel? lineLabel;
+
+    public string winHeadingText = string.Empty;
+
+    public string winLineText = string.Empty;
+
+    /// <summary>The stored heading of a Room done, "{0}" for the Room counted from 1.</summary>
+    public string roomDoneHeadingFormat = "{0}";
+
+    public string roomDoneLineText = string.Empty;
+
+    public string nextRoomText = string.Empty;
+
+    /// <summary>The emblem of an ordinary win, and the one of a Room done in its place.</summary>
+    public SceneObject? winEmblem;
+
+    public SceneObject? roomDoneEmblem;
 
     /// <summary>Where the main button stands beside the way back, and where it stands alone.</summary>
     public Rect pairedRect;
@@ -52,10 +75,31 @@ public sealed class Win : Behaviour
         }
     }
 
+    /// <summary>The level just won is the last of its Room.</summary>
+    public bool RoomDone =>
+        MainManager.Instance is { } manager
+        && Levels.Instance.Rooms is var rooms
+        && manager.CurrentRoom >= 0 && manager.CurrentRoom < rooms.Count
+        && manager.CurrentLevel == rooms[manager.CurrentRoom].Levels.Count - 1;
+
     public void Active()
     {
         var toMenu = LeadsToMenu;
-        nextLabel?.Show(toMenu ? mainMenuText : nextLevelText);
+        var roomDone = RoomDone;
+        nextLabel?.Show(toMenu ? mainMenuText : roomDone ? nextRoomText : nextLevelText);
+        if (roomDone)
+        {
+            headingLabel?.Show(string.Format(CultureInfo.InvariantCulture, roomDoneHeadingFormat, MainManager.Instance!.CurrentRoom + 1));
+            lineLabel?.Show(roomDoneLineText);
+        }
+        else
+        {
+            headingLabel?.Show(winHeadingText);
+            lineLabel?.Show(winLineText);
+        }
+
+        winEmblem?.SetActive(!roomDone);
+        roomDoneEmblem?.SetActive(roomDone);
         menuButton?.SetActive(!toMenu);
         if (nextButton is not null)
         {

@@ -7,14 +7,14 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.Playthrough;
 
-/// <summary>The win page's main button names where it leads, and leads there.</summary>
+/// <summary>The win page's main button names where it leads, and leads there; a Room's last level says the Room is done.</summary>
 public sealed class WinPageTests
 {
     public static TheoryData<int, int, bool, string, string> Cases => new()
     {
         // level won, saved progress before the win, whether the catalogue ends with Room 1, the button's text, what a click shows
         { 0, 0, false, UiTexts.NextLevel, "Room01-Level02" },
-        { 3, 3, false, UiTexts.NextLevel, "Room02-Level01" },
+        { 3, 3, false, UiTexts.NextRoom, "Room02-Level01" },
         { 3, 3, true, UiTexts.MainMenu, "ComingSoon" },
         // The last level replayed early: nothing comes after it in the catalogue either.
         { 3, 0, true, UiTexts.MainMenu, "TouchText" },
@@ -37,7 +37,11 @@ public sealed class WinPageTests
 
         Assert.Equal(label, game.Object("NextButton").GetBehaviour<PersianLabel>()!.Text);
         Assert.Equal(PersianLang.Instance!.GetText(label), game.Object("NextButton").GetBehaviour<UiButton>()!.Label);
-        Assert.Equal(label == UiTexts.NextLevel, game.Showing("WinMenuButton"));
+        Assert.Equal(label != UiTexts.MainMenu, game.Showing("WinMenuButton"));
+        var roomDone = level == 3;
+        Assert.Equal(roomDone ? "اتاق 1 تمام شد!" : UiTexts.WinHeading, game.Object("WinHeading").GetBehaviour<PersianLabel>()!.Text);
+        Assert.Equal(roomDone ? UiTexts.RoomDoneLine : UiTexts.WinLine, game.Object("WinLine").GetBehaviour<PersianLabel>()!.Text);
+        Assert.Equal((roomDone, !roomDone), (game.Showing("RoomDoneEmblem"), game.Showing("WinEmblem")));
         if (label == UiTexts.MainMenu)
         {
             // Alone on the card, it stands in the middle.
