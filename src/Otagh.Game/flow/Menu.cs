@@ -79,11 +79,25 @@ public sealed class Menu : SceneController
 
     public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
 
-    /// <summary>Pays a coin gift into the wallet; a coin amount out of range pays nothing and is logged.</summary>
+    /// <summary>
+    /// Pays a coin gift into the wallet and keeps a postcard in the album; a coin amount out of range pays
+    /// nothing and is logged.
+    /// </summary>
     public void FetchGifts_OnCollected(int categoryIndex, int item)
     {
         // The event is static, so a menu of every world in the process hears it; only the collecting world's pays.
-        if (categoryIndex != RewardCategory.Coins || !ReferenceEquals(World.Current, World))
+        if (!ReferenceEquals(World.Current, World))
+        {
+            return;
+        }
+
+        if (categoryIndex == Postcards.Category)
+        {
+            Postcards.Of(World).Collect(item);
+            return;
+        }
+
+        if (categoryIndex != RewardCategory.Coins)
         {
             return;
         }

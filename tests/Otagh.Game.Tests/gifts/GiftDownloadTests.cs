@@ -91,6 +91,7 @@ public sealed class GiftDownloadTests : IDisposable
             using var next = new GameDriver(data);
             next.UntilScene("Menu");
             Assert.Equal(50, next.Store.GetInt("Coins"));
+            Assert.True(Postcards.Of(next.World).Has(3));
         }
         finally
         {

@@ -77,6 +77,7 @@ public static class MenuScene
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
             .Add("QuitButton", AddQuit)
             .AddRooms()
+            .AddAlbum()
             .AddQuitConfirm()
             .AddSettings(SettingsOrder);
         scene.AddGifts();

@@ -24,6 +24,8 @@ internal static class PhonePanel
     public static readonly Rect PhoneCard = new(660f, 60f, 600f, 960f);
     public static readonly Rect WindowCard = new(510f, 190f, 900f, 700f);
 
+    private const float PostcardIconWidth = 230f;
+
     private static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "*", "0", "#"];
 
     /// <summary>The feature's entry with its settings; the categories are the coin (-1) and the postcard (1).</summary>
@@ -47,11 +49,14 @@ internal static class PhonePanel
                 },
                 new RewardCategory
                 {
-                    categoryIndex = 1,
+                    categoryIndex = Postcards.Category,
                     icon = Shape.Rect(150f, 104f, 12f),
                     iconColor = Palette.Teal,
+                    // The window shows the very card the gift adds to the album.
+                    itemIcon = number => PostcardArt.ShapeOf(number, PostcardIconWidth),
                     textFormat = GiftTexts.PostcardFormat,
-                    minItem = 0,
+                    minItem = 1,
+                    maxItem = Postcards.MaxNumber,
                 },
             ];
         })

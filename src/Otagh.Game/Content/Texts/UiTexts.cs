@@ -20,6 +20,13 @@ public static class UiTexts
     public const string RoomsProgress = "{0} مرحله از {1} مرحله را برده‌ای";
     public const string ChapterDone = "فصل این اتاق به پایان رسید";
 
+    public const string AlbumButton = "آلبوم";
+    public const string AlbumHeading = "آلبوم کارت‌پستال‌ها";
+
+    /// <summary>{0} postcards collected of the album's {1}.</summary>
+    public const string AlbumCount = "{0} از {1} کارت‌پستال را داری";
+    public const string AlbumHint = "هر کارت‌پستال با یک کد هدیه از تلفن می‌رسد";
+
     public const string QuitQuestion = "از بازی خارج می‌شوی؟";
     public const string Yes = "بله";
     public const string No = "نه";
