@@ -10,6 +10,7 @@ public sealed record CommandLine
     private static readonly CommandLineOption[] Options =
     [
         new("--help", null, "print this help and exit", (o, _) => o with { Help = true }),
+        new("--version", null, "print the game's version and exit", (o, _) => o with { Version = true }),
         new("--headless", null, "run without a window (needs --frames or --bench)", (o, _) => o with { Headless = true }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveWholeNumber("--frames", v) }),
         new("--scene", "NAME", "open the game at scene NAME (see the list below)", (o, v) => o with { Scene = v }),
@@ -19,10 +20,16 @@ public sealed record CommandLine
         new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
         new("--gift-service", "URL|off", "post gift codes to URL, or to no service (else the game's own, on 127.0.0.1)", (o, v) => o with { GiftService = GiftServiceAddress(v) }),
         new("--tester", null, "let Tab on the menu open the tester's panel (play any Room and Level, show a test ad)", (o, _) => o with { Tester = true }),
+        new("--write-icons", "DIR", "write the game's icon into DIR as PNGs at the sizes desktops use, and exit", (o, v) => o with { IconDirectory = v }),
         new("--ads", "WORDS", "how the stand-in ad network behaves; off serves no ads (words below; else ads.cfg in the data directory)", (o, v) => o with { Ads = AdSettings(v) }),
     ];
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    /// <summary>Where to write the icon's PNGs; null runs the game.</summary>
+    public string? IconDirectory { get; init; }
 
     public bool Headless { get; init; }
 
@@ -80,7 +87,7 @@ public sealed record CommandLine
             return (null, ex.Message);
         }
 
-        var error = options.Help ? null : options.Check();
+        var error = options.Help || options.Version || options.IconDirectory is not null ? null : options.Check();
         return error is null ? (options, null) : (null, error);
     }
 

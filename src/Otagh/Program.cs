@@ -20,6 +20,17 @@ if (options.Help)
     return ExitCodes.Success;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"{Identity.Game.Name} {GameVersion.Text}");
+    return ExitCodes.Success;
+}
+
+if (options.IconDirectory is not null)
+{
+    return IconExport.Write(options.IconDirectory, Console.Out, Console.Error);
+}
+
 if (options.ScreenshotPath is not null && CommandLine.CheckScreenshotPath(options.ScreenshotPath) is { } screenshotError)
 {
     Console.Error.WriteLine(screenshotError);

@@ -9,7 +9,7 @@ public static class ServiceCommand
     public const string PostgresVariable = "OTAGH_GIFTS_POSTGRES";
 
     public const string Usage = """
-        Usage: Otagh.GiftService COMMAND [options]
+        Usage: Otagh.GiftService.Host COMMAND [options]
           serve [--listen URL] [--seed]        answer gift codes (default http://127.0.0.1:5080)
           add-code CODE --gift CATEGORY:ITEM[:REASON] [--gift ...] [--uses N] [--expires YYYY-MM-DD]
                                                a reason's lines are separated by "|"
