@@ -9,12 +9,26 @@ namespace Otagh.Game.Tests.Flow;
 /// <summary>The menu's Rooms screen in the shipped menu, opened and used with a finger.</summary>
 public sealed class RoomsScreenTests
 {
+    /// <summary>Every saved progress the shipped catalogue can hold, and one past it.</summary>
+    public static TheoryData<int> EveryProgress()
+    {
+        var total = 0;
+        using (var game = new GameDriver())
+        {
+            total = Levels.Of(game.World).TotalLevels;
+        }
+
+        var data = new TheoryData<int>();
+        foreach (var progress in Enumerable.Range(0, total + 1).Append(int.MaxValue))
+        {
+            data.Add(progress);
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(6)]
-    [InlineData(int.MaxValue)]
+    [MemberData(nameof(EveryProgress))]
     public void It_opens_at_the_room_of_the_progress_with_the_won_levels_marked_the_next_playable_and_the_rest_locked(int progress)
     {
         using var game = AtMenu(progress);

@@ -51,6 +51,21 @@ public sealed class TvSkipLineTests
     }
 
     [Fact]
+    public void A_skipped_chatter_closes_the_tv_at_once_and_the_next_one_waits_its_full_interval()
+    {
+        using var stage = new TvStage(level: 1, minWait: 1f, maxWait: 1f, chatter: ["Chat0", "Chat1"]);
+        stage.SecondsUntil(() => stage.Speaking is not null);
+        stage.Seconds(0.2f);
+
+        stage.Tv.SkipLine();
+        stage.Frames(2);
+
+        Assert.False(stage.TvOpen);
+        Assert.Null(stage.Speaking);
+        Assert.InRange(stage.SecondsUntil(() => stage.Speaking is not null)!.Value, 0.95f, 1.1f);
+    }
+
+    [Fact]
     public void While_the_game_is_paused_the_keys_cut_nothing_and_with_nothing_spoken_a_skip_does_nothing()
     {
         using var stage = new TvStage(level: 0);
