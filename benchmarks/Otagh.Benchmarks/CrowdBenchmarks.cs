@@ -23,7 +23,7 @@ public class CrowdBenchmarks
     private RenderSystem _render = null!;
     private int _frame;
 
-    [Params(100, 1_000, 10_000)]
+    [Params(100, 1_000, 10_000, 50_000)]
     public int Sprites { get; set; }
 
     /// <summary>"square" spreads the crowd over a square; "column" stacks it in a column four units wide, as a tall level would.</summary>

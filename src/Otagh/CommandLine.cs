@@ -16,6 +16,8 @@ public sealed record CommandLine
         new("--scene", "NAME", "open the game at scene NAME (see the list below)", (o, v) => o with { Scene = v }),
         new("--data-dir", "DIR", "keep saved data and the log in DIR (else OTAGH_DATA_DIR, then the XDG data home)", (o, v) => o with { DataDirectory = v }),
         new("--screenshot", "PATH", "with --frames: save the last frame as a PNG and exit", (o, v) => o with { ScreenshotPath = v }),
+        new("--window", "WIDTHxHEIGHT", "open the window at this size in pixels (default 1280x720)", (o, v) => o with { WindowSize = WindowSizeOf(v) }),
+        new("--fullscreen", null, "start in the full screen (F11 switches back)", (o, _) => o with { FullScreen = true }),
         new("--bench", null, "measure frame time and allocations, then exit", (o, _) => o with { Bench = true }),
         new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
         new("--gift-service", "URL|off", "post gift codes to URL, or to no service (else the game's own, on 127.0.0.1)", (o, v) => o with { GiftService = GiftServiceAddress(v) }),
@@ -43,6 +45,11 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>The window's size in pixels; null opens it at its usual size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool FullScreen { get; init; }
 
     /// <summary>The TrueType font for text; null finds one (OTAGH_FONT, fontconfig, known places).</summary>
     public string? FontPath { get; init; }
@@ -159,6 +166,17 @@ public sealed record CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
             ? number
             : throw new CommandLineException($"{option} needs a positive whole number, not '{text}'.");
+
+    private static (int Width, int Height) WindowSizeOf(string text)
+    {
+        var parts = text.Split('x', '×', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 320 and <= 16384 && height is >= 180 and <= 16384
+            ? (width, height)
+            : throw new CommandLineException($"--window needs WIDTHxHEIGHT in pixels, at least 320x180, such as 1920x1080; not '{text}'.");
+    }
 
     private static string GiftServiceAddress(string text) =>
         text == "off" || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))

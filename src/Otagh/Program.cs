@@ -1,5 +1,6 @@
 using Otagh;
 using Otagh.Engine.Audio;
+using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Storage;
@@ -64,6 +65,9 @@ var runOptions = new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     Bench = options.Bench,
+    Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+    Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+    FullScreen = options.FullScreen,
     Report = Console.Out,
 };
 
@@ -75,7 +79,7 @@ try
     }
     else
     {
-        WindowedRunner.Run(hostOptions, runOptions);
+        WindowedRunner.Run(hostOptions, runOptions, RaylibBackend.Instance);
     }
 }
 catch (FontNotFoundException ex)

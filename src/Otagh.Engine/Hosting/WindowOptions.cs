@@ -3,9 +3,16 @@ namespace Otagh.Engine.Hosting;
 /// <summary>How to run a host: in a window or without one, for how long, and what to report at the end.</summary>
 public sealed class WindowOptions
 {
-    public int Width { get; init; } = 1280;
+    public const int DefaultWidth = 1280;
 
-    public int Height { get; init; } = 720;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Start in the full screen instead of a window (F11 and the settings switch back).</summary>
+    public bool FullScreen { get; init; }
 
     /// <summary>Frames to run; null runs until the window is closed.</summary>
     public int? Frames { get; init; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 
@@ -16,20 +15,20 @@ public static class WindowedRunner
 
     /// <exception cref="FontNotFoundException">No font for the game's text was found.</exception>
     /// <exception cref="WindowUnavailableException">No display, or no graphics driver for it; the reason is logged first.</exception>
-    public static void Run(HostOptions hostOptions, WindowOptions options)
+    public static void Run(HostOptions hostOptions, WindowOptions options, IWindowBackend backend)
     {
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(backend);
         // A font the player named is checked before anything opens; the system's own is looked up while the window opens.
         var variable = hostOptions.Identity.FontVariable;
         var named = FontLocator.IsNamed(hostOptions.FontPath, FontProbe.System, variable) ? FontLocator.Find(hostOptions.FontPath, FontProbe.System, variable) : null;
-        RequireDisplay(hostOptions);
+        RequireDisplay(hostOptions, backend);
         var bench = options.Bench ? new FrameBench(windowed: true) : null;
         // Opening the window takes the longest part of the start; the fonts are found and rasterised, the world is
         // made and its first scene loaded meanwhile.
-        var fonts = Task.Run(() => BakeFonts(named ?? FontLocator.Find(null, FontProbe.System, variable)));
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(starting, hostOptions.Identity.Title, options, fonts);
+        using var window = OpenWindow(backend, starting, hostOptions.Identity.Title, options, () => named ?? FontLocator.Find(null, FontProbe.System, variable));
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
@@ -38,8 +37,12 @@ public static class WindowedRunner
         var render = world.GetSystem<RenderSystem>();
         var display = world.GetSystem<DisplayMode>();
         var fullScreen = false;
+        if (options.FullScreen && display is not null)
+        {
+            display.FullScreen = true;
+        }
         keyboard?.Source = window.Keyboard;
-        fingers?.Source = window.Pointer;
+        fingers?.Source = window.Mouse;
         render?.Renderer = window.Renderer;
         // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
         window.Follow(world.FramePolicy);
@@ -62,7 +65,7 @@ public static class WindowedRunner
             // the game one huge step.
             if (frame > 0)
             {
-                host.Step(Math.Clamp(RaylibWindow.FrameSeconds, 0f, 0.1f));
+                host.Step(Math.Clamp(window.FrameSeconds, 0f, 0.1f));
             }
 
             if (keyboard?.IsPressed(Key.F11) == true)
@@ -73,14 +76,14 @@ public static class WindowedRunner
             if (display is not null && display.FullScreen != fullScreen)
             {
                 fullScreen = display.FullScreen;
-                RaylibWindow.ToggleFullscreen();
+                window.ToggleFullscreen();
             }
 
             drawer.Draw();
             if (trimDue)
             {
                 trimDue = false;
-                NativeHeap.Trim();
+                backend.TrimNativeHeap();
             }
 
             bench?.EndFrame();
@@ -98,9 +101,6 @@ public static class WindowedRunner
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: the last frame drew {render?.LayerCount ?? 0} cached layers, {render?.DrawList.Vertices.Length ?? 0} vertices covering {(render?.DrawList.TriangleArea() ?? 0f) / (DesignCanvas.Width * DesignCanvas.Height):0.00} canvases and {render?.DrawList.Glyphs.Length ?? 0} glyphs"));
         }
     }
-
-    private static RaylibFont.Baked BakeFonts(string path) =>
-        RaylibFont.Bake(path, FontLocator.FindLatinFallback(path, FontProbe.System), FontLocator.FindDisplay(path, FontProbe.System));
 
     /// <summary>The first frame's step, taken with the world's start before the window exists: no input yet.</summary>
     private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
@@ -125,9 +125,9 @@ public static class WindowedRunner
     }
 
     // Checked before anything opens: without a display the native library ends the process with no message at all.
-    private static void RequireDisplay(HostOptions hostOptions)
+    private static void RequireDisplay(HostOptions hostOptions, IWindowBackend backend)
     {
-        var missing = DisplayProbe.Check(hostOptions.Identity);
+        var missing = backend.MissingDisplay(hostOptions.Identity);
         if (missing is null)
         {
             return;
@@ -143,11 +143,11 @@ public static class WindowedRunner
         throw new WindowUnavailableException(missing);
     }
 
-    private static RaylibWindow OpenWindow(Task<GameHost> starting, string title, WindowOptions options, Task<RaylibFont.Baked> fonts)
+    private static IGameWindow OpenWindow(IWindowBackend backend, Task<GameHost> starting, string title, WindowOptions options, Func<string> findFont)
     {
         try
         {
-            return RaylibWindow.Open(title, options.Width, options.Height, fonts);
+            return backend.Open(title, options.Width, options.Height, findFont);
         }
         catch (Exception ex)
         {

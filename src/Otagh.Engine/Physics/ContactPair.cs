@@ -1,13 +1,16 @@
 namespace Otagh.Engine.Physics;
 
-/// <summary>Two colliders that overlap; <see cref="First"/> is the one enabled earlier.</summary>
-internal sealed class ContactPair(Collider first, Collider second)
+/// <summary>
+/// Two colliders that overlap; <see cref="First"/> is the one enabled earlier. Pairs are reused once their contact
+/// is over, so contacts that begin and end allocate nothing.
+/// </summary>
+internal sealed class ContactPair
 {
-    public Collider First { get; } = first;
+    public Collider First { get; private set; } = null!;
 
-    public Collider Second { get; } = second;
+    public Collider Second { get; private set; } = null!;
 
-    public bool IsTrigger { get; } = first.IsTrigger || second.IsTrigger;
+    public bool IsTrigger { get; private set; }
 
     /// <summary>The last step in which the two were seen overlapping.</summary>
     public long SeenInStep { get; set; }
@@ -20,6 +23,25 @@ internal sealed class ContactPair(Collider first, Collider second)
 
     /// <summary>Ended by a collider that went away; it leaves the contacts in force at the next step.</summary>
     public bool Removed { get; set; }
+
+    public ContactPair Begin(Collider first, Collider second)
+    {
+        First = first;
+        Second = second;
+        IsTrigger = first.IsTrigger || second.IsTrigger;
+        SeenInStep = 0;
+        Announced = false;
+        Cancelled = false;
+        Removed = false;
+        return this;
+    }
+
+    /// <summary>Lets go of both colliders, so a pair waiting to be reused keeps nothing alive.</summary>
+    public void Release()
+    {
+        First = null!;
+        Second = null!;
+    }
 
     public Collider Other(Collider collider) => ReferenceEquals(First, collider) ? Second : First;
 }

@@ -33,6 +33,8 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<ContactPair> _active = [];
     private readonly List<ContactPair> _began = [];
     private readonly List<ContactEvent> _queue = [];
+    private readonly List<ContactPair> _ended = [];
+    private readonly Stack<ContactPair> _spare = new();
     private readonly ColliderPointer _pointer;
     private long _nextSequence;
     private int _removedSinceStep;
@@ -70,6 +72,8 @@ public sealed class PhysicsSystem : IEngineSystem
             var pair = _active[i];
             if (pair.Removed)
             {
+                // Its end went out when its collider went away.
+                Reuse(pair);
                 continue;
             }
 
@@ -81,6 +85,7 @@ public sealed class PhysicsSystem : IEngineSystem
 
             Forget(pair);
             _queue.Add(new ContactEvent(pair, IsBegin: false, Leaving: null));
+            _ended.Add(pair);
         }
 
         _removedSinceStep = 0;
@@ -98,6 +103,12 @@ public sealed class PhysicsSystem : IEngineSystem
 
         _began.Clear();
         Dispatch();
+        foreach (var pair in _ended)
+        {
+            Reuse(pair);
+        }
+
+        _ended.Clear();
     }
 
     internal void Touch(Collider a, Collider b)
@@ -106,7 +117,7 @@ public sealed class PhysicsSystem : IEngineSystem
         var key = Key(first, second);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = new ContactPair(first, second);
+            pair = (_spare.Count > 0 ? _spare.Pop() : new ContactPair()).Begin(first, second);
             _pairs.Add(key, pair);
             _began.Add(pair);
             first.Pairs.Add(pair);
@@ -153,6 +164,12 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     private static (long, long) Key(Collider first, Collider second) => (first.Sequence, second.Sequence);
+
+    private void Reuse(ContactPair pair)
+    {
+        pair.Release();
+        _spare.Push(pair);
+    }
 
     private void Forget(ContactPair pair)
     {

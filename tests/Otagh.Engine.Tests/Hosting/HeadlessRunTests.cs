@@ -60,6 +60,9 @@ public sealed class HeadlessRunTests
     [InlineData("--headless")]
     [InlineData("--colour", "blue")]
     [InlineData("--ads", "sometimes")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "wide")]
     public void A_bad_command_line_exits_with_a_message_and_touches_nothing(params string[] arguments)
     {
         using var dir = new TempDirectory();

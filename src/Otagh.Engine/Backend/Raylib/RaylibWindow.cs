@@ -9,7 +9,7 @@ namespace Otagh.Engine.Backend.Raylib;
 /// The game's native window: opening and closing it, the font, the renderer, mouse and keyboard,
 /// the frame policy, fullscreen and saving the canvas. The only place besides its neighbours that calls the native library.
 /// </summary>
-internal sealed class RaylibWindow : IDisposable
+internal sealed class RaylibWindow : Hosting.IGameWindow
 {
     private FramePolicy? _policy;
 
@@ -23,14 +23,15 @@ internal sealed class RaylibWindow : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
-    public IPointerSource Pointer { get; } = new RaylibPointerSource();
+    IRenderer Hosting.IGameWindow.Renderer => Renderer;
+
+    public IPointerSource Mouse { get; } = new RaylibPointerSource();
 
     public IKeyboardSource Keyboard { get; } = new RaylibKeyboardSource();
 
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
 
-    /// <summary>Seconds the last frame took.</summary>
-    public static float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
+    public float FrameSeconds => Raylib_cs.Raylib.GetFrameTime();
 
     /// <param name="fonts">The faces, being rasterised meanwhile; only their upload waits for the window.</param>
     public static RaylibWindow Open(string title, int width, int height, Task<RaylibFont.Baked> fonts)
@@ -57,7 +58,6 @@ internal sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>Follows the game's frame rate and vertical sync, now and whenever they change.</summary>
     public void Follow(FramePolicy policy)
     {
         if (_policy is not null)
@@ -70,7 +70,7 @@ internal sealed class RaylibWindow : IDisposable
         Apply();
     }
 
-    public static void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
     public void SaveCanvas(string path)
     {

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Otagh.Engine.Core;
+using Otagh.Engine.Hosting;
+using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.Scenes;
+using Otagh.Engine.Tests.Fixtures;
+using Otagh.Engine.Timing;
+
+namespace Otagh.Engine.Tests.Hosting;
+
+/// <summary>The windowed loop over a window of the test's own: the runner needs nothing of the native library.</summary>
+public sealed class WindowedRunnerTests
+{
+    private static readonly SceneDefinition Scene = new("Still", s => s.Add("Nothing", _ => { }));
+
+    [Fact]
+    public void Each_frame_is_stepped_and_drawn_in_the_window_which_follows_the_frame_policy_saves_the_canvas_and_is_closed_at_the_end()
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend();
+        var shot = Path.Combine(dir.Path, "shot.png");
+
+        WindowedRunner.Run(Options(dir), new WindowOptions { Frames = 5, ScreenshotPath = shot, Width = 800, Height = 600 }, backend);
+
+        var window = Assert.Single(backend.Opened);
+        Assert.Equal((800, 600), (window.Width, window.Height));
+        Assert.Equal(5, window.Frames);
+        Assert.NotNull(window.Policy);
+        Assert.Equal([shot], window.Saved);
+        Assert.True(window.Disposed);
+    }
+
+    [Fact]
+    public void A_window_closed_by_the_player_ends_the_run_and_full_screen_is_asked_of_the_window_once()
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend { CloseAfter = 3 };
+
+        WindowedRunner.Run(Options(dir), new WindowOptions { Frames = 1_000, FullScreen = true }, backend);
+
+        var window = Assert.Single(backend.Opened);
+        Assert.Equal(3, window.Frames);
+        Assert.Equal(1, window.FullScreenToggles);
+        Assert.True(window.Disposed);
+    }
+
+    [Fact]
+    public void With_no_display_the_reason_is_given_and_no_window_is_opened()
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend { Missing = "No display: the test has none." };
+
+        var error = Assert.Throws<WindowUnavailableException>(() => WindowedRunner.Run(Options(dir), new WindowOptions { Frames = 5 }, backend));
+
+        Assert.Equal("No display: the test has none.", error.Message);
+        Assert.Empty(backend.Opened);
+    }
+
+    private static HostOptions Options(TempDirectory dir) => new() { DataDirectory = dir.Path, Scenes = [Scene], StartScene = "Still", Console = null };
+
+    private sealed class FakeBackend : IWindowBackend
+    {
+        public List<FakeWindow> Opened { get; } = [];
+
+        public string? Missing { get; init; }
+
+        public int? CloseAfter { get; init; }
+
+        public string? MissingDisplay(GameIdentity game) => Missing;
+
+        public IGameWindow Open(string title, int width, int height, Func<string> findFont)
+        {
+            var window = new FakeWindow(width, height, CloseAfter);
+            Opened.Add(window);
+            return window;
+        }
+
+        public void TrimNativeHeap()
+        {
+        }
+    }
+
+    private sealed class FakeWindow(int width, int height, int? closeAfter) : IGameWindow, IRenderer, IPointerSource, IKeyboardSource
+    {
+        public int Width => width;
+
+        public int Height => height;
+
+        public int Frames { get; private set; }
+
+        public FramePolicy? Policy { get; private set; }
+
+        public List<string> Saved { get; } = [];
+
+        public int FullScreenToggles { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public IRenderer Renderer => this;
+
+        public IPointerSource Mouse => this;
+
+        public IKeyboardSource Keyboard => this;
+
+        public bool ShouldClose => Frames >= closeAfter;
+
+        public float FrameSeconds => 1f / 30f;
+
+        public IGlyphMetrics Glyphs { get; } = new FixedGlyphMetrics();
+
+        public Vector2? HoverPosition => null;
+
+        public void Render(DrawList list) => Frames++;
+
+        public void Follow(FramePolicy policy) => Policy = policy;
+
+        public void ToggleFullscreen() => FullScreenToggles++;
+
+        public void SaveCanvas(string path) => Saved.Add(path);
+
+        public void ReadDown(List<PointerSample> down)
+        {
+        }
+
+        public bool IsDown(Key key) => false;
+
+        public bool WasPressed(Key key) => false;
+
+        public char? ReadTyped() => null;
+
+        public void Dispose() => Disposed = true;
+    }
+}
