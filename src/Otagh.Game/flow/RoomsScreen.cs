@@ -27,6 +27,11 @@ public sealed class RoomsScreen : Behaviour
     /// <summary>The stored line under the heading: "{0}" levels won of "{1}".</summary>
     public string progressFormat = "{0}/{1}";
 
+    /// <summary>The line for a Room of which nothing is won yet, and for one all won ("{0}" its levels); empty uses <see cref="progressFormat"/>.</summary>
+    public string noneWonText = string.Empty;
+
+    public string allWonFormat = string.Empty;
+
     /// <summary>Shown once the level that closes the Room's chapter is won.</summary>
     public SceneObject? chapterMark;
 
@@ -45,7 +50,7 @@ public sealed class RoomsScreen : Behaviour
 
     public float tileGap = 30f;
 
-    /// <summary>The arrow towards Room 1, on the right; the one towards the last Room on the left.</summary>
+    /// <summary>The arrow towards Room 1, on the right; the one towards the last Room on the left; each shown while there is a Room its way.</summary>
     public UiButton? previousButton;
 
     public UiButton? nextButton;
@@ -102,8 +107,8 @@ public sealed class RoomsScreen : Behaviour
         if (rooms.Count == 0)
         {
             Log.Info("RoomsScreen: the catalogue has no Rooms to show.", this);
-            SetInteractable(previousButton, false);
-            SetInteractable(nextButton, false);
+            ShowArrow(previousButton, false);
+            ShowArrow(nextButton, false);
             chapterMark?.SetActive(false);
             return;
         }
@@ -115,9 +120,12 @@ public sealed class RoomsScreen : Behaviour
         var first = catalogue.PositionOf(room, 0);
         var won = Math.Clamp(progress - first, 0, levels.Count);
         heading?.Show(string.Format(CultureInfo.InvariantCulture, headingFormat, room + 1));
-        progressLine?.Show(string.Format(CultureInfo.InvariantCulture, progressFormat, won, levels.Count));
-        SetInteractable(previousButton, room > 0);
-        SetInteractable(nextButton, room < rooms.Count - 1);
+        var line = won == 0 && noneWonText.Length > 0 ? noneWonText
+            : won == levels.Count && allWonFormat.Length > 0 ? allWonFormat
+            : progressFormat;
+        progressLine?.Show(string.Format(CultureInfo.InvariantCulture, line, won, levels.Count));
+        ShowArrow(previousButton, room > 0);
+        ShowArrow(nextButton, room < rooms.Count - 1);
 
         var chapterWon = false;
         for (var level = 0; level < levels.Count; level++)
@@ -208,11 +216,6 @@ public sealed class RoomsScreen : Behaviour
         _tiles.Clear();
     }
 
-    private static void SetInteractable(UiButton? button, bool interactable)
-    {
-        if (button is not null)
-        {
-            button.Interactable = interactable;
-        }
-    }
+    // An arrow with no Room beyond it is not shown, so it is plain where the Rooms end.
+    private static void ShowArrow(UiButton? button, bool shown) => button?.Object.SetActive(shown);
 }

@@ -1,5 +1,7 @@
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
+using Otagh.Game.Content.Texts;
+using Otagh.Game.Text;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room01;
@@ -58,6 +60,7 @@ public sealed class RoomsScreenTests
 
         Assert.Equal(1, screen.ShownRoom);
         Assert.Equal(12, screen.ShownTiles.Count);
+        Assert.Equal(UiTexts.RoomsNoneWon, ProgressLine(game));
         Assert.False(game.Showing("ChapterMark"));
         var rects = screen.ShownTiles.Select(t => t.button!.ScreenRect).ToList();
         Assert.All(rects, r => Assert.True(r.X >= card.X && r.Y >= card.Y && r.Right <= card.Right && r.Bottom <= card.Bottom, $"{r} lies outside the card {card}"));
@@ -67,14 +70,17 @@ public sealed class RoomsScreenTests
         game.Click("RoomsPrevious");
         Assert.Equal(0, screen.ShownRoom);
         Assert.All(screen.ShownTiles, t => Assert.Equal(LevelTileState.Won, t.State));
+        Assert.Equal("همه‌ی 3 مرحله‌ی این اتاق را برده‌ای", ProgressLine(game));
         Assert.True(game.Showing("ChapterMark"));
-        Assert.False(game.Object("RoomsPrevious").GetBehaviour<UiButton>()!.Interactable);
+        Assert.False(game.Showing("RoomsPrevious"));
+        Assert.True(game.Showing("RoomsNext"));
 
         game.Click("RoomsNext");
         game.Click("RoomsNext");
         Assert.Equal(2, screen.ShownRoom);
         Assert.Equal([LevelTileState.Locked], screen.ShownTiles.Select(t => t.State));
-        Assert.False(game.Object("RoomsNext").GetBehaviour<UiButton>()!.Interactable);
+        Assert.False(game.Showing("RoomsNext"));
+        Assert.True(game.Showing("RoomsPrevious"));
     }
 
     [Fact]
@@ -112,6 +118,8 @@ public sealed class RoomsScreenTests
         game.UntilScene("GamePlay");
         Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
     }
+
+    private static string ProgressLine(GameDriver game) => game.Object("RoomsProgress").GetBehaviour<PersianLabel>()!.Text;
 
     private static RoomsScreen OpenRooms(GameDriver game)
     {

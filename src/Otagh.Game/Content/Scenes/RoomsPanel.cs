@@ -41,6 +41,8 @@ internal static class RoomsPanel
                 r.headingFormat = UiTexts.RoomsHeading;
                 r.progressLine = refs.Get<PersianLabel>("RoomsProgress");
                 r.progressFormat = UiTexts.RoomsProgress;
+                r.noneWonText = UiTexts.RoomsNoneWon;
+                r.allWonFormat = UiTexts.RoomsAllWon;
                 r.chapterMark = refs.Object("ChapterMark");
                 r.tiles = refs.Object("RoomTiles");
                 r.tileTemplate = Tile;

@@ -18,6 +18,10 @@ public static class UiTexts
 
     /// <summary>{0} levels won of the Room's {1}.</summary>
     public const string RoomsProgress = "{0} مرحله از {1} مرحله را برده‌ای";
+    public const string RoomsNoneWon = "هنوز هیچ مرحله‌ای از این اتاق را نبرده‌ای";
+
+    /// <summary>{1} is the number of the Room's levels, every one won.</summary>
+    public const string RoomsAllWon = "همه‌ی {1} مرحله‌ی این اتاق را برده‌ای";
     public const string ChapterDone = "فصل این اتاق به پایان رسید";
 
     public const string AlbumButton = "آلبوم";
