@@ -61,8 +61,6 @@ public sealed class RoomsScreen : Behaviour
 
     public IReadOnlyList<LevelTile> ShownTiles => _tiles;
 
-    public bool IsOpen => panel is { ActiveSelf: true };
-
     /// <summary>Where a level stands against the saved progress, a position counted across the Rooms.</summary>
     public static LevelTileState StateOf(int position, int progress) =>
         position < progress ? LevelTileState.Won : position == progress ? LevelTileState.Next : LevelTileState.Locked;
