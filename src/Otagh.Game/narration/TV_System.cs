@@ -186,8 +186,10 @@ public sealed class TV_System : Behaviour
         _r = r;
         var clip = clips[r];
         OpenTV(clip, chatter: true);
+        var line = _lineNumber;
         AfterLine(clip, Deactive);
-        After(0.8f, () => SetShown(backButton, true));
+        // A chatter cut short has closed already; its back button would stand alone.
+        After(0.8f, () => SetShown(backButton, _cutLine != line));
     }
 
     /// <summary>Closes the picture and the backdrop only; the clip and its timed step go on.</summary>

@@ -62,7 +62,9 @@ public sealed class TvSkipLineTests
 
         Assert.False(stage.TvOpen);
         Assert.Null(stage.Speaking);
-        Assert.InRange(stage.SecondsUntil(() => stage.Speaking is not null)!.Value, 0.95f, 1.1f);
+        stage.Seconds(0.7f);
+        Assert.False(stage.Shown("Back"));
+        Assert.InRange(0.7f + stage.SecondsUntil(() => stage.Speaking is not null)!.Value, 0.95f, 1.1f);
     }
 
     [Fact]
