@@ -115,7 +115,7 @@ public sealed class TV_System : Behaviour
         Deactive_Start();
     }
 
-    /// <summary>The TV's button: the current level's start narration once more, while the TV is idle and the level still in play.</summary>
+    /// <summary>The TV's button: the current level's start narration once more, while the TV is idle, the level still in play and no mini-game running.</summary>
     public void ReplayStart_Click()
     {
         if (isActive)
@@ -124,9 +124,10 @@ public sealed class TV_System : Behaviour
             return;
         }
 
-        if (GamePlay.Instance is { } play && (play.isWin || play.isLose))
+        if (GamePlay.Instance is { } play && (play.isWin || play.isLose || play.isMiniGame))
         {
-            Log.Info("TV_System: the level has ended; the start narration is not replayed.", this);
+            // A running mini-game keeps its countdown going; the narration's backdrop must not hide it.
+            Log.Info("TV_System: the level has ended or a mini-game is running; the start narration is not replayed now.", this);
             return;
         }
 
