@@ -46,9 +46,9 @@ internal static class AlbumPanel
             .Child("AlbumCard", card =>
             {
                 card.Card(CardRect, Palette.Panel.WithAlpha(1f))
-                    .Child("AlbumHeading", c => c.Text(new Rect(200f, 30f, 1000f, 100f), UiTexts.AlbumHeading, 64f, Palette.Brass))
-                    .Child("AlbumCount", c => c.Text(new Rect(200f, 130f, 1000f, 56f), string.Empty, Widgets.BodySize, Palette.Cream))
-                    .Child("AlbumHint", c => c.Text(new Rect(200f, 184f, 1000f, 50f), UiTexts.AlbumHint, 36f, Palette.Muted));
+                    .Child("AlbumHeading", c => c.Text(new Rect(60f, 30f, 1280f, 100f), UiTexts.AlbumHeading, 64f, Palette.Brass))
+                    .Child("AlbumCount", c => c.Text(new Rect(60f, 130f, 1280f, 56f), string.Empty, Widgets.BodySize, Palette.Cream))
+                    .Child("AlbumHint", c => c.Text(new Rect(60f, 184f, 1280f, 50f), UiTexts.AlbumHint, 36f, Palette.Muted));
                 for (var n = 1; n <= PostcardArt.Count; n++)
                 {
                     var number = n;

@@ -54,8 +54,8 @@ internal static class RoomsPanel
                 r.nextButton = refs.Get<UiButton>("RoomsNext");
             })
             .Child("RoomsCard", card => card.Card(CardRect, Palette.Panel.WithAlpha(1f))
-                .Child("RoomsHeading", c => c.Text(new Rect(200f, 30f, 900f, 110f), string.Empty, Widgets.HeadingSize, Palette.Brass))
-                .Child("RoomsProgress", c => c.Text(new Rect(200f, 135f, 900f, 60f), string.Empty, Widgets.BodySize, Palette.Muted))
+                .Child("RoomsHeading", c => c.Text(new Rect(60f, 30f, 1180f, 110f), string.Empty, Widgets.HeadingSize, Palette.Brass))
+                .Child("RoomsProgress", c => c.Text(new Rect(60f, 135f, 1180f, 60f), string.Empty, Widgets.BodySize, Palette.Muted))
                 .Child("RoomsPrevious", c => Arrow(c, "RoomsPreviousSign", PreviousRect, right: true, refs => refs.Get<RoomsScreen>(PanelObject).PreviousRoom_Click))
                 .Child("RoomsNext", c => Arrow(c, "RoomsNextSign", NextRect, right: false, refs => refs.Get<RoomsScreen>(PanelObject).NextRoom_Click))
                 .Child("RoomTiles")
