@@ -77,7 +77,7 @@ internal static class AlbumPanel
                 s.empty = refs.Object(name + "Empty");
             })
             .Child(name + "Picture", c => c.Icon(new Rect(x, y, SlotWidth, PictureHeight), PostcardArt.ShapeOf(number, SlotWidth)!, Color.White))
-            .Child(name + "Title", c => c.Text(new Rect(x - 10f, y + PictureHeight + 6f, SlotWidth + 20f, 50f), PostcardArt.Title(number)!, 36f, Palette.Cream))
+            .Child(name + "Title", c => c.Text(new Rect(x - (SlotGap / 2f), y + PictureHeight + 6f, SlotWidth + SlotGap, 50f), PostcardArt.Title(number)!, 36f, Palette.Cream))
             .Child(name + "Empty", c => c
                 .Icon(new Rect(x, y, SlotWidth, PictureHeight), Shape.Rect(SlotWidth, PictureHeight, 16f).Outlined(4f), Palette.PanelEdge)
                 .Child(name + "Unknown", q => q.Plain(new Rect(0f, 0f, SlotWidth, PictureHeight), "?", 80f, Palette.PanelEdge)));
