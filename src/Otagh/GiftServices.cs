@@ -1,6 +1,6 @@
 using Kestrune;
 using Otagh.Engine.Core;
-using Otagh.Engine.Storage;
+using Otagh.Engine.Hosting;
 using Otagh.GiftService;
 
 namespace Otagh;

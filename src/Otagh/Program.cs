@@ -3,7 +3,6 @@ using Otagh.Engine.Audio;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
-using Otagh.Engine.Storage;
 using Otagh.Game.Content;
 using Otagh.Game.Flow;
 

@@ -22,7 +22,7 @@ namespace Otagh.Engine.Core;
 /// Each step is a plain virtual method: a class that defines its own replaces its base's unless it calls base.
 /// A callback that throws is logged with its object's name and the frame goes on.
 /// </summary>
-public abstract class Behaviour
+public abstract class Behaviour : ILogContext
 {
     private bool _enabled = true;
     private List<Routine>? _routines;
@@ -43,6 +43,8 @@ public abstract class Behaviour
     public GameRandom Random => World.Random;
 
     public SceneManager Scenes => World.Scenes;
+
+    string ILogContext.LogDescription => $"{GetType().Name} on '{Object.Name}'";
 
     /// <summary>A disabled behaviour gets no updates; its object and its timed steps carry on.</summary>
     public bool Enabled

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Diagnostics;
 
 namespace Otagh.Engine.Core;
 
@@ -6,7 +7,7 @@ namespace Otagh.Engine.Core;
 /// An object in a scene: a name, a tag, an active flag, a place in the hierarchy, a transform and behaviours.
 /// Rotation is kept as Euler angles in degrees, applied Z first, then X, then Y.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : ILogContext
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Behaviour> _behaviours = [];
@@ -291,6 +292,8 @@ public sealed class SceneObject
 
     /// <summary>The names from the top-level object down to this one, joined by '/'.</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
+
+    string ILogContext.LogDescription => $"object '{Name}'";
 
     public override string ToString() => Name;
 

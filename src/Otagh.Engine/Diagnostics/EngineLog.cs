@@ -1,5 +1,4 @@
 using System.Globalization;
-using Otagh.Engine.Core;
 
 namespace Otagh.Engine.Diagnostics;
 
@@ -147,8 +146,7 @@ public sealed class EngineLog : IDisposable
     private static string? Describe(object? context) => context switch
     {
         null => null,
-        SceneObject o => $"object '{o.Name}'",
-        Behaviour b => $"{b.GetType().Name} on '{b.Object.Name}'",
+        ILogContext c => c.LogDescription,
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => context.ToString(),
     };

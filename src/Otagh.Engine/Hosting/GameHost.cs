@@ -20,10 +20,10 @@ public sealed class GameHost : IDisposable
     private GameHost(HostOptions options)
     {
         _options = options;
-        DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory, options.Identity);
+        DataDirectory = Hosting.DataDirectory.Resolve(options.DataDirectory, options.Identity);
         if (!options.InMemoryStore || options.WriteLogFile)
         {
-            Storage.DataDirectory.Prepare(DataDirectory, options.Identity);
+            Hosting.DataDirectory.Prepare(DataDirectory, options.Identity);
             _lock = DataDirectoryLock.Acquire(DataDirectory, options.Identity);
         }
 

@@ -10,7 +10,7 @@ public sealed class HostOptions
     /// <summary>The game's name, data folder, file names and window title; the executable sets its own.</summary>
     public GameIdentity Identity { get; init; } = GameIdentity.Unnamed;
 
-    /// <summary>The data directory; null resolves it as <see cref="Storage.DataDirectory"/> does.</summary>
+    /// <summary>The data directory; null resolves it as <see cref="DataDirectory"/> does.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Keep the key-value store in memory only (no data directory is touched for it).</summary>

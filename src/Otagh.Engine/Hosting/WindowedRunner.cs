@@ -133,8 +133,8 @@ public static class WindowedRunner
             return;
         }
 
-        var directory = Storage.DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
-        Storage.DataDirectory.Prepare(directory, hostOptions.Identity);
+        var directory = DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
+        DataDirectory.Prepare(directory, hostOptions.Identity);
         using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, hostOptions.Identity.LogFileName) : null))
         {
             log.Error(missing);

@@ -1,5 +1,4 @@
 using Otagh.Engine.Hosting;
-using Otagh.Engine.Storage;
 using Otagh.Engine.Tests.Fixtures;
 
 namespace Otagh.Engine.Tests.Hosting;

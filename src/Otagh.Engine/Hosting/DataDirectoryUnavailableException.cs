@@ -1,4 +1,4 @@
-namespace Otagh.Engine.Storage;
+namespace Otagh.Engine.Hosting;
 
 /// <summary>The data directory cannot be used (it is a file, lies under a file or a system directory, or cannot be created).</summary>
 public sealed class DataDirectoryUnavailableException : Exception

@@ -1,6 +1,5 @@
-using Otagh.Engine.Hosting;
 
-namespace Otagh.Engine.Storage;
+namespace Otagh.Engine.Hosting;
 
 /// <summary>
 /// Where the game keeps what it remembers: an explicit choice, then the game's environment variable

@@ -1,4 +1,4 @@
-namespace Otagh.Engine.Storage;
+namespace Otagh.Engine.Hosting;
 
 /// <summary>Another copy of the game is running on the same data directory.</summary>
 public sealed class DataDirectoryInUseException : Exception

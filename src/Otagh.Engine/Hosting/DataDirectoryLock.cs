@@ -1,6 +1,5 @@
-using Otagh.Engine.Hosting;
 
-namespace Otagh.Engine.Storage;
+namespace Otagh.Engine.Hosting;
 
 /// <summary>
 /// An advisory lock on the data directory (the game's lock file, "otagh.lock" for Otagh), held while the game runs, so a second
