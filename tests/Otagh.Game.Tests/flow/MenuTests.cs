@@ -105,6 +105,18 @@ public sealed class MenuTests
         Assert.False(game.Object("Tester").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--tester" }, true)]
+    [InlineData(new[] { "--data-dir", "/tmp/x", "--tester" }, true)]
+    public void Only_a_run_started_with_the_tester_option_is_a_testers(string[] args, bool tester)
+    {
+        var (options, problem) = Otagh.CommandLine.Parse(args);
+
+        Assert.Null(problem);
+        Assert.Equal(tester, options!.Tester);
+    }
+
     [Fact]
     public void A_players_run_never_shows_the_tester_panel_nor_plays_a_tested_level()
     {
