@@ -36,7 +36,7 @@ public abstract class Behaviour : ILogContext
 
     public KeyValueStore Store => World.Store;
 
-    public LocalClock Clock => World.Clock;
+    public TimeProvider Clock => World.Clock;
 
     public GameTime Time => World.Time;
 

@@ -59,7 +59,8 @@ public sealed class World : IDisposable
 
     public GameRandom Random { get; }
 
-    public LocalClock Clock { get; } = new();
+    /// <summary>The player's date and time; tests set a clock of their own.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     public SceneManager Scenes { get; }
 

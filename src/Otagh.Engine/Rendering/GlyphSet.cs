@@ -9,7 +9,8 @@ public static class GlyphSet
 {
     /// <summary>
     /// The Persian letters as the game draws them: each letter of the alphabet and the joined forms its shaper writes
-    /// (Arabic Presentation Forms), lam with alef included. A face without all of them cannot draw the game's text.
+    /// (Arabic Presentation Forms), lam with alef included, and the Persian digits its numbers are drawn with. A face
+    /// without all of them cannot draw the game's text.
     /// </summary>
     public static readonly string PersianLetters = BuildPersianLetters();
 
@@ -36,7 +37,7 @@ public static class GlyphSet
     private static string BuildPersianLetters()
     {
         var letters = new List<int>();
-        foreach (var c in "آابپتثجچحخدذرزژسشصضطظعغفقکگلمنوهی")
+        foreach (var c in "آابپتثجچحخدذرزژسشصضطظعغفقکگلمنوهی۰۱۲۳۴۵۶۷۸۹")
         {
             letters.Add(c);
         }

@@ -19,6 +19,9 @@ public sealed class UiDrawContext
 
     public IGlyphMetrics Glyphs { get; internal set; }
 
+    /// <summary>Which digits every text is drawn with.</summary>
+    public DigitStyle Digits { get; internal set; }
+
     /// <summary>Unscaled seconds since the start, for blinking carets and such.</summary>
     public double Time { get; internal set; }
 
@@ -59,6 +62,12 @@ public sealed class UiDrawContext
         Color color,
         TextAlignment alignment = TextAlignment.Center,
         VerticalAlignment vertical = VerticalAlignment.Middle,
-        TextFace face = TextFace.Text) =>
-        TextLayout.Draw(List, Glyphs, text, area, size, color, alignment, vertical, face);
+        TextFace face = TextFace.Text,
+        bool wrap = false,
+        int maxLines = 0) =>
+        TextLayout.Draw(List, Glyphs, text, area, size, color, alignment, vertical, face, Digits, wrap, maxLines);
+
+    /// <summary>The width of one line of text as it is drawn, in design pixels.</summary>
+    public float MeasureLine(ReadOnlySpan<char> line, float size, TextFace face = TextFace.Text) =>
+        TextLayout.MeasureLine(Glyphs, line, size, face, Digits);
 }

@@ -102,7 +102,7 @@ public sealed class UiInputField : UiElement, IColorTarget
         context.Text(_text, area, TextSize, TextColor * Color, Alignment);
         if (focused && (long)(context.Time * 2.0) % 2 == 0)
         {
-            var width = TextLayout.MeasureLine(context.Glyphs, _text, TextSize);
+            var width = context.MeasureLine(_text, TextSize);
             var x = Alignment switch
             {
                 TextAlignment.Left => area.X + width,

@@ -32,6 +32,9 @@ public sealed class UiSystem : IEngineSystem
         _context = new UiDrawContext(new DrawList(), FixedGlyphMetrics.Instance, new Tessellator());
     }
 
+    /// <summary>Which digits every text is drawn with; the texts themselves keep theirs.</summary>
+    public DigitStyle Digits { get; set; }
+
     /// <summary>The widget with the keyboard, if any.</summary>
     public UiInputField? Focused { get; private set; }
 
@@ -72,6 +75,19 @@ public sealed class UiSystem : IEngineSystem
 
     public void Focus(UiInputField? field) => Focused = field;
 
+    /// <summary>The widgets in drawing order, bottom first, laid out for this frame.</summary>
+    internal void CollectElements(List<UiElement> into)
+    {
+        Refresh();
+        foreach (var entry in _ordered)
+        {
+            into.Add(entry.Element);
+        }
+    }
+
+    /// <summary>Whether a pointer at <paramref name="point"/> would land on <paramref name="element"/>.</summary>
+    internal bool IsTopAt(UiElement element, Vector2 point) => ReferenceEquals(RaycastTop(point), element);
+
     public void ClearFocus() => Focused = null;
 
     void IEngineSystem.BeforeUpdate()
@@ -94,11 +110,15 @@ public sealed class UiSystem : IEngineSystem
 
         if (_keyboard.IsPressed(Key.Backspace))
         {
+            _keyboard.Consume(Key.Backspace);
             Focused.Backspace();
         }
 
+        // The keys that end the typing are the field's: Enter does not also press on, nor Esc pause.
         if (_keyboard.IsPressed(Key.Enter) || _keyboard.IsPressed(Key.Escape))
         {
+            _keyboard.Consume(Key.Enter);
+            _keyboard.Consume(Key.Escape);
             Focused = null;
         }
     }
@@ -156,6 +176,7 @@ public sealed class UiSystem : IEngineSystem
         _context.List = list;
         _context.Glyphs = glyphs;
         _context.Time = _world.Time.UnscaledTime;
+        _context.Digits = Digits;
         _context.UseTessellator(tessellator);
         for (var i = 0; i < _ordered.Count; i++)
         {
@@ -165,6 +186,8 @@ public sealed class UiSystem : IEngineSystem
                 element.Draw(_context);
             }
         }
+
+        _world.GetSystem<KeyboardFocus>()?.DrawRing(_context);
     }
 
     private bool IsHit(UiElement element, Vector2 point) =>

@@ -38,7 +38,7 @@ public sealed class AdTiming : SingleInstance<AdTiming>
     // Only the day of the year is compared, so the same day a year later keeps its count.
     private void Refresh()
     {
-        int today = Clock.Today.DayOfYear;
+        int today = Clock.GetLocalNow().DayOfYear;
         if (today != LastDay)
         {
             LastDay = today;

@@ -1,12 +1,13 @@
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
 namespace Otagh.Game.Codes;
 
 /// <summary>
 /// Lets the keyboard press a code panel's keys: a typed character presses the showing key labelled with it (Persian
-/// digits count as their Latin twins), Backspace presses <see cref="backButton"/> and Enter <see cref="confirmButton"/>.
+/// and Arabic-Indic digits count as their Latin twins), Backspace presses <see cref="backButton"/> and Enter <see cref="confirmButton"/>.
 /// A press is the button's own click, so it does exactly what a finger on it does. Nothing while a modal panel
 /// (pause, shop) is open.
 /// </summary>
@@ -27,7 +28,7 @@ public sealed class CodeKeysFromKeyboard : Behaviour
 
         foreach (var typed in keyboard.Typed)
         {
-            if (KeyLabelled(Latin(typed)) is { } key)
+            if (KeyLabelled(Digits.ToLatin(typed)) is { } key)
             {
                 Press(key);
             }
@@ -51,8 +52,6 @@ public sealed class CodeKeysFromKeyboard : Behaviour
         }
     }
 
-    private static char Latin(char c) => c is >= '\u06F0' and <= '\u06F9' ? (char)('0' + (c - '\u06F0')) : c;
-
     private static void Press(UiButton? button)
     {
         if (button is { IsActiveAndEnabled: true, Interactable: true })
@@ -65,7 +64,7 @@ public sealed class CodeKeysFromKeyboard : Behaviour
     {
         foreach (var key in keys)
         {
-            if (key.IsActiveAndEnabled && key.Object.GetBehaviourInChildren<UiText>()?.Text is { Length: 1 } label && label[0] == c)
+            if (key.IsActiveAndEnabled && Label(key) is { Length: 1 } label && label[0] == c)
             {
                 return key;
             }
@@ -73,4 +72,8 @@ public sealed class CodeKeysFromKeyboard : Behaviour
 
         return null;
     }
+
+    /// <summary>What the key shows: the button's own label, or the text on it.</summary>
+    private static string? Label(UiButton key) =>
+        key.Label.Length > 0 ? key.Label : key.Object.GetBehaviourInChildren<UiText>()?.Text;
 }

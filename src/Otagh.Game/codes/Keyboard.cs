@@ -8,7 +8,8 @@ namespace Otagh.Game.Codes;
 /// <summary>
 /// The simplest word panel: letter keys append to one field, shown shaped; a clear key empties it; confirm
 /// shows "CORRECT" or "WRONG" in it for 0.7 s. A level that should be won by it wires <see cref="success"/>;
-/// both events are empty unless the scene fills them.
+/// both events are empty unless the scene fills them. Once the word is right the keys do nothing more, so a second
+/// confirm cannot turn the verdict into "WRONG".
 /// </summary>
 public sealed class Keyboard : Behaviour
 {
@@ -31,18 +32,29 @@ public sealed class Keyboard : Behaviour
     // The field shows the verdict, if any, then the letters typed since, shaped; the letters are kept raw to compare.
     private string _typed = string.Empty;
     private string _verdict = string.Empty;
+    private bool _solved;
 
     /// <summary>The letters typed, as the keys carry them.</summary>
     public string Typed => _typed;
 
     public void InputLetters(string letter)
     {
+        if (_solved)
+        {
+            return;
+        }
+
         _typed += letter;
         ShowField();
     }
 
     public void Delete()
     {
+        if (_solved)
+        {
+            return;
+        }
+
         _typed = string.Empty;
         _verdict = string.Empty;
         ShowField();
@@ -50,7 +62,13 @@ public sealed class Keyboard : Behaviour
 
     public void Result()
     {
+        if (_solved)
+        {
+            return;
+        }
+
         var right = _verdict.Length == 0 && string.Equals(_typed, answer, StringComparison.Ordinal);
+        _solved = right;
         _verdict = right ? CorrectWord : WrongWord;
         _typed = string.Empty;
         ShowField();

@@ -128,6 +128,12 @@ public sealed class PassCode : Behaviour
             problems.Add("a keypad key carries a digit outside 0–9.");
         }
 
+        var missing = answer.Where(c => char.IsAsciiDigit(c) && !keyDigits.Contains(c - '0')).Distinct().ToArray();
+        if (missing.Length > 0)
+        {
+            problems.Add($"the keypad's answer '{answer}' needs the digits {string.Join(", ", missing)}, which no key carries, so it could never be typed.");
+        }
+
         if (answerSlot is null || confirmButton is null || mg_base is null)
         {
             problems.Add("the keypad needs its answer field, its confirm button and its game (answerSlot, confirmButton, mg_base).");

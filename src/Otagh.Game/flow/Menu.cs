@@ -2,19 +2,22 @@ using System.Globalization;
 using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Economy;
 
 namespace Otagh.Game.Flow;
 
 /// <summary>
-/// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
-/// replaces the prompt once every level is won. In a tester's run (<see cref="TesterMode"/>) testers can play
-/// any Room and Level by number from a panel that <see cref="TesterKey"/> shows. Its quit button asks first.
+/// The menu scene's controller: a touch plays the level of the saved progress, and so does Enter or Space while the
+/// keyboard's focus is on nothing. Once every level is won the story is complete: a notice says so in place of the
+/// prompt, and a touch plays the story again from its first level, the progress kept. In a tester's run
+/// (<see cref="TesterMode"/>) testers can play any Room and Level by number from a panel that <see cref="TesterKey"/>
+/// shows. Its quit button asks first.
 /// </summary>
 public sealed class Menu : SceneController
 {
-    public const Key TesterKey = Key.Tab;
+    public const Key TesterKey = Key.F2;
 
     /// <summary>The tester's Room, counted from 1 as the play bar counts it.</summary>
     public UiInputField? roomNumber;
@@ -27,7 +30,11 @@ public sealed class Menu : SceneController
 
     public SceneObject? touchText;
 
-    public SceneObject? comingSoon;
+    /// <summary>The room-wide button that a touch anywhere presses; Enter and Space press it too.</summary>
+    public UiButton? touchArea;
+
+    /// <summary>Shown in place of the prompt once every level is won.</summary>
+    public SceneObject? storyComplete;
 
     /// <summary>Asks whether the player means to leave the game; may be none, and then the quit button quits at once.</summary>
     public SceneObject? quitConfirm;
@@ -58,6 +65,11 @@ public sealed class Menu : SceneController
         }
 
         ShowPrompt(false);
+        if (rooms.Count > 0 && rooms[0].Levels.Count > 0)
+        {
+            Log.Info("Menu: the story is complete; it is played again from its first level.", this);
+            Play(0, 0);
+        }
     }
 
     /// <summary>The quit button: asks first.</summary>
@@ -125,10 +137,20 @@ public sealed class Menu : SceneController
 
     protected override void OnUpdate()
     {
-        if (testerPanel is not null && TesterMode.Of(World).IsOn && !ModalPanels.Of(World).AnyOpen
-            && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        if (ModalPanels.Of(World).AnyOpen || World.GetSystem<KeyboardInput>() is not { } keyboard)
+        {
+            return;
+        }
+
+        if (testerPanel is not null && TesterMode.Of(World).IsOn && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
+        }
+
+        // The focus takes Enter and Space for what it is on; these are the ones it left.
+        if ((keyboard.IsPressed(Key.Enter) || keyboard.IsPressed(Key.Space)) && touchArea is { IsActiveAndEnabled: true, Interactable: true })
+        {
+            touchArea.OnClick.Invoke();
         }
     }
 
@@ -166,8 +188,9 @@ public sealed class Menu : SceneController
         Play(room, level);
     }
 
+    // The fields draw every digit as the digit setting says, so a digit typed in either script counts as its value.
     private static bool TryParseIndex(string? text, out int value) =>
-        int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        int.TryParse(text is null ? null : string.Concat(text.Trim().Select(Digits.ToLatin)), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     private void Play(int room, int level)
     {
@@ -182,7 +205,7 @@ public sealed class Menu : SceneController
 
     private void ShowPrompt(bool levelsLeft)
     {
-        comingSoon?.SetActive(!levelsLeft);
+        storyComplete?.SetActive(!levelsLeft);
         touchText?.SetActive(levelsLeft);
     }
 }

@@ -8,8 +8,9 @@ using Otagh.Game.Text;
 namespace Otagh.Game.Flow;
 
 /// <summary>
-/// The win page: it goes on to the next level, or to the menu once every level is won. The win of a Room's last
-/// level says the Room is done: its own heading, line and emblem, and the way on names the next Room.
+/// The win page: it goes on to the next level, or to the menu once every level is won; after the story's last level,
+/// to its closing scene. The win of a Room's last level says the Room is done: its own heading, line and emblem, and
+/// the way on names the next Room.
 /// </summary>
 public sealed class Win : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class Win : Behaviour
     public string nextLevelText = string.Empty;
 
     public string mainMenuText = string.Empty;
+
+    /// <summary>The main button's label when it leads on to the closing scene.</summary>
+    public string storyEndText = string.Empty;
 
     /// <summary>The page's own way back to the menu, left out when the main button already goes there.</summary>
     public SceneObject? menuButton;
@@ -56,7 +60,7 @@ public sealed class Win : Behaviour
 
     /// <summary>
     /// Nothing follows the level just won: every level is won, or it was the last one of the catalogue, so the
-    /// next-level button goes back to the menu (and its coming-soon notice).
+    /// next-level button goes back to the menu (which says the story is complete once every level is won).
     /// </summary>
     public bool LeadsToMenu
     {
@@ -82,11 +86,35 @@ public sealed class Win : Behaviour
         && manager.CurrentRoom >= 0 && manager.CurrentRoom < rooms.Count
         && manager.CurrentLevel == rooms[manager.CurrentRoom].Levels.Count - 1;
 
+    /// <summary>
+    /// The level just won is the catalogue's last, and every level before it had been won: the story is over, and
+    /// the main button leads to its closing scene before the menu. The last level won early (from the tester's
+    /// panel) leads to the menu only.
+    /// </summary>
+    public bool EndsTheStory
+    {
+        get
+        {
+            var catalogue = Levels.Instance;
+            var rooms = catalogue.Rooms;
+            if (catalogue.TotalLevels == 0 || MainManager.Instance is not { } manager)
+            {
+                return false;
+            }
+
+            var last = catalogue.TotalLevels - 1;
+            return manager.CurrentRoom == rooms.Count - 1
+                && manager.CurrentLevel == rooms[^1].Levels.Count - 1
+                && catalogue.ProgressBeforeWin >= last
+                && catalogue.CurrentLevel >= catalogue.TotalLevels;
+        }
+    }
+
     public void Active()
     {
         var toMenu = LeadsToMenu;
         var roomDone = RoomDone;
-        nextLabel?.Show(toMenu ? mainMenuText : roomDone ? nextRoomText : nextLevelText);
+        nextLabel?.Show(EndsTheStory && storyEndText.Length > 0 ? storyEndText : toMenu ? mainMenuText : roomDone ? nextRoomText : nextLevelText);
         if (roomDone)
         {
             headingLabel?.Show(string.Format(CultureInfo.InvariantCulture, roomDoneHeadingFormat, MainManager.Instance!.CurrentRoom + 1));
@@ -120,6 +148,13 @@ public sealed class Win : Behaviour
         }
 
         var progress = catalogue.CurrentLevel;
+        if (EndsTheStory)
+        {
+            Log.Info("Win: the story's last level is won; its closing scene plays.", this);
+            PageMenu.Leave(this, SceneEnum.Closing);
+            return;
+        }
+
         if (total == progress)
         {
             Log.Info("MAIN MENU");

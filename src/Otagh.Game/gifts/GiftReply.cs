@@ -5,7 +5,8 @@ namespace Kestrune;
 
 /// <summary>
 /// Reads the gift service's reply: a first line beginning with "done", then records of a category line,
-/// an item line, reason lines and a "---" line. A reply that breaks this shape carries no gifts.
+/// an item line, reason lines and a "---" line. A reply that does not begin so carries no gifts; one that breaks the
+/// shape later keeps every whole record before the break, since the service has used the code up by then.
 /// </summary>
 public static class GiftReply
 {
@@ -43,15 +44,15 @@ public static class GiftReply
 
             if (!TryParse(categoryLine, out var category) || !TryParse(reader.ReadLine(), out var item))
             {
-                log?.Info($"Gifts: record {count + 1} of the reply has a category or item that is not a whole number; the reply is read as no gifts.");
-                return gifts;
+                log?.Info($"Gifts: record {count + 1} of the reply has a category or item that is not a whole number; only the {count} before it are read.");
+                break;
             }
 
             var reason = ReadReason(reader);
             if (reason is null)
             {
-                log?.Info($"Gifts: the reply ends inside record {count + 1}; it is read as no gifts.");
-                return gifts;
+                log?.Info($"Gifts: the reply ends inside record {count + 1}; only the {count} before it are read.");
+                break;
             }
 
             read[count++] = new GiftStruct(category, item, reason, true);

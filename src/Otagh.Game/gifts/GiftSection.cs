@@ -46,6 +46,20 @@ public sealed class GiftSection : Behaviour
 
     public void Deactivate() => section?.SetActive(false);
 
+    /// <summary>Whether the gift's own category refuses its item (a coin gift of no coins or past the cap): such a gift is not shown.</summary>
+    public static bool Refuses(GiftStruct g)
+    {
+        foreach (var category in FetchGifts.Instance?.categories ?? [])
+        {
+            if (category.categoryIndex == g.CategoryID)
+            {
+                return !category.Holds(g.ItemID);
+            }
+        }
+
+        return false;
+    }
+
     private static RewardCategory? FindCategory(int catID, int itemID)
     {
         foreach (var category in FetchGifts.Instance?.categories ?? [])

@@ -12,6 +12,7 @@ namespace Kestrune;
 /// one after another, or a no-gifts section, or an error section with retry. Every request has its own
 /// number: a result that arrives for any request but the current one (after a close, a retry or another
 /// dial) is dropped, never shown or paid. The request's deadline always ends the wait with close and retry.
+/// A gift its category refuses (a coin gift of no coins, or past the cap) is skipped: it would show an empty card.
 /// </summary>
 public sealed class GiftsWindow : Behaviour
 {
@@ -197,13 +198,8 @@ public sealed class GiftsWindow : Behaviour
 
         gifts = list;
         downloading?.SetActive(false);
-        currentGiftIndex = 0;
-        var any = gifts is { Length: > 0 } && gifts[0].isFull;
-        if (any)
-        {
-            giftSection?.Activate(gifts![0]);
-        }
-        else
+        var any = ShowGiftFrom(0);
+        if (!any)
         {
             noGiftsSection?.SetActive(true);
         }
@@ -241,13 +237,28 @@ public sealed class GiftsWindow : Behaviour
 
     private void giftSection_OnCollected(int a, int b)
     {
-        currentGiftIndex++;
-        if (gifts is not null && currentGiftIndex < gifts.Length && gifts[currentGiftIndex].isFull)
+        if (!ShowGiftFrom(currentGiftIndex + 1))
         {
-            giftSection?.Activate(gifts[currentGiftIndex]);
-            return;
+            Deactivate();
+        }
+    }
+
+    /// <summary>Shows the first gift from <paramref name="index"/> on that is not refused; false when none is left.</summary>
+    private bool ShowGiftFrom(int index)
+    {
+        for (currentGiftIndex = index; gifts is not null && currentGiftIndex < gifts.Length && gifts[currentGiftIndex].isFull; currentGiftIndex++)
+        {
+            var gift = gifts[currentGiftIndex];
+            if (GiftSection.Refuses(gift))
+            {
+                Log.Info(FormattableString.Invariant($"Gifts: a gift of category {gift.CategoryID} with item {gift.ItemID} is refused and not shown."), this);
+                continue;
+            }
+
+            giftSection?.Activate(gift);
+            return true;
         }
 
-        Deactivate();
+        return false;
     }
 }

@@ -1,6 +1,7 @@
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
 namespace Kestrune;
@@ -84,7 +85,7 @@ public sealed class Phone : Behaviour
 
     protected override void OnStart() => SetScreen(string.Empty);
 
-    // The keyboard dials too: digits, "*" and "#", Backspace, Enter to dial, Esc to close the top window.
+    // The keyboard dials too: digits of either script, "*" and "#", Backspace, Enter to dial, Esc to close the top window.
     protected override void OnUpdate()
     {
         if (World.GetSystem<KeyboardInput>() is not { } keys)
@@ -102,11 +103,13 @@ public sealed class Phone : Behaviour
             return;
         }
 
+        // Persian and Arabic-Indic digits dial their Latin twins, as the keys on the screen do.
         foreach (var typed in keys.Typed)
         {
-            if (char.IsAsciiDigit(typed) || typed is '*' or '#')
+            var key = Digits.ToLatin(typed);
+            if (char.IsAsciiDigit(key) || key is '*' or '#')
             {
-                KeypadButton_Click(typed.ToString());
+                KeypadButton_Click(key.ToString());
             }
         }
 

@@ -114,8 +114,9 @@ public sealed class PersianChar
     }
 
     /// <summary>
-    /// The shaped text in display order: reversed, except that every run of ASCII digits and number signs keeps its order.
-    /// Null or empty gives the empty string.
+    /// The shaped text in display order: reversed, except that every run of digits (Latin, Arabic-Indic or Persian) and
+    /// number signs keeps its order, and paired characters such as brackets and guillemets are mirrored, so they still
+    /// open and close around what they held. Null or empty gives the empty string.
     /// </summary>
     public string TarqenPersianText(string? str)
     {
@@ -125,7 +126,7 @@ public sealed class PersianChar
         }
 
         return string.Create(str.Length - CountLigatures(str), str, static (display, text) =>
-            Shape(text, display, PersianShapingTable.Forms, displayOrder: true));
+            Shape(text, display, PersianShapingTable.DisplayForms, displayOrder: true));
     }
 
     private void FillRows(ReadOnlySpan<char> pairs, int caseWord, int form0, int form1, int form2, int form3)

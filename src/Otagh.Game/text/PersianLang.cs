@@ -1,14 +1,30 @@
 using Otagh.Engine.Core;
+using Otagh.Engine.Rendering;
+using Otagh.Engine.UI;
 
 namespace Otagh.Game.Text;
 
 /// <summary>
 /// The text service: turns stored Persian texts (reading order, "$" between lines) into what a
-/// left-to-right text widget shows.
+/// left-to-right text widget shows. It also holds the player's choice of digits: numbers are written with Latin
+/// digits wherever they are formatted, and every text draws them as Persian digits unless the player chose Latin ones.
 /// </summary>
 public sealed class PersianLang : SingleInstance<PersianLang>
 {
+    /// <summary>1 when the player chose Latin digits; Persian digits otherwise.</summary>
+    public const string LatinDigits_Key = "latinDigits";
+
     private PersianChar? convertor;
+
+    /// <summary>The digits every number is drawn with, as saved.</summary>
+    public DigitStyle Digits => Store.GetInt(LatinDigits_Key, 0) == 1 ? DigitStyle.Latin : DigitStyle.Persian;
+
+    /// <summary>Draws every number with <paramref name="digits"/> from now on, and in the next runs too.</summary>
+    public void SetDigits(DigitStyle digits)
+    {
+        Store.SetInt(LatinDigits_Key, digits == DigitStyle.Latin ? 1 : 0);
+        ApplyDigits();
+    }
 
     /// <summary>The text shaped and in display order; null or empty gives empty.</summary>
     public string GetText(string? text)
@@ -48,5 +64,15 @@ public sealed class PersianLang : SingleInstance<PersianLang>
         });
     }
 
+    protected override void OnCreated() => ApplyDigits();
+
     protected override void OnStart() => convertor ??= new PersianChar();
+
+    private void ApplyDigits()
+    {
+        if (World.GetSystem<UiSystem>() is { } ui)
+        {
+            ui.Digits = Digits;
+        }
+    }
 }

@@ -34,7 +34,11 @@ internal static class PersianShapingTable
 
     public const char Comma = '\u060C';
 
-    public const string NumberCharacters = "#$%*+-./0123456789";
+    /// <summary>Number signs, Latin digits, and the Arabic-Indic and Persian digits, which read left to right as well.</summary>
+    public const string NumberCharacters = "#$%*+-./0123456789\u0660\u0661\u0662\u0663\u0664\u0665\u0666\u0667\u0668\u0669\u06F0\u06F1\u06F2\u06F3\u06F4\u06F5\u06F6\u06F7\u06F8\u06F9";
+
+    /// <summary>Paired characters, each beside its mirror image: a reversed run draws them facing the other way.</summary>
+    public const string MirroredPairs = "()[]{}<>\u00AB\u00BB";
 
     /// <summary>Indexed by the UTF-16 unit.</summary>
     public static readonly ushort[] Info = new ushort[char.MaxValue + 1];
@@ -44,6 +48,9 @@ internal static class PersianShapingTable
 
     /// <summary>As <see cref="Forms"/>, with the Arabic comma written as ",".</summary>
     public static readonly ulong[] BrowserForms;
+
+    /// <summary>As <see cref="Forms"/>, with each paired character written as its mirror, for text put into display order.</summary>
+    public static readonly ulong[] DisplayForms;
 
     public static readonly SearchValues<char> Numbers = SearchValues.Create(NumberCharacters);
 
@@ -76,7 +83,7 @@ internal static class PersianShapingTable
                 info |= (uint)forms.Count << RowShift;
                 forms.Add(offsets);
             }
-            else if (ch == Comma)
+            else if (ch == Comma || MirroredPairs.Contains((char)ch, StringComparison.Ordinal))
             {
                 info |= (uint)forms.Count << RowShift;
                 forms.Add(0);
@@ -92,5 +99,13 @@ internal static class PersianShapingTable
         Forms = [.. forms];
         BrowserForms = [.. forms];
         BrowserForms[Info[Comma] >> RowShift] = unchecked((ushort)(',' - Comma));
+        DisplayForms = [.. forms];
+        for (int k = 0; k < MirroredPairs.Length; k += 2)
+        {
+            char open = MirroredPairs[k];
+            char close = MirroredPairs[k + 1];
+            DisplayForms[Info[open] >> RowShift] = unchecked((ushort)(close - open));
+            DisplayForms[Info[close] >> RowShift] = unchecked((ushort)(open - close));
+        }
     }
 }

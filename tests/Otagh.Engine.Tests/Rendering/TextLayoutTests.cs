@@ -86,6 +86,68 @@ public sealed class TextLayoutTests
         Assert.Equal([180f, 200f], glyphs.Select(g => g.Position.X));
     }
 
+    [Theory]
+    [InlineData(DigitStyle.AsWritten, "a1۲٣")]
+    [InlineData(DigitStyle.Persian, "a۱۲۳")]
+    [InlineData(DigitStyle.Latin, "a123")]
+    public void The_digit_style_decides_which_digits_are_drawn(DigitStyle digits, string drawn)
+    {
+        var list = new DrawList();
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, "a1۲٣", Area, 20f, Color.White, TextAlignment.Left, VerticalAlignment.Top, digits: digits);
+
+        Assert.Equal(drawn, Drawn(list));
+    }
+
+    /// <summary>
+    /// Display order, right to left: "ccc bbb aaa" reads aaa, bbb, ccc. In a box 7.5 characters wide (10 px each) the first
+    /// line takes the words at the right end.
+    /// </summary>
+    public static TheoryData<string, float, int, string[]> Wrapped => new()
+    {
+        { "ccc bbb aaa", 100f, 0, ["bbb aaa", "ccc"] },
+        { "ccc bbb aaa", 100f, 1, ["\u2026aaa"] }, // the cap leaves room for the ellipsis at the end of the reading
+        { "ccc bbb aaa", 100f, 2, ["bbb aaa", "ccc"] }, // all of it fits: no ellipsis
+        { "ccc bbb aaa", 20f, 0, ["\u2026aaa"] }, // the box holds one line
+        { "eee ddd ccc bbb aaa", 100f, 2, ["bbb aaa", "\u2026ccc"] },
+        { "abcdefghijklmnop", 100f, 0, ["jklmnop", "cdefghi", "ab"] }, // a word wider than the box is cut
+        { "bb   aa  ", 100f, 0, ["bb   aa"] },
+        { "b\n\na", 100f, 0, ["b", "", "a"] }, // line feeds still break, a blank line keeps its place
+        { "ddd ccc\nbbb aaa", 100f, 0, ["ddd ccc", "bbb aaa"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wrapped))]
+    public void A_wrapped_text_breaks_right_to_left_at_spaces_caps_its_lines_and_stays_in_its_box(string text, float height, int maxLines, string[] lines)
+    {
+        var list = new DrawList();
+        var box = new Rect(100f, 0f, 75f, height);
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, text, box, 20f, Color.White, TextAlignment.Right, VerticalAlignment.Top, wrap: true, maxLines: maxLines);
+
+        var glyphs = list.Glyphs.ToArray();
+        var byLine = glyphs.GroupBy(g => g.Position.Y).ToDictionary(g => g.Key, g => new string([.. g.Select(x => x.Character)]));
+        var expected = lines.Select((line, i) => (Y: i * 25f, Line: line.Replace(" ", string.Empty, StringComparison.Ordinal))).Where(l => l.Line.Length > 0);
+        Assert.Equal(expected.Select(l => (l.Y, l.Line)), byLine.Select(l => (l.Key, l.Value)));
+        Assert.All(glyphs, g => Assert.InRange(g.Position.X, box.X, box.Right - 10f));
+        Assert.Equal(lines.Length, TextLayout.LineCount(FixedGlyphMetrics.Instance, text, box, 20f, wrap: true, maxLines: maxLines));
+    }
+
+    [Fact]
+    public void An_unwrapped_text_keeps_its_long_line_and_a_line_cap_still_ends_it_with_an_ellipsis()
+    {
+        var list = new DrawList();
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, "ccc bbb aaa\nzz", new Rect(100f, 0f, 75f, 20f), 20f, Color.White, TextAlignment.Left, VerticalAlignment.Top);
+        Assert.Equal("cccbbbaaazz", Drawn(list));
+
+        list.Clear();
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, "ccc bbb aaa\nzz", new Rect(100f, 0f, 75f, 20f), 20f, Color.White, TextAlignment.Left, VerticalAlignment.Top, maxLines: 1);
+        Assert.Equal("\u2026cccbbbaaa", Drawn(list));
+    }
+
+    private static string Drawn(DrawList list) => new([.. list.Glyphs.ToArray().Select(g => g.Character)]);
+
     /// <summary>Half a size per character in the text face, a whole size in the display face.</summary>
     private sealed class WideDisplay : IGlyphMetrics
     {

@@ -102,6 +102,42 @@ public sealed class AdPlayTests
         Assert.Equal(coins, game.Store.GetInt("Coins"));
     }
 
+    [Fact]
+    public void A_second_ask_for_a_rewarded_ad_while_one_is_up_is_refused_and_the_one_up_pays_once()
+    {
+        using var game = InShop();
+        game.Click("ShopWatchAd");
+        game.Frames(2);
+        var overlay = Network(game).Overlay!;
+        var second = new List<AdShowResult>();
+
+        AdsManager.Instance!.ShowAds(second.Add);
+        game.Frames(2);
+
+        Assert.Equal([AdShowResult.Failed], second);
+        Assert.Same(overlay, Network(game).Overlay);
+        game.Seconds(5.5f);
+        game.Click(overlay.CloseButton);
+        game.Frames(2);
+        AssertBackInShop(game, 25, UiTexts.ShopAdPaid);
+        Assert.Equal([AdShowResult.Failed], second);
+    }
+
+    [Fact]
+    public void Another_placements_rewarded_close_during_an_ad_closed_early_pays_nothing()
+    {
+        using var game = InShop(new AdNetworkSettings { Shows = [AdShowStep.OtherPlacementEvents] });
+        var first = AdsManager.Instance!.adivery!;
+        game.World.Instantiate("OtherWrapper", o => o.With<New_InGameAdsAdivery>(w =>
+            (w.appId, w.interstitial_PlacementID, w.rewarded_PlacementID) = (first.appId, "other-interstitial", "other-rewarded")));
+        game.Seconds(1f);
+
+        Watch(game, 2.5f);
+
+        Assert.Contains(game.Log.Entries, e => e.Message == "Adivery | Rewarded closed: other-rewarded");
+        AssertBackInShop(game, 0, UiTexts.ShopAdCancelled);
+    }
+
     [Theory]
     [InlineData(20f, false)]
     [InlineData(95f, true)]

@@ -74,13 +74,13 @@ public sealed class TopScenesPlayTests
     }
 
     [Fact]
-    public void In_a_testers_run_tab_opens_the_testers_panel_whose_numbers_counted_from_1_play_that_level()
+    public void In_a_testers_run_the_tester_key_opens_the_testers_panel_whose_numbers_counted_from_1_play_that_level()
     {
         using var game = new GameDriver(configure: w => TesterMode.Of(w).IsOn = true);
         game.UntilScene("Menu");
         Assert.False(game.Showing("Tester"));
 
-        game.Press(Key.Tab);
+        game.Press(Menu.TesterKey);
         Assert.True(game.Showing("Tester"));
         game.TapScreen(game.Object("LevelNumber").GetBehaviour<UiInputField>()!.ScreenRect.Center);
         game.Press(Key.Backspace);
@@ -95,12 +95,12 @@ public sealed class TopScenesPlayTests
     }
 
     [Fact]
-    public void In_a_players_run_tab_leaves_the_menu_as_it_is()
+    public void In_a_players_run_the_tester_key_leaves_the_menu_as_it_is()
     {
         using var game = new GameDriver();
         game.UntilScene("Menu");
 
-        game.Press(Key.Tab);
+        game.Press(Menu.TesterKey);
 
         Assert.False(game.Showing("Tester"));
     }

@@ -1,5 +1,6 @@
 using Otagh.Engine.Hosting;
 using Otagh.Game.Ads;
+using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Text;
 
 namespace Otagh.Game.Tests.Ads;
@@ -7,11 +8,11 @@ namespace Otagh.Game.Tests.Ads;
 public sealed class AdTimingTests : IDisposable
 {
     private readonly GameHost host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });
-    private DateTime now = new(2025, 3, 10, 9, 0, 0);
+    private readonly SetClock clock = new(new DateTime(2025, 3, 10, 9, 0, 0));
 
     public AdTimingTests()
     {
-        host.World.Clock.Source = () => now;
+        host.World.Clock = clock;
     }
 
     public void Dispose() => host.Dispose();
@@ -23,8 +24,8 @@ public sealed class AdTimingTests : IDisposable
 
         Assert.Same(timing, AdTiming.Instance);
         Assert.Equal(0, timing.AdCount);
-        Assert.Equal(now.DayOfYear, timing.LastDay);
-        Assert.Equal(now.DayOfYear, host.Store.GetInt("Ad_AdLastDay"));
+        Assert.Equal(clock.Now.DayOfYear, timing.LastDay);
+        Assert.Equal(clock.Now.DayOfYear, host.Store.GetInt("Ad_AdLastDay"));
     }
 
     [Fact]
@@ -40,10 +41,10 @@ public sealed class AdTimingTests : IDisposable
         Assert.False(timing.CanPlay());
         Assert.Equal(3, host.Store.GetInt("Ad_AdCount"));
 
-        now = now.AddHours(14);
+        clock.Now = clock.Now.AddHours(14);
         Assert.False(timing.CanPlay());
 
-        now = now.AddDays(1);
+        clock.Now = clock.Now.AddDays(1);
         Assert.True(timing.CanPlay());
         Assert.Equal(0, timing.AdCount);
     }
@@ -53,12 +54,12 @@ public sealed class AdTimingTests : IDisposable
     {
         var timing = Start(limit: 5);
         timing.AdPlayed();
-        now = now.AddDays(1);
+        clock.Now = clock.Now.AddDays(1);
         Assert.True(timing.CanPlay());
         timing.AdPlayed();
         timing.AdPlayed();
 
-        now = now.AddDays(-1);
+        clock.Now = clock.Now.AddDays(-1);
 
         Assert.True(timing.CanPlay());
         Assert.Equal(0, timing.AdCount);
@@ -68,9 +69,9 @@ public sealed class AdTimingTests : IDisposable
     public void TheSameDayAYearLater_KeepsTheOldCount()
     {
         host.Store.SetInt("Ad_AdCount", 2);
-        host.Store.SetInt("Ad_AdLastDay", now.DayOfYear);
-        now = now.AddYears(1);
-        Assert.Equal(host.Store.GetInt("Ad_AdLastDay"), now.DayOfYear);
+        host.Store.SetInt("Ad_AdLastDay", clock.Now.DayOfYear);
+        clock.Now = clock.Now.AddYears(1);
+        Assert.Equal(host.Store.GetInt("Ad_AdLastDay"), clock.Now.DayOfYear);
 
         var timing = Start(limit: 3);
 
@@ -84,7 +85,7 @@ public sealed class AdTimingTests : IDisposable
     public void AStoredCountOfAnotherDay_IsClearedWhenTheCapStarts()
     {
         host.Store.SetInt("Ad_AdCount", 9);
-        host.Store.SetInt("Ad_AdLastDay", now.DayOfYear - 1);
+        host.Store.SetInt("Ad_AdLastDay", clock.Now.DayOfYear - 1);
 
         var timing = Start(limit: 1);
 

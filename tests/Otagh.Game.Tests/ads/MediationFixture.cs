@@ -1,5 +1,6 @@
 using Otagh.Engine.Hosting;
 using Otagh.Game.Ads;
+using Otagh.Game.Tests.Fixtures;
 
 namespace Otagh.Game.Tests.Ads;
 
@@ -9,7 +10,7 @@ public sealed class MediationFixture : IDisposable
     public MediationFixture(int adapters = 3, int limit = 10, int storedMask = 0, Action<InterestialAdManager>? configure = null)
     {
         Host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, Console = null, WriteLogFile = false });
-        Host.World.Clock.Source = () => Today;
+        Host.World.Clock = Clock;
         Host.Store.SetInt("adsdisbled", storedMask);
         Host.World.Instantiate("Mediation", o =>
         {
@@ -31,7 +32,13 @@ public sealed class MediationFixture : IDisposable
 
     public GameHost Host { get; }
 
-    public DateTime Today { get; set; } = new(2026, 5, 4, 10, 0, 0);
+    public SetClock Clock { get; } = new(new DateTime(2026, 5, 4, 10, 0, 0));
+
+    public DateTime Today
+    {
+        get => Clock.Now;
+        set => Clock.Now = value;
+    }
 
     public InterestialAdManager Manager { get; }
 

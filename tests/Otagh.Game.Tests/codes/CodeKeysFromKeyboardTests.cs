@@ -1,6 +1,9 @@
 using Otagh.Engine.Input;
+using Otagh.Engine.UI;
+using Otagh.Game.Content.Levels.Room02;
 using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Flow;
+using Otagh.Game.MiniGames.NumberPuzzle;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room03;
 using Otagh.Game.Text;
@@ -26,6 +29,28 @@ public sealed class CodeKeysFromKeyboardTests
         }
 
         game.Until(() => GamePlay.Instance!.isWin, 2f, "the win");
+    }
+
+    /// <summary>The workshop's keypad of number tiles takes the keyboard like the study's panels: digits, Backspace and Enter.</summary>
+    [Theory]
+    [InlineData("8053")]
+    [InlineData("۸۰۵۳")]
+    public void The_workshop_keypad_types_from_the_keyboard_and_Enter_confirms(string typed)
+    {
+        using var game = Room03Solutions.Playing("Room02-Level06");
+        var field = game.Object(Level06.CodeTextObject).GetBehaviour<UiText>()!;
+
+        TypeOnKeyboard(game, "12");
+        game.Press(Key.Backspace);
+        Assert.Equal(string.Empty, field.Text);
+
+        TypeOnKeyboard(game, typed);
+        Assert.Equal(Level06.Answer, field.Text);
+        var won = false;
+        game.Get<MG_NumberPuzzle_Numbers>().success.Add(() => won = true);
+        game.Press(Key.Enter);
+
+        game.Until(() => won, 2f, "the game won");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Input;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Flow;
@@ -75,6 +76,25 @@ public sealed class KeyboardTests
         Assert.False(game.Showing(CodePanels.PanelObject));
         game.Seconds(1f);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Once_the_word_is_right_another_confirm_by_finger_or_Enter_and_more_letters_change_nothing()
+    {
+        using var game = Playing();
+        var fails = 0;
+        game.Get<Keyboard>().fail.Add(() => fails++);
+        game.Type("ماه");
+        game.Click(CodePanels.ConfirmButton);
+
+        game.Click(CodePanels.ConfirmButton);
+        game.Press(Key.Enter);
+        game.Type("م");
+        game.Click(CodePanels.DeleteButton);
+
+        Assert.Equal(Keyboard.CorrectWord, Field(game));
+        Assert.Equal(0, fails);
+        game.Until(() => GamePlay.Instance!.isWin, 1f, "the win");
     }
 
     private static GameDriver Playing() => Room03Solutions.Playing("Room03-Level03");

@@ -1,9 +1,11 @@
 using Otagh.Engine.Audio;
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.UI;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room03;
 
 namespace Otagh.Game.Tests.Codes;
@@ -14,13 +16,39 @@ public sealed class NumberCodeTests
     private const string Calendar = "1365";
 
     [Fact]
-    public void The_keys_carry_the_level_digits_and_the_slots_run_from_right_to_left()
+    public void The_keys_carry_the_level_digits_and_the_slots_run_from_left_to_right_as_numbers_are_written()
     {
         using var game = Room03Solutions.Playing("Room03-Level01");
 
         Assert.Equal(["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"], CodePanel.ShowingLabels(game).Order(StringComparer.Ordinal));
         var lefts = Enumerable.Range(0, Calendar.Length).Select(i => CodePanel.Slot(game, i).ScreenRect.X).ToList();
-        Assert.Equal(lefts.OrderDescending(), lefts);
+        Assert.Equal(lefts.Order(), lefts);
+    }
+
+    /// <summary>What the slots show read from left to right, the way the note beside them writes the number.</summary>
+    private static string ReadLeftToRight(GameDriver game, int count, Func<int, UiText> text) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => (X: CodePanel.Slot(game, i).ScreenRect.X, Text: text(i))).OrderBy(s => s.X).Select(s => s.Text.Visible ? s.Text.Text : string.Empty));
+
+    [Theory]
+    [InlineData("Room03-Level01")]
+    [InlineData("Room03-Level05")]
+    [InlineData("Room03-Level06")]
+    public void A_typed_number_reads_in_the_order_it_was_typed_and_a_reveal_stands_in_its_own_place(string scene)
+    {
+        using var game = Room03Solutions.Playing(scene, coins: 200);
+        var answer = Room03Solutions.Code<PassCodeNumbers_Levels>(game).answer;
+        var wrongStart = CodePanel.ShowingLabels(game).First(l => l != answer[..1]);
+
+        game.Type(wrongStart + answer[1..3]);
+        Assert.Equal(wrongStart + answer[1..3], ReadLeftToRight(game, answer.Length, i => CodePanel.Slot(game, i)));
+
+        game.Click(CodePanels.RevealButton);
+        game.Frames(1);
+        Assert.Equal(answer[..1], ReadLeftToRight(game, answer.Length, i => CodePanel.Hint(game, i)));
+        Assert.Equal(CodePanel.Slot(game, 0).ScreenRect.X, Enumerable.Range(0, answer.Length).Min(i => CodePanel.Slot(game, i).ScreenRect.X));
+
+        game.Type(answer);
+        game.Until(() => GamePlay.Instance!.isWin, 5f, "the win");
     }
 
     [Fact]

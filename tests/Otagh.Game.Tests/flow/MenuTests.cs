@@ -38,22 +38,23 @@ public sealed class MenuTests
         using var game = AtMenu(progress);
 
         Assert.Equal(levelsLeft, game.Object("TouchText").ActiveSelf);
-        Assert.Equal(!levelsLeft, game.Object("ComingSoon").ActiveSelf);
+        Assert.Equal(!levelsLeft, game.Object("StoryComplete").ActiveSelf);
         Assert.True(game.Log.Contains($"Start Current Level = {progress}"));
     }
 
     [Fact]
-    public void With_every_level_won_a_touch_plays_nothing()
+    public void With_every_level_won_the_story_is_complete_and_a_touch_plays_it_again_from_the_first_level_keeping_the_progress()
     {
         using var game = AtMenu(12);
+        Assert.True(game.Object("StoryComplete").ActiveSelf);
+        Assert.False(game.Object("TouchText").ActiveSelf);
 
         game.Get<Menu>().LoadClick();
         game.Frames(3);
 
-        Assert.True(game.World.Scenes.IsLoaded("Menu"));
-        Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
-        Assert.True(game.Object("ComingSoon").ActiveSelf);
-        Assert.False(game.Object("TouchText").ActiveSelf);
+        Assert.Equal((0, 0), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level01"));
+        Assert.Equal(12, Levels.Instance.CurrentLevel);
     }
 
     [Theory]
@@ -62,7 +63,8 @@ public sealed class MenuTests
     [InlineData("x", "1", false, "Level test: the room 'x' is not a whole number; nothing is loaded.")]
     [InlineData("", "1", false, "Level test: the room '' is not a whole number; nothing is loaded.")]
     [InlineData("1", "1.5", false, "Level test: the level '1.5' is not a whole number; nothing is loaded.")]
-    [InlineData("۱", "1", false, "Level test: the room '۱' is not a whole number; nothing is loaded.")]
+    [InlineData("۲", "۷", true, null)]
+    [InlineData("۱x", "1", false, "Level test: the room '۱x' is not a whole number; nothing is loaded.")]
     [InlineData("3", "1", false, "Level test: Room 3, Level 1 is not in the catalogue; nothing is loaded.")]
     [InlineData("1", "6", false, "Level test: Room 1, Level 6 is not in the catalogue; nothing is loaded.")]
     [InlineData("0", "1", false, "Level test: Room 0, Level 1 is not in the catalogue; nothing is loaded.")]
@@ -80,7 +82,7 @@ public sealed class MenuTests
         Assert.Equal(plays, game.World.Scenes.IsLoaded("GamePlay"));
         if (plays)
         {
-            Assert.Equal((int.Parse(roomText, CultureInfo.InvariantCulture) - 1, int.Parse(levelText, CultureInfo.InvariantCulture) - 1), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
+            Assert.Equal((Number(roomText) - 1, Number(levelText) - 1), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
         }
 
         if (line is not null)
@@ -134,6 +136,9 @@ public sealed class MenuTests
         Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
         Assert.True(game.Log.Contains("Level test: this is not a tester's run; nothing is loaded."));
     }
+
+    private static int Number(string typed) =>
+        int.Parse(string.Concat(typed.Trim().Select(Otagh.Engine.Rendering.Digits.ToLatin)), CultureInfo.InvariantCulture);
 
     private static Menu MenuOf(FlowGame game) => game.Object("Menu").GetBehaviour<Menu>()!;
 

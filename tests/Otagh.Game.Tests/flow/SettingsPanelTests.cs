@@ -28,6 +28,21 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void On_the_menu_the_open_settings_hold_the_keyboard_too_so_the_testers_key_opens_nothing()
+    {
+        using var game = new GameDriver(configure: w => TesterMode.Of(w).IsOn = true);
+        game.UntilScene("Menu");
+        game.Click("SettingsButton");
+
+        game.Press(Menu.TesterKey);
+        Assert.False(game.Showing("Tester"));
+
+        game.Click("SettingsClose");
+        game.Press(Menu.TesterKey);
+        Assert.True(game.Showing("Tester"));
+    }
+
+    [Fact]
     public void From_the_pause_the_settings_open_over_the_card_whose_buttons_then_do_nothing_and_resuming_takes_both_away()
     {
         using var game = Room01Tests.Playing(0);

@@ -24,7 +24,9 @@ public sealed class GiftReplyTests
         { "category is not a number", "done\ncoins\n50\n---\n", [] },
         { "item is not a number", "done\n-1\nfifty\n---\n", [] },
         { "item overflows an int", "done\n-1\n99999999999\n---\n", [] },
-        { "a bad record spoils the good one before it", "done\n-1\n50\n---\nx\n1\n---\n", [] },
+        { "a bad record keeps the whole ones before it", "done\n-1\n50\n---\nx\n1\n---\n-1\n20\n---\n", [(-1, 50, "")] },
+        { "a reply cut inside its last record keeps the whole ones before it", "done\n-1\n50\nfirst\n---\n1\n7\nsecond\n", [(-1, 50, "first")] },
+        { "a reply cut after its last item keeps the whole ones before it", "done\n1\n3\n---\n-1\n20", [(1, 3, "")] },
     };
 
     [Theory]

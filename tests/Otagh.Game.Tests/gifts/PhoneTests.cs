@@ -72,8 +72,11 @@ public sealed class PhoneTests
         using var gifts = AtPhone();
         gifts.Press("*12");
 
+        Tone(gifts).Stop();
         gifts.Game.Click("PhoneBackspace");
         Assert.Equal("*1", gifts.Phone.Dialled);
+        Assert.True(Tone(gifts).IsPlaying);
+        Tone(gifts).Stop();
         gifts.Game.Click("PhoneReset");
         Assert.Equal(string.Empty, gifts.Phone.Dialled);
         Assert.True(Tone(gifts).IsPlaying);
@@ -114,6 +117,23 @@ public sealed class PhoneTests
         Assert.True(gifts.Showing("Phone"));
     }
 
+    [Theory]
+    [InlineData("*9x#", "*9#")]
+    [InlineData("*۱۲۳#", "*123#")]
+    [InlineData("*٤٥#", "*45#")]
+    public void Typed_digits_of_either_script_dial_their_keys(string typed, string dialled)
+    {
+        using var gifts = AtPhone();
+
+        foreach (var c in typed)
+        {
+            gifts.Game.Keys.Type(c.ToString());
+            gifts.Game.Frames(1);
+        }
+
+        Assert.Equal(dialled, gifts.Phone.Dialled);
+    }
+
     [Fact]
     public void The_keyboard_dials_too_and_escape_closes_the_phone()
     {
@@ -134,15 +154,34 @@ public sealed class PhoneTests
     }
 
     [Fact]
+    public void Escape_while_the_gift_window_waits_leaves_it_waiting()
+    {
+        using var server = FaultServer.Silent();
+        using var gifts = new GiftGame(server.Url, requests: new() { ConnectTimeout = TimeSpan.FromSeconds(30), Timeout = TimeSpan.FromSeconds(30) });
+        gifts.OpenPhone();
+        gifts.Dial("*5#");
+        gifts.UntilReal(() => server.Requests > 0, 20, "the request");
+
+        gifts.Game.Press(Key.Escape);
+        gifts.Game.Press(Key.Escape);
+
+        Assert.True(gifts.Window.IsWaiting);
+        Assert.True(gifts.Showing("GiftsWindow"));
+        Assert.True(gifts.Showing("Phone"));
+    }
+
+    [Fact]
     public void Opening_the_phone_empties_its_screen_and_closes_the_gift_window()
     {
         using var gifts = AtPhone();
         gifts.Dial("*5#");
         gifts.UntilAnswered();
-        gifts.Game.Click("GiftsClose");
-        gifts.Game.Click("PhoneClose");
+        // The phone goes while the gift window is still up, by any way but its own close button, and is opened again:
+        // the window over it holds the fingers, so the opening is the feature's own call.
+        gifts.Phone.Deactivate();
+        Assert.True(gifts.Showing("GiftsWindow"));
 
-        gifts.OpenPhone();
+        gifts.Game.World.Instances.Get<FetchGifts>()!.Activate();
 
         Assert.Equal(string.Empty, gifts.Phone.Dialled);
         Assert.False(gifts.Showing("GiftsWindow"));

@@ -97,7 +97,9 @@ public sealed class ArrowPuzzleTests
     [Fact]
     public void The_countdown_at_zero_loses_once_a_second_later_whatever_the_number_of_arrows()
     {
-        using var stage = Puzzle(2, 2, [(1, 0), (0, 0), (0, 1), (1, 1)], seconds: 1f);
+        // The finish hides only a board apart from the arrows, so hiding cannot stop the arrows' own losses: each of
+        // the six arrows sees the countdown at zero, and only the puzzle's own guard keeps the loss to one.
+        using var stage = Puzzle(2, 2, [(1, 0), (0, 0), (0, 1), (1, 1)], seconds: 1f, hiddenRoot: "Board");
 
         stage.Seconds(1.5f);
         Assert.Empty(_outcomes);
@@ -128,11 +130,12 @@ public sealed class ArrowPuzzleTests
         stage.Tap(at.X, at.Y);
     }
 
-    private TouchStage Puzzle(int rows, int columns, (int Row, int Column)[] start, float seconds = 60f, string? panelOver = null) => new(s =>
+    private TouchStage Puzzle(int rows, int columns, (int Row, int Column)[] start, float seconds = 60f, string? panelOver = null, string hiddenRoot = "Puzzle") => new(s =>
     {
+        s.Add("Board", _ => { });
         s.Add("Game", o => o.With<MG_Puzzle_Base>((game, refs) =>
         {
-            game.miniGame = refs.Object("Puzzle");
+            game.miniGame = refs.Object(hiddenRoot);
             game.timer = refs.Get<TimerSystem>("Clock");
             game.pieces = [.. Enumerable.Range(0, rows * columns).Select(i => refs.Get<MG_Puzzle_Pieces>($"P{i}"))];
             game.success.Add(() => _outcomes.Add("won"));

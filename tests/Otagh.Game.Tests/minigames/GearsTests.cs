@@ -116,6 +116,23 @@ public sealed class GearsTests
     }
 
     [Fact]
+    public void Once_the_game_is_won_its_gears_turn_on_but_no_finger_moves_them()
+    {
+        using var board = Board(60f).Counting();
+        board.Stage.Drag(-1f, -3f, -1f, 0f);
+        board.Stage.Seconds(1.5f);
+        Assert.Equal(1, board.Wins);
+        var placed = board.Stage.PositionOf("GearMoving");
+
+        board.Stage.Drag(placed.X, placed.Y, -1f, -3f);
+        board.Stage.Seconds(0.5f);
+
+        TouchStage.AssertNear(placed, board.Stage.PositionOf("GearMoving"));
+        Assert.True(board.Gear("GearWinning").IsMoving);
+        Assert.Equal((1, 0), (board.Wins, board.Losses));
+    }
+
+    [Fact]
     public void A_drop_that_leaves_a_winning_gear_still_decides_nothing()
     {
         using var board = Board(60f).Counting();

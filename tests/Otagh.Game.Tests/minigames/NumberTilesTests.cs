@@ -107,32 +107,33 @@ public sealed class NumberTilesTests
     }
 
     [Theory]
-    [InlineData("answer of three digits", "123", 0)]
-    [InlineData("answer with a letter", "12a4", 0)]
-    [InlineData("a key carrying 10", "1234", 10)]
-    public void The_scene_refuses_a_keypad_whose_code_could_never_be_typed(string name, string answer, int firstKeyDigit)
+    [InlineData("answer of three digits", "123", 0, "is not 4 digits")]
+    [InlineData("answer with a letter", "12a4", 0, "is not 4 digits")]
+    [InlineData("a key carrying 10", "1234", 10, "outside 0–9")]
+    [InlineData("an answer whose 0 no key carries", "1204", 1, "needs the digits 0")]
+    public void The_scene_refuses_a_keypad_whose_code_could_never_be_typed(string name, string answer, int firstKeyDigit, string problem)
     {
         using var stage = Tiles();
         var scene = new SceneDefinition("BadKeypad", s => Layout(s, answer, firstKeyDigit));
 
-        var problem = Assert.Throws<SceneLoadException>(() => SceneBuilder.Check(stage.Host.World, scene));
+        var refused = Assert.Throws<SceneLoadException>(() => SceneBuilder.Check(stage.Host.World, scene));
 
-        Assert.Contains("Keypad", problem.Message, StringComparison.Ordinal);
-        Assert.True(problem.Message.Contains("keypad", StringComparison.Ordinal), name);
+        Assert.Contains("Keypad", refused.Message, StringComparison.Ordinal);
+        Assert.True(refused.Problems.Any(p => p.Contains(problem, StringComparison.Ordinal)), $"{name}: {refused.Message}");
     }
 
     [Theory]
-    [InlineData("a grid row of eight", 8, 3, false)]
-    [InlineData("fewer clue texts than clue cells", 7, 1, false)]
-    [InlineData("a tile look that would take the finger from the card", 7, 3, true)]
-    public void The_scene_refuses_grids_clues_and_cards_that_do_not_fit(string name, int rowLength, int clueTexts, bool tilesCatchFingers)
+    [InlineData("a grid row of eight", 8, 3, false, "row 3 of the number grid must hold at most 7 numbers")]
+    [InlineData("fewer clue texts than clue cells", 7, 1, false, "3 clue cells need as many clue texts, not 1")]
+    [InlineData("a tile look that would take the finger from the card", 7, 3, true, "catches fingers")]
+    public void The_scene_refuses_grids_clues_and_cards_that_do_not_fit(string name, int rowLength, int clueTexts, bool tilesCatchFingers, string problem)
     {
         using var stage = Tiles();
         var scene = new SceneDefinition("BadGrid", s => Layout(s, "1234", 0, rowLength, clueTexts, tilesCatchFingers));
 
-        var problem = Record.Exception(() => SceneBuilder.Check(stage.Host.World, scene));
+        var refused = Assert.Throws<SceneLoadException>(() => SceneBuilder.Check(stage.Host.World, scene));
 
-        Assert.True(problem is SceneLoadException, name);
+        Assert.True(refused.Problems.Count > 0 && refused.Problems.All(p => p.Contains(problem, StringComparison.Ordinal)), $"{name}: {refused.Message}");
     }
 
 

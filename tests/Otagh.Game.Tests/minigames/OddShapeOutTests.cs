@@ -51,17 +51,27 @@ public sealed class OddShapeOutTests
         Assert.False(root.ActiveSelf);
     }
 
-    [Fact]
-    public void A_tap_that_starts_over_a_panel_does_nothing()
+    /// <summary>
+    /// A panel covers the right half of the odd shape, wherever the game dealt it; a tap moves 10 px across its edge, well within a tap, and lands on
+    /// the shape either way. Only a tap wholly off the panel counts.
+    /// </summary>
+    [Theory]
+    [InlineData(-5f, -5f, true)]
+    [InlineData(5f, -5f, false)] // starts over the panel
+    [InlineData(-5f, 5f, false)] // ends over the panel
+    [InlineData(5f, 5f, false)]
+    public void A_tap_that_starts_or_ends_over_a_panel_does_nothing(float fromX, float toX, bool counts)
     {
-        using var stage = Field(identical: 8, panel: true);
-        var at = stage.PositionOf("Odd");
+        using var stage = Field(identical: 8, panelOverOdd: true);
+        var odd = TouchStage.ScreenAt(stage.PositionOf("Odd").X, stage.PositionOf("Odd").Y);
 
-        stage.Press(0, new Vector2(30f, 30f));
-        stage.Move(0, at.X, at.Y);
+        var half = TouchStage.ScreenAt(stage.PositionOf("Odd").X + 0.5f, 0f).X - odd.X;
+        stage.Object("Panel").GetBehaviour<UiImage>()!.Rect = new Rect(odd.X, odd.Y - half, half, 2f * half);
+        stage.Press(0, odd + new Vector2(fromX, 0f));
+        stage.Move(0, odd + new Vector2(toX, 0f));
         stage.Release(0);
 
-        Assert.Empty(_outcomes);
+        Assert.Equal(counts ? ["won"] : [], _outcomes);
     }
 
     [Fact]
@@ -79,7 +89,7 @@ public sealed class OddShapeOutTests
 
     private static Vector3 Slot(int index) => new(-4f + ((index % 5) * 1.5f), 1f - ((index / 5) * 1.5f), 0f);
 
-    private TouchStage Field(int identical, int seed = 1, float seconds = 60f, bool panel = false)
+    private TouchStage Field(int identical, int seed = 1, float seconds = 60f, bool panelOverOdd = false)
     {
         var stage = new TouchStage(s =>
         {
@@ -106,9 +116,9 @@ public sealed class OddShapeOutTests
 
                 root.Child("Odd", c => Shape(c, Slot(identical)));
             });
-            if (panel)
+            if (panelOverOdd)
             {
-                s.Add("Panel", o => o.With<UiImage>(i => i.Rect = new Rect(0, 0, 60, 60)));
+                s.Add("Panel", o => o.With<UiImage>());
             }
         });
         stage.Host.World.Random.Reseed(seed);

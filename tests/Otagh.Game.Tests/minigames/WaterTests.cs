@@ -98,6 +98,25 @@ public sealed class WaterTests
         Assert.Equal(1, water.A.volume);
     }
 
+    /// <summary>
+    /// A's pour lifts it away from B while the water runs, so the touch it kept through the pour has ended by the time it
+    /// is home. B is emptied into the goal, so a second pour from A would show.
+    /// </summary>
+    [Fact]
+    public void After_a_pour_a_beaker_let_go_over_nothing_goes_home_and_pours_nothing()
+    {
+        using var water = new WaterStage(5, 5, 3, 0, goal: 9);
+        water.Pour("A", "B");
+        water.Pour("B", "Goal");
+        Assert.Equal((2, 0, 3), (water.A.volume, water.B.volume, water.Goal.sum));
+
+        water.Stage.Drag(WaterStage.AHome.X, WaterStage.AHome.Y, -3f, 1.5f);
+        water.Stage.Seconds(2.5f);
+
+        TouchStage.AssertNear(WaterStage.AHome, water.Stage.PositionOf("A"));
+        Assert.Equal((2, 0, 3), (water.A.volume, water.B.volume, water.Goal.sum));
+    }
+
     [Fact]
     public void A_dragged_beaker_stays_inside_the_drag_area()
     {

@@ -143,6 +143,7 @@ public class PersianCharReferenceTests
         [
             "\u0644\u0627", "\u0644\u0622", "\u0644", "\u0627", "\u0628", "\u067E", "\u062F", "\u0698", "\u0621", "\u0640",
             "\u064E", "\u0651", "\u064B", "\u0661", "\u066E", "\u0670", " ", "\u200C", "a", "1", ".", "-", "%", "\u060C", "\u06F1",
+            "(", ")", "\u00AB", "\u00BB",
         ];
         int[] lengths = [1, 2, 3, 15, 16, 17, 31, 32, 33, 511, 512, 513];
         var random = new Random(seed);
@@ -170,6 +171,7 @@ public class PersianCharReferenceTests
         var letters = new List<char>
         {
             ' ', 'a', '1', '2', ':', '-', '.', '$', '\u060C', '\u06F1', '\u0620', '\u06D4', '\u200C', '\uD83D', '\uDE00',
+            '(', ')', '[', ']', '{', '}', '<', '>', '\u00AB', '\u00BB',
         };
         for (int k = 0; k < 6; k++)
         {

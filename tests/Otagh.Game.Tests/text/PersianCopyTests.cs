@@ -109,7 +109,10 @@ public sealed partial class PersianCopyTests
     [GeneratedRegex("[\u064A\u0643]")]
     private static partial Regex ArabicLetters();
 
-    /// <summary>The display order keeps only runs of Latin digits in order, so these would read reversed.</summary>
+    /// <summary>
+    /// A number in a text is formatted from its value (Latin digits, the invariant culture) and the player's digit setting
+    /// draws it: a Persian digit written into a text is a number typed by hand, which no value keeps right.
+    /// </summary>
     [GeneratedRegex("[\u0660-\u0669\u06F0-\u06F9]")]
     private static partial Regex PersianDigits();
 }

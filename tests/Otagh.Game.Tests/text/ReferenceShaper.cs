@@ -113,10 +113,11 @@ internal sealed class ReferenceShaper(PersianChar table)
         return output.ToString();
     }
 
-    /// <summary>The reshaped text walked from its end, holding back runs of number characters.</summary>
+    /// <summary>The reshaped text walked from its end, holding back runs of number characters and mirroring paired ones.</summary>
     public string DisplayOrder(string text)
     {
-        const string numbers = "#$%*+-./0123456789";
+        const string numbers = "#$%*+-./0123456789٠١٢٣٤٥٦٧٨٩۰۱۲۳۴۵۶۷۸۹";
+        const string pairs = "()[]{}<>«»";
         string r = Reshape(text);
         var output = new StringBuilder();
         var run = new StringBuilder();
@@ -130,7 +131,8 @@ internal sealed class ReferenceShaper(PersianChar table)
 
             output.Append(run);
             run.Clear();
-            output.Append(r[j]);
+            int pair = pairs.IndexOf(r[j], StringComparison.Ordinal);
+            output.Append(pair < 0 ? r[j] : pairs[pair ^ 1]);
         }
 
         return output.Append(run).ToString();

@@ -20,6 +20,9 @@ internal static class PhonePanel
     public const int PhoneOrder = 700;
     public const int WindowOrder = 800;
 
+    /// <summary>The most lines a gift's reason takes on its card, between the gift's name and the buttons.</summary>
+    public const int ReasonLines = 3;
+
     public static readonly Rect ButtonRect = new(1580f, 24f, 96f, 96f);
     public static readonly Rect PhoneCard = new(660f, 60f, 600f, 960f);
     public static readonly Rect WindowCard = new(510f, 190f, 900f, 700f);
@@ -184,7 +187,7 @@ internal static class PhonePanel
         .Child("GiftHeading", c => c.Text(new Rect(50f, 30f, 800f, 80f), GiftTexts.GiftHeading, 56f, Palette.Cream))
         .Child("GiftIcon", c => c.Icon(new Rect(370f, 120f, 160f, 160f), Shape.Circle(72f), Palette.Brass))
         .Child("GiftName", c => c.Plain(new Rect(50f, 290f, 800f, 80f), string.Empty, 60f, Palette.Brass))
-        .Child("GiftReason", c => c.Plain(new Rect(50f, 380f, 800f, 160f), string.Empty, 40f, Palette.Cream))
+        .Child("GiftReason", c => c.Wrapped(new Rect(50f, 375f, 800f, 170f), 40f, Palette.Cream, ReasonLines))
         .Child("GiftCollect", c => c.Primary(new Rect(480f, 560f, 370f, 100f), GiftTexts.Collect, (b, refs) =>
         {
             var chime = refs.Get<AudioSource>("GiftChime");

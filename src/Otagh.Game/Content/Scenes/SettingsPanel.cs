@@ -5,12 +5,13 @@ using Otagh.Game.Audio;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
+using Otagh.Game.Text;
 
 namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The settings page, shared by the menu and the pause: the music and the effects volumes, the full-screen
-/// switch and the way back. It is modal: nothing behind it hears a finger while it is open.
+/// switch, the choice of Persian or Latin digits and the way back. It is modal: nothing behind it hears a finger while it is open.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -19,7 +20,10 @@ internal static class SettingsPanel
     /// <summary>Where the menu keeps its settings button, on the row of small buttons along the top right.</summary>
     public static readonly Rect MenuButtonRect = new(1690f, 24f, 96f, 96f);
 
-    public static readonly Rect CardRect = new(510f, 190f, 900f, 700f);
+    public static readonly Rect CardRect = new(510f, 130f, 900f, 820f);
+
+    /// <summary>The number on the digits switch, drawn with the digits chosen.</summary>
+    public const string DigitsSample = "123";
 
     private const float LabelX = 440f;
     private const float LabelWidth = 420f;
@@ -59,7 +63,16 @@ internal static class SettingsPanel
                     new Rect(0f, 0f, 90f, 90f),
                     Shape.PolyLine([new(-20f, 0f), new(-6f, 16f), new(22f, -16f)], 10f),
                     Palette.Teal)))
-            .Child("SettingsClose", c => c.Primary(new Rect(300f, 570f, 300f, 90f), UiTexts.Close, (b, refs) =>
+            .Child("DigitsLabel", c => c.Text(new Rect(LabelX, 540f, LabelWidth, 90f), UiTexts.Digits, Widgets.BodySize, Palette.Cream, TextAlignment.Right))
+            .Child("DigitsToggle", c => c
+                .With<DigitsToggle>()
+                .Button(new Rect(SliderX + SliderWidth - 180f, 540f, 180f, 90f), string.Empty, Palette.Night, Palette.Cream, (b, refs) =>
+                {
+                    b.Label = DigitsSample;
+                    b.LabelSize = 52f;
+                    b.OnClick.Add(refs.Get<DigitsToggle>("DigitsToggle").Toggle_Click);
+                }))
+            .Child("SettingsClose", c => c.Primary(new Rect(300f, 690f, 300f, 90f), UiTexts.Close, (b, refs) =>
             {
                 var panel = refs.Object(PanelObject);
                 b.OnClick.Add(() => panel.SetActive(false));

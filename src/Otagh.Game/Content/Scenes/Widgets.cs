@@ -46,6 +46,20 @@ internal static class Widgets
             t.Alignment = alignment;
         });
 
+    /// <summary>
+    /// A text set later, broken to its box's width right to left at spaces, at most <paramref name="maxLines"/> lines (the
+    /// last ended by an ellipsis when more is left) and never drawn outside its box.
+    /// </summary>
+    public static ObjectBuilder Wrapped(this ObjectBuilder o, Rect rect, float size, Color color, int maxLines) => o
+        .With<UiText>(t =>
+        {
+            t.Rect = rect;
+            t.Size = size;
+            t.Color = color;
+            t.Wrap = true;
+            t.MaxLines = maxLines;
+        });
+
     /// <summary>The main action of a page: teal with a dark label.</summary>
     public static ObjectBuilder Primary(this ObjectBuilder o, Rect rect, string persian, Action<UiButton, SceneRefs> wire) =>
         o.Button(rect, persian, Palette.Teal, Palette.Night, wire);

@@ -9,7 +9,8 @@ public static class UiTexts
     public const string Title = "اتاق";
     public const string Subtitle = "هر در یک معماست";
     public const string TouchToStart = "برای شروع روی صفحه کلیک کن";
-    public const string ComingSoon = "مرحله‌های تازه به‌زودی می‌رسند";
+    public const string StoryComplete = "داستان پدربزرگ تمام شد";
+    public const string PlayAgain = "برای بازی دوباره از اتاق اول کلیک کن";
 
     public const string RoomsButton = "اتاق‌ها";
 
@@ -59,6 +60,10 @@ public static class UiTexts
     public const string WinHeading = "آفرین!";
     public const string WinLine = "در باز شد";
     public const string NextLevel = "مرحله‌ی بعد";
+    public const string StoryEnd = "نامه‌ی پدربزرگ";
+
+    public const string ClosingNext = "ادامه";
+    public const string TheEnd = "پایان";
 
     /// <summary>The win page of a Room's last level; {0} is the Room, counted from 1.</summary>
     public const string RoomDoneHeading = "اتاق {0} تمام شد!";
@@ -106,6 +111,9 @@ public static class UiTexts
     public const string MusicVolume = "صدای موسیقی";
     public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
+
+    /// <summary>The settings row that switches numbers between Persian and Latin digits.</summary>
+    public const string Digits = "رقم‌ها";
 
     public const string SaveFails = "پیشرفت بازی ذخیره نمی‌شود:";
     public const string SaveFailsDiskFull = "دیسک پر است.";

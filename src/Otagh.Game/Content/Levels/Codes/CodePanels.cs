@@ -14,7 +14,7 @@ namespace Otagh.Game.Content.Levels.Codes;
 /// <summary>
 /// The code panels as the levels lay them out, on the right of the screen over the door, which shows again
 /// once the panel closes: the number keypad, the letter keyboard with its word line, and the plain keyboard.
-/// Slots run from right to left, as Persian is read.
+/// A word's slots run from right to left, as Persian is read; a number's from left to right, as Persian writes numbers.
 /// </summary>
 public static class CodePanels
 {
@@ -54,7 +54,7 @@ public static class CodePanels
         {
             Card(panel);
             Heading(panel, UiTexts.CodeHeading);
-            Slots(panel, answer.Length, slotWidth: 120f, gap: 20f, top: 110f, height: 130f, textSize: 80f, startShown: true);
+            Slots(panel, answer.Length, slotWidth: 120f, gap: 20f, top: 110f, height: 130f, textSize: 80f, startShown: true, leftToRight: true);
             Wrong(panel, top: 255f);
             Keys<PassCode_Buttons>(panel, numbers.Length, perRow: 5, width: 140f, height: 110f, gap: 20f, top: 330f);
             panel.Child("Helps", helps => helps
@@ -88,7 +88,7 @@ public static class CodePanels
         {
             Card(panel);
             Heading(panel, UiTexts.WordHeading);
-            Slots(panel, answer.Length, slotWidth: 90f, gap: 12f, top: 105f, height: 110f, textSize: 64f, startShown: false);
+            Slots(panel, answer.Length, slotWidth: 90f, gap: 12f, top: 105f, height: 110f, textSize: 64f, startShown: false, leftToRight: false);
             panel.Child(WordLine, c => c.Plain(new Rect(40f, 232f, 800f, 66f), string.Empty, 50f, Palette.Cream).With<Levels_WordAnswer>((w, refs) => w.wordText = refs.Get<UiText>(WordLine)));
             Wrong(panel, top: 296f);
             Keys<PassCodeLetters_Levels_Buttons>(panel, letters.Length, perRow: 7, width: 100f, height: 100f, gap: 14f, top: 370f);
@@ -205,13 +205,14 @@ public static class CodePanels
     private static void Heading(ObjectBuilder panel, string persian) =>
         panel.Child("CodeHeading", c => c.Text(new Rect(40f, 18f, 800f, 80f), persian, 48f, Palette.Brass));
 
-    private static void Slots(ObjectBuilder panel, int count, float slotWidth, float gap, float top, float height, float textSize, bool startShown)
+    private static void Slots(ObjectBuilder panel, int count, float slotWidth, float gap, float top, float height, float textSize, bool startShown, bool leftToRight)
     {
         var total = (count * slotWidth) + ((count - 1) * gap);
         var left = (CardRect.Width - total) / 2f;
         for (var i = 0; i < count; i++)
         {
-            var rect = new Rect(left + ((count - 1 - i) * (slotWidth + gap)), top, slotWidth, height);
+            var place = leftToRight ? i : count - 1 - i;
+            var rect = new Rect(left + (place * (slotWidth + gap)), top, slotWidth, height);
             var index = i;
             panel.Child(SlotName(index), slot =>
             {

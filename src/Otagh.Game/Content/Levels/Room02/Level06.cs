@@ -257,6 +257,12 @@ public static class Level06
                 code.AS_Click = refs.Get<AudioSource>(KeypadObject);
                 code.mg_base = refs.Get<MG_NumberPuzzle_BaseCanvas>(RootObject);
             })
+            .With<CodeKeysFromKeyboard>((k, refs) =>
+            {
+                k.keys = [.. KeyOrder.Select(d => refs.Get<UiButton>(KeyName(d)))];
+                k.backButton = refs.Get<UiButton>(DeleteObject);
+                k.confirmButton = refs.Get<UiButton>(ConfirmObject);
+            })
             .Child("CodeField", field => field
                 .Icon(new Rect(PadMargin, PadMargin, PadRect.Width - (2f * PadMargin), FieldHeight), Shape.Rect(PadRect.Width - (2f * PadMargin), FieldHeight, 14f), Palette.Night)
                 .Child(CodeTextObject, t => t.Plain(new Rect(0f, 0f, PadRect.Width - (2f * PadMargin), FieldHeight), string.Empty, 70f, Palette.Brass)));
