@@ -41,10 +41,13 @@ public sealed class NarrationPlayTests
         Room01Solutions.WaitForTouches(game);
     }
 
-    [Fact]
-    public void A_retry_from_the_lose_page_starts_without_the_start_narration_and_the_tvs_button_plays_it_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_retry_from_the_lose_page_starts_without_the_start_narration_and_the_tvs_button_plays_it_again(bool byKeys)
     {
         using var game = Room01Tests.Playing(1);
+        game.ByKeys = byKeys;
         Room01Solutions.WaitForTouches(game);
         GamePlay.Instance!.GameOver();
         game.Until(() => game.Showing("LosePage"), 1f, "the lose page");

@@ -46,10 +46,12 @@ public sealed class TopScenesPlayTests
         Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
     }
 
-    [Fact]
-    public void The_menus_quit_button_asks_first_where_no_and_esc_stay_and_yes_ends_the_game()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menus_quit_button_asks_first_where_no_and_esc_stay_and_yes_ends_the_game(bool byKeys)
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver { ByKeys = byKeys };
         game.UntilScene("Menu");
 
         game.Click("QuitButton");

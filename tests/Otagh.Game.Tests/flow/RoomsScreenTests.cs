@@ -83,10 +83,13 @@ public sealed class RoomsScreenTests
         Assert.True(game.Showing("RoomsPrevious"));
     }
 
-    [Fact]
-    public void A_won_level_replays_from_its_tile_and_its_win_moves_no_progress_and_pays_nothing_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_level_replays_from_its_tile_and_its_win_moves_no_progress_and_pays_nothing_again(bool byKeys)
     {
         using var game = AtMenu(6);
+        game.ByKeys = byKeys;
         game.Store.SetInt("IsDone0:1", 1);
         var screen = OpenRooms(game);
 
