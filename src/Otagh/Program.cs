@@ -54,7 +54,7 @@ var hostOptions = new HostOptions
         // Only a window gets the sound card; headless runs stay silent.
         if (!options.Headless)
         {
-            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log));
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name));
         }
     }),
 };
@@ -86,9 +86,10 @@ catch (FontNotFoundException ex)
     Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException)
+catch (WindowUnavailableException ex)
 {
-    // Already written to the log, which echoes on the console.
+    // Already in the log file; the terminal hears it once, where every fatal message goes.
+    Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoDisplay;
 }
 catch (DataDirectoryUnavailableException ex)
