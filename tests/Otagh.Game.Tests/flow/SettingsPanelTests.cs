@@ -30,7 +30,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void On_the_menu_the_open_settings_hold_the_keyboard_too_so_the_testers_key_opens_nothing()
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver(configure: w => TesterMode.Of(w).IsOn = true);
         game.UntilScene("Menu");
         game.Click("SettingsButton");
 
