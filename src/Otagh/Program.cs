@@ -52,11 +52,12 @@ var hostOptions = new HostOptions
     Steady = ScreenState.Steady,
     Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
     {
+        TesterMode.Of(world).IsOn = options.Tester;
         StartingLevel.Of(world).Level = options.Play is { } play ? (play.Room - 1, play.Level - 1) : null;
         // Only a window gets the sound card; headless runs stay silent.
         if (!options.Headless)
         {
-            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log));
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name));
         }
     }),
 };
@@ -88,9 +89,10 @@ catch (FontNotFoundException ex)
     Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException)
+catch (WindowUnavailableException ex)
 {
-    // Already written to the log, which echoes on the console.
+    // Already in the log file; the terminal hears it once, where every fatal message goes.
+    Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoDisplay;
 }
 catch (DataDirectoryUnavailableException ex)

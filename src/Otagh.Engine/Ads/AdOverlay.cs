@@ -139,6 +139,8 @@ public sealed class AdOverlay
                 {
                     b.Rect = poster;
                     b.CornerRadius = 36f;
+                    // An Enter meant for the page the ad came over must never count as a click on the ad.
+                    b.Focusable = false;
                     b.NormalColor = creative.Paper;
                     b.HoverColor = Color.Lerp(creative.Paper, Color.White, 0.08f);
                     b.PressedColor = Color.Lerp(creative.Paper, Color.Black, 0.08f);
@@ -162,7 +164,7 @@ public sealed class AdOverlay
                 {
                     if (Kind == AdKind.Rewarded)
                     {
-                        Text(c, new Rect(40f, 650f, poster.Width - 80f, 90f), string.Empty, 50f, creative.Accent);
+                        Text(c, new Rect(40f, 650f, poster.Width - 80f, 90f), string.Empty, 50f, creative.Ink);
                     }
                 }))
             .Child("AdCountdown", c => c

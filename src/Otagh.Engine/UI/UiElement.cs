@@ -21,6 +21,12 @@ public abstract class UiElement : Behaviour, IVisibilityTarget
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Whether the keyboard's focus may land on it, when it is a widget that takes fingers at all. Off for a widget
+    /// that only stands for something else (an invisible button over the whole screen).
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     public bool Visible { get; set; } = true;
 
     /// <summary>Where it is on the canvas now.</summary>
@@ -62,6 +68,14 @@ public abstract class UiElement : Behaviour, IVisibilityTarget
 
     /// <summary><paramref name="releasedOver"/>: the finger lifted over this element, with nothing above it there.</summary>
     protected internal virtual void OnPointerUp(Finger finger, bool releasedOver)
+    {
+    }
+
+    /// <summary>
+    /// A modal panel opened over the finger that pressed this element: no up follows. What the finger moved goes
+    /// back to where it was at the press, and nothing a release would do happens.
+    /// </summary>
+    protected internal virtual void OnPointerCancel(Finger finger)
     {
     }
 }

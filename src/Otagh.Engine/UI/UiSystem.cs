@@ -41,6 +41,12 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The top widget under the pointer.</summary>
     public UiElement? Hovered { get; private set; }
 
+    /// <summary>
+    /// How much larger than designed every text is drawn (1 as designed, 1.5 half again): each grows as far as its
+    /// box lets it, and never below its designed size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
     /// <summary>The widgets under a point that the pointer can land on, top first.</summary>
@@ -75,6 +81,19 @@ public sealed class UiSystem : IEngineSystem
 
     public void Focus(UiInputField? field) => Focused = field;
 
+    /// <summary>The widgets in drawing order, bottom first, laid out for this frame.</summary>
+    internal void CollectElements(List<UiElement> into)
+    {
+        Refresh();
+        foreach (var entry in _ordered)
+        {
+            into.Add(entry.Element);
+        }
+    }
+
+    /// <summary>Whether a pointer at <paramref name="point"/> would land on <paramref name="element"/>.</summary>
+    internal bool IsTopAt(UiElement element, Vector2 point) => ReferenceEquals(RaycastTop(point), element);
+
     public void ClearFocus() => Focused = null;
 
     void IEngineSystem.BeforeUpdate()
@@ -83,6 +102,8 @@ public sealed class UiSystem : IEngineSystem
         {
             Focused = null;
         }
+
+        PressEscapeButton();
 
         if (Focused is null || _keyboard is null)
         {
@@ -97,13 +118,30 @@ public sealed class UiSystem : IEngineSystem
 
         if (_keyboard.IsPressed(Key.Backspace))
         {
+            _keyboard.Consume(Key.Backspace);
             Focused.Backspace();
         }
 
+        // The keys that end the typing are the field's: Enter does not also press on, nor Esc pause.
         if (_keyboard.IsPressed(Key.Enter) || _keyboard.IsPressed(Key.Escape))
         {
+            _keyboard.Consume(Key.Enter);
+            _keyboard.Consume(Key.Escape);
             Focused = null;
         }
+    }
+
+    /// <summary>Esc closes the panel on top the way its own button does, and goes no further (it does not also pause beneath it).</summary>
+    private void PressEscapeButton()
+    {
+        if (Focused is not null || _keyboard is null || !_keyboard.IsPressed(Key.Escape)
+            || ModalPanels.Of(_world).Topmost is not { EscapeButton: { IsActiveAndEnabled: true, Interactable: true } button })
+        {
+            return;
+        }
+
+        _keyboard.Consume(Key.Escape);
+        button.OnClick.Invoke();
     }
 
     void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
@@ -150,6 +188,16 @@ public sealed class UiSystem : IEngineSystem
         Guard(element, finger, over ? static (e, f) => e.OnPointerUp(f, true) : static (e, f) => e.OnPointerUp(f, false), nameof(UiElement.OnPointerUp));
     }
 
+    /// <summary>A panel opened over <paramref name="finger"/>: the widget outside it that the finger holds is let go with a cancel, never a click.</summary>
+    internal void CancelBlocked(Finger finger)
+    {
+        if (_pressed.TryGetValue(finger.Index, out var element) && _modals.Blocks(element.Object))
+        {
+            _pressed.Remove(finger.Index);
+            Guard(element, finger, static (e, f) => e.OnPointerCancel(f), nameof(UiElement.OnPointerCancel));
+        }
+    }
+
     internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
 
     internal void Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator)
@@ -159,6 +207,7 @@ public sealed class UiSystem : IEngineSystem
         _context.List = list;
         _context.Glyphs = glyphs;
         _context.Time = _world.Time.UnscaledTime;
+        _context.TextScale = TextScale;
         _context.Digits = Digits;
         _context.UseTessellator(tessellator);
         for (var i = 0; i < _ordered.Count; i++)
@@ -169,6 +218,8 @@ public sealed class UiSystem : IEngineSystem
                 element.Draw(_context);
             }
         }
+
+        _world.GetSystem<KeyboardFocus>()?.DrawRing(_context);
     }
 
     private bool IsHit(UiElement element, Vector2 point) =>

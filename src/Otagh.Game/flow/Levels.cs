@@ -1,8 +1,8 @@
-using Otagh.Game.Content;
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Otagh.Engine.Core;
 using Otagh.Engine.Storage;
+using Otagh.Game.Content;
 
 namespace Otagh.Game.Flow;
 

@@ -12,9 +12,9 @@ namespace Otagh.Game.Interaction;
 /// <see cref="Drag_Reciever"/> with the same identifier it snaps there (or goes back to its start) and,
 /// <see cref="delay"/> seconds later, fires <see cref="successfullRecieve"/>; released anywhere else it
 /// goes back to where it started. Only a draggable tagged "Release" ever finds a target. A drag cut short by a
-/// panel that opens over it goes back to where it started too.
+/// panel that opens over it goes back to where it was taken from, and no drop is made.
 /// </summary>
-public class Drag_Base : Behaviour
+public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
 {
     public const string ReleaseTag = "Release";
 
@@ -49,11 +49,20 @@ public class Drag_Base : Behaviour
 
     private Vector3 orgPos;
     private Vector3 offset;
-    private bool isDragging;
+    private HeldPiece? _hold;
+
+    private bool isDragging => _hold is { IsHeld: true };
     private bool intoReciever;
     private Drag_Reciever? reciever;
     private Collider? col;
     private FingerInput? _input;
+
+    /// <summary>Placed for good, the piece is no longer the player's to take.</summary>
+    public bool CanFocus => !(lockAfterPlacing && intoReciever);
+
+    /// <summary>Every drop target on show, whatever it takes: the keyboard may try a wrong one as a finger may.</summary>
+    public void AddPlaces(List<Vector2> places) =>
+        KeyboardPlaces.AddShowing(World, Object, static o => o.GetBehaviour<Drag_Reciever>() is { IsActiveAndEnabled: true }, places);
 
     /// <summary>The pointer's world point on the plane at depth 0, through the main camera.</summary>
     public Vector3 GetMousePos()
@@ -105,7 +114,6 @@ public class Drag_Base : Behaviour
         _input.FingerDown += HandleFingerDown;
         _input.FingerUp += HandleFingerUp;
         _input.FingerExpired += HandleFingerUp;
-        _input.FingerCancelled += HandleFingerCancelled;
     }
 
     protected override void OnDisabled()
@@ -118,7 +126,6 @@ public class Drag_Base : Behaviour
         _input.FingerDown -= HandleFingerDown;
         _input.FingerUp -= HandleFingerUp;
         _input.FingerExpired -= HandleFingerUp;
-        _input.FingerCancelled -= HandleFingerCancelled;
     }
 
     protected override void OnUpdate()
@@ -149,25 +156,13 @@ public class Drag_Base : Behaviour
 
     private void HandleFingerDown(Finger finger)
     {
-        if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
+        if (!isDragging && TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
         {
             OnDown();
         }
     }
 
     private void HandleFingerUp(Finger finger) => OnUp();
-
-    private void HandleFingerCancelled(Finger finger)
-    {
-        if (!isDragging)
-        {
-            return;
-        }
-
-        isDragging = false;
-        Object.Position = orgPos;
-        LimitArea();
-    }
 
     private void OnDown()
     {
@@ -177,12 +172,13 @@ public class Drag_Base : Behaviour
             return;
         }
 
-        isDragging = true;
         if (lockAfterPlacing && intoReciever)
         {
-            isDragging = false;
             return;
         }
+
+        // Held past its own finger: a piece locked in hand stays in hand until a release after the unlock.
+        _hold = _input?.Take(this);
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
@@ -196,7 +192,7 @@ public class Drag_Base : Behaviour
             return;
         }
 
-        isDragging = false;
+        _hold?.LetGo();
         if (reciever is null || ID_Drag != reciever.ID_Reciever)
         {
             // Only a piece carried away sounds its way back; picked up and let go on the spot, it just settles.

@@ -1,8 +1,8 @@
-using Otagh.Game.Content;
 using System.Runtime.CompilerServices;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Services;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Narration;

@@ -1,5 +1,5 @@
-using Otagh.Game.Content;
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Tests.Fixtures;

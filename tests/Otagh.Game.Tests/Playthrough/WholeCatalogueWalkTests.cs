@@ -1,6 +1,8 @@
 using System.Numerics;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Input;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -8,13 +10,15 @@ using Otagh.Game.Tests.Fixtures;
 namespace Otagh.Game.Tests.Playthrough;
 
 /// <summary>
-/// The whole shipped catalogue played from a first run with fingers only: the menu, every level of every Room
-/// in catalogue order through the win page's next button, the story's closing scene read to its end, back to
-/// the menu that says the story is complete; no text shown on any frame of the way skips the text service.
+/// The whole shipped catalogue played from a first run with fingers only, and again with keys only: the menu, every
+/// level of every Room in catalogue order through the win page's next button, the story's closing scene read to its
+/// end, back to the menu that says the story is complete; no text shown on any frame of the way skips the text
+/// service. The keys replay each level's finger solution through the keyboard's focus (<see cref="GameDriver.ByKeys"/>),
+/// and no finger but the keyboard's ever goes down.
 /// </summary>
 public sealed class WholeCatalogueWalkTests : IDisposable
 {
-    private const int WinReward = 10;
+    private const int WinReward = Prices.WinReward;
 
     private static readonly Vector2 MiddleOfTheRoom = new(960f, 620f);
 
@@ -22,17 +26,28 @@ public sealed class WholeCatalogueWalkTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [Fact]
-    public void Every_level_is_won_in_turn_from_an_empty_store_through_the_closing_scene_to_the_completed_story()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_level_is_won_in_turn_from_an_empty_store_through_the_closing_scene_to_the_completed_story(bool byKeys)
     {
         var won = 0;
-        using (var game = new GameDriver(_data))
+        var fingers = new HashSet<int>();
+        using (var game = new GameDriver(_data) { ByKeys = byKeys })
         {
             var unshaped = new List<string>();
             game.AfterEachFrame = () => unshaped.AddRange(ShownText.Unshaped(game.World).Except(unshaped));
+            game.Fingers.FingerDown += f => fingers.Add(f.Index);
             game.UntilScene("Menu");
             Assert.False(game.Showing("StoryComplete"));
-            game.TapScreen(MiddleOfTheRoom);
+            if (byKeys)
+            {
+                game.Press(Key.Enter);
+            }
+            else
+            {
+                game.TapScreen(MiddleOfTheRoom);
+            }
 
             var rooms = Levels.Instance.Rooms;
             for (var r = 0; r < rooms.Count; r++)
@@ -76,6 +91,10 @@ public sealed class WholeCatalogueWalkTests : IDisposable
             Assert.Equal(Levels.Instance.TotalLevels, won);
             Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
             Assert.Empty(unshaped);
+            if (byKeys)
+            {
+                Assert.Equal([KeyboardFocus.FingerIndex], fingers);
+            }
         }
 
         using var next = new GameDriver(_data);

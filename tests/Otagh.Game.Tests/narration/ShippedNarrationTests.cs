@@ -1,6 +1,6 @@
-using Otagh.Game.Content;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
 

@@ -10,9 +10,10 @@ namespace Otagh.Game.MiniGames.NumberPuzzle;
 /// over the number grid. Its tiles show the card's pattern of holes. Positions are the panel's top-left corner
 /// in design pixels, kept inside [<see cref="xLeft"/>, <see cref="xRight"/>] and [<see cref="yTop"/>,
 /// <see cref="yDown"/>] (screen y grows downwards, so <see cref="yDown"/> is the larger). While held, the
-/// panel goes to the pointer scaled by <see cref="Ratio"/> less the offset taken at the press.
+/// panel goes to the pointer scaled by <see cref="Ratio"/> less the offset taken at the press; a panel opening over
+/// the finger puts it back where it was taken.
 /// </summary>
-public sealed class MG_NumberPuzzle_MoveablePart : Behaviour
+public sealed class MG_NumberPuzzle_MoveablePart : Behaviour, IKeyboardPlaces
 {
     public const int RowLength = 4;
 
@@ -43,6 +44,29 @@ public sealed class MG_NumberPuzzle_MoveablePart : Behaviour
     private Vector2 _pointer;
     private UiDragHandle? _panel;
     private FingerInput? _input;
+
+    /// <summary>One column of the card: an arrow key carries it a column or a row over the grid.</summary>
+    public float ArrowStep => _panel is null ? 0f : _panel.Rect.Width / RowLength;
+
+    /// <summary>Every place of the grid the card can lie on, given by its middle.</summary>
+    public void AddPlaces(List<Vector2> places)
+    {
+        var step = ArrowStep;
+        if (_panel is null || step <= 0f)
+        {
+            return;
+        }
+
+        var half = _panel.Rect.Size / 2f;
+        var origin = _panel.ScreenRect.Position - _panel.Rect.Position;
+        for (var y = MathF.Min(yTop, yDown); y <= MathF.Max(yTop, yDown) + 0.5f; y += step)
+        {
+            for (var x = MathF.Min(xLeft, xRight); x <= MathF.Max(xLeft, xRight) + 0.5f; x += step)
+            {
+                places.Add(origin + new Vector2(x, y) + half);
+            }
+        }
+    }
 
     /// <summary>The panel's top-left corner, in design pixels.</summary>
     public Vector2 PanelPosition => _panel?.Rect.Position ?? Vector2.Zero;
@@ -142,6 +166,12 @@ public sealed class MG_NumberPuzzle_MoveablePart : Behaviour
 
     protected override void OnUpdate()
     {
+        // A panel that opened over the card has put it back and let it go: the card no longer follows anything.
+        if (isDragging && _panel is { IsHeld: false })
+        {
+            OnUp();
+        }
+
         if (isDragging && _panel is not null)
         {
             var to = (_pointer * Ratio) - offset;

@@ -6,6 +6,7 @@ using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Routines;
+using Otagh.Game.Interaction;
 
 namespace Otagh.Game.MiniGames.Water;
 
@@ -14,16 +15,25 @@ namespace Otagh.Game.MiniGames.Water;
 /// tap it is filled; against another beaker it pours as much as fits; against the goal it empties itself into
 /// the goal and the total is judged. Its water is drawn with a height that follows its volume smoothly.
 /// </summary>
-public sealed class MG_MeasureWater_Beaker : Behaviour
+public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusable
 {
     public const string BeakerTag = "Beaker";
     public const string TapTag = "Falake";
 
     private const float MirroredTilt = -6.513f;
 
-    public bool isDragging;
+    /// <summary>The player holds the beaker.</summary>
+    public bool isDragging => _hold is { IsHeld: true };
 
-    public bool isMoving;
+    /// <summary>Up with <see cref="isDragging"/>: while it is, a new press is refused.</summary>
+    public bool isMoving => isDragging;
+
+    /// <summary>Once the measuring is over the beakers are no longer the player's.</summary>
+    public bool CanFocus => mg_Base is not { IsOver: true };
+
+    /// <summary>What a beaker is poured with or into: the tap, the other beakers and the goal.</summary>
+    public void AddPlaces(List<System.Numerics.Vector2> places) =>
+        KeyboardPlaces.AddShowing(World, Object, static o => o.Tag is TapTag or BeakerTag or MG_MeasureWater_Goal.GoalTag, places);
 
     public bool isDoing;
 
@@ -101,6 +111,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     private Vector2 beaker_StartPos;
     private Vector2 pourWater_StartPos;
     private FingerInput? _input;
+    private HeldPiece? _hold;
     private readonly List<SceneObject> _touching = [];
     private bool _ownStep;
     private bool _settled;
@@ -210,12 +221,12 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
             return;
         }
 
-        isDragging = true;
-        isMoving = true;
         if (_currentContact is null)
         {
             _beakerPos = Object.Position;
         }
+
+        _hold = _input?.Take(this);
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
@@ -229,7 +240,8 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
         }
 
         // A contact kept through a pour may have ended meanwhile; only what the beaker touches now counts.
-        if (_currentContact is not null && !_touching.Contains(_currentContact))
+        // Once the game is decided, a beaker still in hand goes home and pours nowhere.
+        if (_currentContact is not null && (!_touching.Contains(_currentContact) || mg_Base is { IsOver: true }))
         {
             _currentContact = null;
         }
@@ -243,8 +255,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
             Object.Position = _beakerPos;
         }
 
-        isDragging = false;
-        isMoving = false;
+        _hold?.LetGo();
         LimitArea();
     }
 
@@ -468,7 +479,11 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
 
         var pours = mg_goal.waterGoal.pourWaterList;
         pours.Add(volume);
-        mg_goal.SumListIndex(pours);
+        if (mg_goal.SumListIndex(pours) >= mg_goal.goal)
+        {
+            mg_Base?.Decided();
+        }
+
         mg_goalMeasure?.CheckGoalAndVolume();
         isFull = false;
         _ownStep = true;
