@@ -69,7 +69,8 @@ public sealed record CommandLine
     public AdNetworkSettings? Ads { get; init; }
 
     /// <summary>The usage: every option, the scene names --scene accepts and the exit codes.</summary>
-    public static string Usage { get; } = BuildUsage();
+    /// <remarks>Built only when printed: the scene names it lists are found by reflection, which a start need not wait for.</remarks>
+    public static string Usage => BuildUsage();
 
     /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
