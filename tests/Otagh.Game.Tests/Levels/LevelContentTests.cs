@@ -17,12 +17,16 @@ public sealed class LevelContentTests
     {
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(Level).Assembly] });
         var resources = host.World.Resources;
-        var catalogue = resources.Load<Levels>(Levels.ResourcePath)!;
+        var sheet = resources.Load<CatalogueSheet>(Levels.ResourcePath);
+        Assert.True(sheet is not null, $"{LevelContentCheck.CatalogueFile} does not read: {string.Join(" ", host.Log.Entries.Select(e => e.Message))}");
+        var catalogue = sheet.ToCatalogue();
 
-        IReadOnlyList<string> problems = LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
-            resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null);
-
-        problems = [.. problems, .. LevelContentCheck.Restated(resources.Load<CatalogueSheet>(Levels.ResourcePath)!)];
+        IReadOnlyList<string> problems =
+        [
+            .. LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
+                resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null),
+            .. LevelContentCheck.Restated(sheet),
+        ];
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotEmpty(catalogue.Rooms);
