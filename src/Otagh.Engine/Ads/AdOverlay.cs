@@ -139,6 +139,8 @@ public sealed class AdOverlay
                 {
                     b.Rect = poster;
                     b.CornerRadius = 36f;
+                    // An Enter meant for the page the ad came over must never count as a click on the ad.
+                    b.Focusable = false;
                     b.NormalColor = creative.Paper;
                     b.HoverColor = Color.Lerp(creative.Paper, Color.White, 0.08f);
                     b.PressedColor = Color.Lerp(creative.Paper, Color.Black, 0.08f);

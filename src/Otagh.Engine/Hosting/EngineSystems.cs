@@ -16,6 +16,8 @@ public static class EngineSystems
     {
         ArgumentNullException.ThrowIfNull(world);
         var keyboard = world.AddSystem(new KeyboardInput());
+        // Before the interface and the fingers: what it presses with the keyboard's finger is seen in the same frame.
+        world.AddSystem(new KeyboardFocus(world, keyboard));
         var ui = world.AddSystem(new UiSystem(world, keyboard));
         var fingers = world.AddSystem(new FingerInput(world, ui));
         world.AddSystem(new RenderSystem(ui));

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Otagh.Engine.Hosting;
 
 /// <summary>
-/// Frame times, the process's CPU time and managed allocations per frame, after a warm-up that fills caches and
+/// Frame times, the process's CPU time and managed allocations per frame (on every thread), after a warm-up that fills caches and
 /// buffers; and, in a window, how long after the process started the first frame and each scene's first frame were shown.
 /// </summary>
 public sealed class FrameBench
@@ -58,14 +58,14 @@ public sealed class FrameBench
             _cpuStart = Environment.CpuUsage.TotalTime;
         }
 
-        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startBytes = GC.GetTotalAllocatedBytes(precise: true);
         _watch.Restart();
     }
 
     public void EndFrame()
     {
         _watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - _startBytes;
         if (_windowed)
         {
             NoteFirstShown();

@@ -35,6 +35,7 @@ public sealed class FingerInput : IEngineSystem
     private readonly List<Injected> _injected = [];
     private readonly List<int> _platformFingers = [];
     private readonly ModalPanels _modals;
+    private Vector2? _lastHover;
 
     public FingerInput(World world, UiSystem? ui = null)
     {
@@ -59,7 +60,7 @@ public sealed class FingerInput : IEngineSystem
     /// <summary>The farthest a finger may stray, in design pixels, and still tap.</summary>
     public float TapMaxMovement { get; set; } = 25f;
 
-    /// <summary>Where the pointer is, in design pixels: the mouse, or the last finger that moved.</summary>
+    /// <summary>Where the pointer is, in design pixels: where the mouse last moved to, or the last finger that moved since.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public IPointerSource? Source { get; set; }
@@ -84,6 +85,13 @@ public sealed class FingerInput : IEngineSystem
         }
 
         return null;
+    }
+
+    /// <summary>The behaviours that take fingers by listening to them: those that hear a finger go down, and those that hear it tap.</summary>
+    internal void CollectListeners(List<Behaviour> down, List<Behaviour> tap)
+    {
+        Collect(FingerDown, down);
+        Collect(FingerTap, tap);
     }
 
     /// <summary>Ends every finger that is down for the listeners a modal panel now keeps it from.</summary>
@@ -139,8 +147,10 @@ public sealed class FingerInput : IEngineSystem
             return;
         }
 
-        if (source.HoverPosition is { } hover)
+        // A mouse standing still leaves the pointer where the last finger moved it, the keyboard's among them.
+        if (source.HoverPosition is { } hover && hover != _lastHover)
         {
+            _lastHover = hover;
             PointerPosition = hover;
         }
 
@@ -253,6 +263,22 @@ public sealed class FingerInput : IEngineSystem
         }
 
         _released.RemoveRange(kept, _released.Count - kept);
+    }
+
+    private static void Collect(Action<Finger>? handlers, List<Behaviour> into)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            if (handler.Target is Behaviour behaviour && !into.Contains(behaviour))
+            {
+                into.Add(behaviour);
+            }
+        }
     }
 
     private bool IsOverUi(Vector2 position) => _ui?.IsPointerOverUi(position) ?? false;

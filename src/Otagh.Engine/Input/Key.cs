@@ -15,4 +15,8 @@ public enum Key
     Up,
     Down,
     F11,
+    F2,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }

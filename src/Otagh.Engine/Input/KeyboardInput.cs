@@ -25,6 +25,13 @@ public sealed class KeyboardInput : IEngineSystem
 
     public bool IsDown(Key key) => _down[(int)key];
 
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: whatever asks <see cref="IsPressed"/> later in
+    /// the frame sees none. The keyboard focus takes the keys it acts on so, for instance, an Enter that pressed the
+    /// focused button does not also confirm a code.
+    /// </summary>
+    public void Consume(Key key) => _pressed[(int)key] = false;
+
     /// <summary>Presses and releases <paramref name="key"/> in the next frame.</summary>
     public void Press(Key key) => _injectedKeys.Add(key);
 

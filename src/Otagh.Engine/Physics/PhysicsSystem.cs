@@ -56,6 +56,13 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>The topmost enabled collider under <paramref name="worldPoint"/>, triggers included.</summary>
     public Collider? TopmostAt(Vector2 worldPoint) => _pointer.TopmostAt(worldPoint, skipBlocked: false);
 
+    /// <summary>Every enabled collider, flat and solid.</summary>
+    internal void CollectColliders(List<Collider> into)
+    {
+        into.AddRange(_flat.Colliders);
+        into.AddRange(_solid.Colliders);
+    }
+
     void IEngineSystem.AfterFixedStep() => Step();
 
     void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject) => _pointer.Forget(sceneObject);

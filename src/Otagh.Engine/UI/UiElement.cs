@@ -21,6 +21,12 @@ public abstract class UiElement : Behaviour, IVisibilityTarget
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Whether the keyboard's focus may land on it, when it is a widget that takes fingers at all. Off for a widget
+    /// that only stands for something else (an invisible button over the whole screen).
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     public bool Visible { get; set; } = true;
 
     /// <summary>Where it is on the canvas now.</summary>

@@ -75,6 +75,19 @@ public sealed class UiSystem : IEngineSystem
 
     public void Focus(UiInputField? field) => Focused = field;
 
+    /// <summary>The widgets in drawing order, bottom first, laid out for this frame.</summary>
+    internal void CollectElements(List<UiElement> into)
+    {
+        Refresh();
+        foreach (var entry in _ordered)
+        {
+            into.Add(entry.Element);
+        }
+    }
+
+    /// <summary>Whether a pointer at <paramref name="point"/> would land on <paramref name="element"/>.</summary>
+    internal bool IsTopAt(UiElement element, Vector2 point) => ReferenceEquals(RaycastTop(point), element);
+
     public void ClearFocus() => Focused = null;
 
     void IEngineSystem.BeforeUpdate()
@@ -97,11 +110,15 @@ public sealed class UiSystem : IEngineSystem
 
         if (_keyboard.IsPressed(Key.Backspace))
         {
+            _keyboard.Consume(Key.Backspace);
             Focused.Backspace();
         }
 
+        // The keys that end the typing are the field's: Enter does not also press on, nor Esc pause.
         if (_keyboard.IsPressed(Key.Enter) || _keyboard.IsPressed(Key.Escape))
         {
+            _keyboard.Consume(Key.Enter);
+            _keyboard.Consume(Key.Escape);
             Focused = null;
         }
     }
@@ -169,6 +186,8 @@ public sealed class UiSystem : IEngineSystem
                 element.Draw(_context);
             }
         }
+
+        _world.GetSystem<KeyboardFocus>()?.DrawRing(_context);
     }
 
     private bool IsHit(UiElement element, Vector2 point) =>

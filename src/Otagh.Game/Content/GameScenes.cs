@@ -4,7 +4,7 @@ using Otagh.Game.Content.Scenes;
 
 namespace Otagh.Game.Content;
 
-/// <summary>Every scene of the game: the three top scenes and the level scenes found under Content/Levels.</summary>
+/// <summary>Every scene of the game: the top scenes and the level scenes found under Content/Levels.</summary>
 public static class GameScenes
 {
     public const string Boot = "Core";

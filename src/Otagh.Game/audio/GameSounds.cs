@@ -30,6 +30,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> CoinClip = new(() => AudioSynth.Melody(
         "Coin", [new Note(988f, 0.07f), new Note(1319f, 0.22f)], volume: 0.22f, waveform: Waveform.Triangle));
 
+    private static readonly Lazy<AudioClip> FocusClip = new(() => AudioSynth.Melody(
+        "Focus", [new Note(1175f, 0.035f)], volume: 0.12f, waveform: Waveform.Sine));
+
     private static readonly Lazy<AudioClip> RoomToneClip = new(MakeRoomTone);
     private static readonly Lazy<AudioClip> LockedClip = new(MakeLocked);
 
@@ -37,6 +40,9 @@ public static class GameSounds
     public static AudioClip MenuLoop => MenuLoopClip.Value;
 
     public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>A soft high tick: the keyboard's focus moved on, or a held piece went to another place.</summary>
+    public static AudioClip Focus => FocusClip.Value;
 
     /// <summary>A creak and a soft thud: the room's door swinging open.</summary>
     public static AudioClip Door => DoorClip.Value;

@@ -79,6 +79,10 @@ public sealed class Levels
         }
     }
 
+    /// <summary>The saved progress as it stood before the last win recorded in this run; -1 before any.</summary>
+    [JsonIgnore]
+    public int ProgressBeforeWin { get; private set; } = -1;
+
     private KeyValueStore Store =>
         _world?.Store ?? throw new InvalidOperationException("This catalogue was not loaded by a running game, so it has no saved progress.");
 
@@ -106,6 +110,7 @@ public sealed class Levels
     /// </summary>
     public void Won(int room, int level)
     {
+        ProgressBeforeWin = CurrentLevel;
         var next = PositionOf(room, level) + 1;
         if (next > CurrentLevel)
         {

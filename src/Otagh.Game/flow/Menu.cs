@@ -9,13 +9,14 @@ using Otagh.Game.Economy;
 namespace Otagh.Game.Flow;
 
 /// <summary>
-/// The menu scene's controller: a touch plays the level of the saved progress; a coming-soon notice
-/// replaces the prompt once every level is won. Testers can play any Room and Level by number from a
-/// panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
+/// The menu scene's controller: a touch plays the level of the saved progress, and so does Enter or Space while the
+/// keyboard's focus is on nothing. Once every level is won the story is complete: a notice says so in place of the
+/// prompt, and a touch plays the story again from its first level, the progress kept. Testers can play any Room and
+/// Level by number from a panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
 /// </summary>
 public sealed class Menu : SceneController
 {
-    public const Key TesterKey = Key.Tab;
+    public const Key TesterKey = Key.F2;
 
     /// <summary>The tester's 0-based Room index.</summary>
     public UiInputField? roomNumber;
@@ -28,7 +29,11 @@ public sealed class Menu : SceneController
 
     public SceneObject? touchText;
 
-    public SceneObject? comingSoon;
+    /// <summary>The room-wide button that a touch anywhere presses; Enter and Space press it too.</summary>
+    public UiButton? touchArea;
+
+    /// <summary>Shown in place of the prompt once every level is won.</summary>
+    public SceneObject? storyComplete;
 
     public void LoadClick()
     {
@@ -56,6 +61,11 @@ public sealed class Menu : SceneController
         }
 
         ShowPrompt(false);
+        if (rooms.Count > 0 && rooms[0].Levels.Count > 0)
+        {
+            Log.Info("Menu: the story is complete; it is played again from its first level.", this);
+            Play(0, 0);
+        }
     }
 
     /// <summary>Ends the game; the host saves everything on its way out.</summary>
@@ -94,9 +104,20 @@ public sealed class Menu : SceneController
 
     protected override void OnUpdate()
     {
-        if (testerPanel is not null && !ModalPanels.Of(World).AnyOpen && World.GetSystem<KeyboardInput>() is { } keyboard && keyboard.IsPressed(TesterKey))
+        if (ModalPanels.Of(World).AnyOpen || World.GetSystem<KeyboardInput>() is not { } keyboard)
+        {
+            return;
+        }
+
+        if (testerPanel is not null && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
+        }
+
+        // The focus takes Enter and Space for what it is on; these are the ones it left.
+        if ((keyboard.IsPressed(Key.Enter) || keyboard.IsPressed(Key.Space)) && touchArea is { IsActiveAndEnabled: true, Interactable: true })
+        {
+            touchArea.OnClick.Invoke();
         }
     }
 
@@ -144,7 +165,7 @@ public sealed class Menu : SceneController
 
     private void ShowPrompt(bool levelsLeft)
     {
-        comingSoon?.SetActive(!levelsLeft);
+        storyComplete?.SetActive(!levelsLeft);
         touchText?.SetActive(levelsLeft);
     }
 }

@@ -2,10 +2,10 @@ using Otagh.Engine.Core;
 
 namespace Otagh.Game.Flow;
 
-/// <summary>The way back to the menu shared by the win, lose and pause pages.</summary>
+/// <summary>The way out of a play shared by the win, lose and pause pages: to the menu, or after the story's last win to its closing scene.</summary>
 internal static class PageMenu
 {
-    public static void Leave(Behaviour page)
+    public static void Leave(Behaviour page, SceneEnum to = SceneEnum.Menu)
     {
         if (PauseMovement.Instance is { } controls)
         {
@@ -16,6 +16,6 @@ internal static class PageMenu
             page.Log.Info("No in-game controls to switch off.", page);
         }
 
-        Scenes.Load(SceneEnum.Menu, true);
+        Scenes.Load(to, true);
     }
 }

@@ -6,4 +6,5 @@ public enum SceneEnum
     Core = 0,
     Menu = 1,
     GamePlay = 2,
+    Closing = 3,
 }

@@ -30,6 +30,7 @@ public static class Scenes
         SceneEnum.Core => "Core",
         SceneEnum.Menu => "Menu",
         SceneEnum.GamePlay => "GamePlay",
+        SceneEnum.Closing => "Closing",
         _ => string.Empty,
     };
 
@@ -54,7 +55,7 @@ public static class Scenes
 
     public static void LoadAdditive(string name) => RequireWorld().Scenes.LoadAdditive(name);
 
-    /// <summary>Records the new top scene; the menu music plays in the boot scene and the menu, and stops in play.</summary>
+    /// <summary>Records the new top scene; the menu music plays in the boot scene and the menu, and stops in play and in the closing scene, which has its own.</summary>
     public static void SceneLoaded(SceneEnum scene)
     {
         var flow = Flow;
@@ -73,6 +74,7 @@ public static class Scenes
                 music.Play();
                 break;
             case SceneEnum.GamePlay:
+            case SceneEnum.Closing:
                 music.Stop();
                 break;
         }

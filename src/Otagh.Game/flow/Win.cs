@@ -7,7 +7,7 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Flow;
 
-/// <summary>The win page: it goes on to the next level, or to the menu once every level is won.</summary>
+/// <summary>The win page: it goes on to the next level, or to the menu once every level is won; after the story's last level, to its closing scene.</summary>
 public sealed class Win : Behaviour
 {
     public SceneObject? winPage;
@@ -21,6 +21,9 @@ public sealed class Win : Behaviour
 
     public string mainMenuText = string.Empty;
 
+    /// <summary>The main button's label when it leads on to the closing scene.</summary>
+    public string storyEndText = string.Empty;
+
     /// <summary>The page's own way back to the menu, left out when the main button already goes there.</summary>
     public SceneObject? menuButton;
 
@@ -33,7 +36,7 @@ public sealed class Win : Behaviour
 
     /// <summary>
     /// Nothing follows the level just won: every level is won, or it was the last one of the catalogue, so the
-    /// next-level button goes back to the menu (and its coming-soon notice).
+    /// next-level button goes back to the menu (which says the story is complete once every level is won).
     /// </summary>
     public bool LeadsToMenu
     {
@@ -52,10 +55,34 @@ public sealed class Win : Behaviour
         }
     }
 
+    /// <summary>
+    /// The level just won is the catalogue's last, and every level before it had been won: the story is over, and
+    /// the main button leads to its closing scene before the menu. The last level won early (from the tester's
+    /// panel) leads to the menu only.
+    /// </summary>
+    public bool EndsTheStory
+    {
+        get
+        {
+            var catalogue = Levels.Instance;
+            var rooms = catalogue.Rooms;
+            if (catalogue.TotalLevels == 0 || MainManager.Instance is not { } manager)
+            {
+                return false;
+            }
+
+            var last = catalogue.TotalLevels - 1;
+            return manager.CurrentRoom == rooms.Count - 1
+                && manager.CurrentLevel == rooms[^1].Levels.Count - 1
+                && catalogue.ProgressBeforeWin >= last
+                && catalogue.CurrentLevel >= catalogue.TotalLevels;
+        }
+    }
+
     public void Active()
     {
         var toMenu = LeadsToMenu;
-        nextLabel?.Show(toMenu ? mainMenuText : nextLevelText);
+        nextLabel?.Show(EndsTheStory && storyEndText.Length > 0 ? storyEndText : toMenu ? mainMenuText : nextLevelText);
         menuButton?.SetActive(!toMenu);
         if (nextButton is not null)
         {
@@ -76,6 +103,13 @@ public sealed class Win : Behaviour
         }
 
         var progress = catalogue.CurrentLevel;
+        if (EndsTheStory)
+        {
+            Log.Info("Win: the story's last level is won; its closing scene plays.", this);
+            PageMenu.Leave(this, SceneEnum.Closing);
+            return;
+        }
+
         if (total == progress)
         {
             Log.Info("MAIN MENU");

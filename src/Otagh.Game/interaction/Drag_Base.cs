@@ -14,7 +14,7 @@ namespace Otagh.Game.Interaction;
 /// goes back to where it started. Only a draggable tagged "Release" ever finds a target. A drag cut short by a
 /// panel that opens over it goes back to where it started too.
 /// </summary>
-public class Drag_Base : Behaviour
+public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
 {
     public const string ReleaseTag = "Release";
 
@@ -54,6 +54,13 @@ public class Drag_Base : Behaviour
     private Drag_Reciever? reciever;
     private Collider? col;
     private FingerInput? _input;
+
+    /// <summary>Placed for good, the piece is no longer the player's to take.</summary>
+    public bool CanFocus => !(lockAfterPlacing && intoReciever);
+
+    /// <summary>Every drop target on show, whatever it takes: the keyboard may try a wrong one as a finger may.</summary>
+    public void AddPlaces(List<Vector2> places) =>
+        KeyboardPlaces.AddShowing(World, Object, static o => o.GetBehaviour<Drag_Reciever>() is { IsActiveAndEnabled: true }, places);
 
     /// <summary>The pointer's world point on the plane at depth 0, through the main camera.</summary>
     public Vector3 GetMousePos()

@@ -37,7 +37,7 @@ public sealed class HeadlessRunTests
         var (exitCode, _, errors) = ChildProcess.Run("Otagh", ["--frames", "3", "--scene", "Nowhere", "--data-dir", dir.Path], WithoutDisplay);
 
         Assert.Equal(2, exitCode);
-        Assert.Contains("--scene 'Nowhere' names no scene. The scenes are: Core, Menu, GamePlay, Room01-Level01", errors, StringComparison.Ordinal);
+        Assert.Contains("--scene 'Nowhere' names no scene. The scenes are: Core, Menu, GamePlay, Closing, Room01-Level01", errors, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 

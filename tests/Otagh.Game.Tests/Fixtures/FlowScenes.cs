@@ -53,13 +53,13 @@ public static class FlowScenes
             {
                 menu.MyScene = SceneEnum.Menu;
                 menu.touchText = refs.Object("TouchText");
-                menu.comingSoon = refs.Object("ComingSoon");
+                menu.storyComplete = refs.Object("StoryComplete");
                 menu.testerPanel = refs.Object("Tester");
                 menu.roomNumber = refs.Get<UiInputField>("RoomNumber");
                 menu.levelNumber = refs.Get<UiInputField>("LevelNumber");
             })
             .Child("TouchText")
-            .Child("ComingSoon", c => c.Inactive())
+            .Child("StoryComplete", c => c.Inactive())
             .Child("Tester", t => t
                 .Child("RoomNumber", f => f.With<UiInputField>(i => i.DigitsOnly = true))
                 .Child("LevelNumber", f => f.With<UiInputField>(i => i.DigitsOnly = true)))));

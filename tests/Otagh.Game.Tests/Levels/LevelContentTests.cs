@@ -22,10 +22,10 @@ public sealed class LevelContentTests
         var problems = LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
             resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null);
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotEmpty(catalogue.Rooms);
         Assert.Equal(catalogue.Rooms.SelectMany(r => r.Levels).Select(l => l.SceneName), LevelScenes.All.Select(s => s.Name));
-        Assert.Equal(LevelScenes.All.Select(s => s.Name), GameScenes.All.Skip(3).Select(s => s.Name));
+        Assert.Equal(LevelScenes.All.Select(s => s.Name), GameScenes.All.Skip(Otagh.Game.Content.Scenes.TopScenes.All.Count).Select(s => s.Name));
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -53,7 +53,7 @@ public static class Room01Solutions
         1 => Level02,
         2 => Level03,
         3 => Level04,
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Room 1 has four levels."),
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "No solution is known for this level of Room 1."),
     };
 
     /// <summary>Runs until the level takes touches: its start narration has ended and the hint panel holds its hints.</summary>

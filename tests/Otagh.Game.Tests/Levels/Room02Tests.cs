@@ -140,7 +140,7 @@ public sealed class Room02Tests
     {
         using var game = new GameDriver();
         game.UntilScene("Menu");
-        Levels.Instance.CurrentLevel = 4;
+        Levels.Instance.CurrentLevel = Levels.Instance.PositionOf(1, 0);
 
         game.TapScreen(new System.Numerics.Vector2(960f, 620f));
         game.Until(() => GamePlay.Instance?._level is not null, 5f, "the level's report");

@@ -23,7 +23,7 @@ public sealed class Room03Tests
 
         game.Until(() => GamePlay.Instance!.isWin, 30f, "the win");
         game.Until(() => game.Object("OpenedDoor").ActiveSelf, 1.5f, "the door opening");
-        Assert.False(game.Showing(CodePanels.PanelObject));
+        Assert.False(game.World.FindObject(CodePanels.PanelObject)?.ActiveInHierarchy ?? false, "a code panel is left open over the won level");
         Assert.False(GamePlay.Instance!.isLose);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }

@@ -31,7 +31,7 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
         using var game = new GameDriver(_data);
         game.UntilScene("Menu");
         Assert.True(game.Showing("TouchText"));
-        Assert.False(game.Showing("ComingSoon"));
+        Assert.False(game.Showing("StoryComplete"));
         Assert.Equal("0", CoinText(game));
         Assert.True(MainMusic.Instance!.IsPlaying);
 

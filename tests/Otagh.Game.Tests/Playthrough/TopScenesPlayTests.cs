@@ -62,13 +62,13 @@ public sealed class TopScenesPlayTests
     }
 
     [Fact]
-    public void Tab_opens_the_testers_panel_whose_numbers_play_that_level()
+    public void The_tester_key_opens_the_testers_panel_whose_numbers_play_that_level()
     {
         using var game = new GameDriver();
         game.UntilScene("Menu");
         Assert.False(game.Showing("Tester"));
 
-        game.Press(Key.Tab);
+        game.Press(Menu.TesterKey);
         Assert.True(game.Showing("Tester"));
         game.TapScreen(game.Object("LevelNumber").GetBehaviour<UiInputField>()!.ScreenRect.Center);
         game.Press(Key.Backspace);

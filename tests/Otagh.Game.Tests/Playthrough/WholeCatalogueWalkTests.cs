@@ -1,6 +1,7 @@
 using System.Numerics;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Input;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -8,9 +9,11 @@ using Otagh.Game.Tests.Fixtures;
 namespace Otagh.Game.Tests.Playthrough;
 
 /// <summary>
-/// The whole shipped catalogue played from a first run with fingers only: the menu, every level of every Room
-/// in catalogue order through the win page's next button, back to the menu and its coming-soon notice; no
-/// text shown on any frame of the way skips the text service.
+/// The whole shipped catalogue played from a first run with fingers only, and again with keys only: the menu, every
+/// level of every Room in catalogue order through the win page's next button, the story's closing scene read to its
+/// end, back to the menu that says the story is complete; no text shown on any frame of the way skips the text
+/// service. The keys replay each level's finger solution through the keyboard's focus (<see cref="GameDriver.ByKeys"/>),
+/// and no finger but the keyboard's ever goes down.
 /// </summary>
 public sealed class WholeCatalogueWalkTests : IDisposable
 {
@@ -22,17 +25,28 @@ public sealed class WholeCatalogueWalkTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [Fact]
-    public void Every_level_is_won_in_turn_from_an_empty_store_to_the_coming_soon_notice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_level_is_won_in_turn_from_an_empty_store_through_the_closing_scene_to_the_completed_story(bool byKeys)
     {
         var won = 0;
-        using (var game = new GameDriver(_data))
+        var fingers = new HashSet<int>();
+        using (var game = new GameDriver(_data) { ByKeys = byKeys })
         {
             var unshaped = new List<string>();
             game.AfterEachFrame = () => unshaped.AddRange(ShownText.Unshaped(game.World).Except(unshaped));
+            game.Fingers.FingerDown += f => fingers.Add(f.Index);
             game.UntilScene("Menu");
-            Assert.False(game.Showing("ComingSoon"));
-            game.TapScreen(MiddleOfTheRoom);
+            Assert.False(game.Showing("StoryComplete"));
+            if (byKeys)
+            {
+                game.Press(Key.Enter);
+            }
+            else
+            {
+                game.TapScreen(MiddleOfTheRoom);
+            }
 
             var rooms = Levels.Instance.Rooms;
             for (var r = 0; r < rooms.Count; r++)
@@ -56,16 +70,35 @@ public sealed class WholeCatalogueWalkTests : IDisposable
                 }
             }
 
+            game.UntilScene("Closing");
+            var captions = new List<string>();
+            var closing = game.Get<Closing>();
+            while (!closing.AtLastLine)
+            {
+                captions.Add(game.Object("ClosingText").GetBehaviour<Otagh.Game.Text.PersianLabel>()!.Text);
+                game.Click("ClosingNext");
+            }
+
+            captions.Add(game.Object("ClosingText").GetBehaviour<Otagh.Game.Text.PersianLabel>()!.Text);
+            game.Until(() => game.Showing("ClosingMenu"), 5f, "the way to the menu");
+            Assert.Equal(Content.Scenes.ClosingScene.Lines.Length, captions.Count);
+            Assert.All(captions, c => Assert.False(string.IsNullOrWhiteSpace(c)));
+            game.Click("ClosingMenu");
+
             game.UntilScene("Menu");
-            Assert.True(game.Showing("ComingSoon"));
+            Assert.True(game.Showing("StoryComplete"));
             Assert.Equal(Levels.Instance.TotalLevels, won);
             Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
             Assert.Empty(unshaped);
+            if (byKeys)
+            {
+                Assert.Equal([KeyboardFocus.FingerIndex], fingers);
+            }
         }
 
         using var next = new GameDriver(_data);
         next.UntilScene("Menu");
-        Assert.True(next.Showing("ComingSoon"));
+        Assert.True(next.Showing("StoryComplete"));
         Assert.Equal(won, next.Store.GetInt("CurrentLevel", 0));
         Assert.Equal(won * WinReward, next.Store.GetInt("Coins", 0));
     }

@@ -37,7 +37,7 @@ public sealed class ShownTextTests
         Levels.Instance.CurrentLevel = Levels.Instance.TotalLevels;
         Scenes.Load(SceneEnum.Menu, withBlackPage: true);
         game.UntilScene("Menu");
-        Assert.True(game.Showing("ComingSoon"));
+        Assert.True(game.Showing("StoryComplete"));
         Assert.Empty(ShownText.Unshaped(game.World));
     }
 

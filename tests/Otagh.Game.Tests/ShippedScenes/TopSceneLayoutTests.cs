@@ -8,7 +8,7 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.ShippedScenes;
 
-/// <summary>The menu and the gameplay scene as laid out: readable text that fits, widgets apart, the play area left to the level.</summary>
+/// <summary>The menu, the gameplay scene and the closing scene as laid out: readable text that fits, widgets apart, the play area left to the level.</summary>
 public sealed class TopSceneLayoutTests
 {
     private const float SmallestText = 36f;
@@ -16,6 +16,7 @@ public sealed class TopSceneLayoutTests
     [Theory]
     [InlineData("Menu")]
     [InlineData("GamePlay")]
+    [InlineData("Closing")]
     public void Every_text_is_large_enough_to_read_and_fits_its_place(string scene)
     {
         using var game = new GameDriver(startScene: scene);
@@ -40,7 +41,8 @@ public sealed class TopSceneLayoutTests
     }
 
     [Theory]
-    [InlineData("Menu", new[] { "Tester", "ComingSoon" })]
+    [InlineData("Menu", new[] { "Tester", "StoryComplete" })]
+    [InlineData("Closing", new[] { "ClosingMenu" })]
     [InlineData("GamePlay", new[] { "HintPart", "WinPage", "LosePage", "PausePanel", "Shop", "TextButton", "DoButton", "BackButton" })]
     public void Every_persian_label_shows_its_text_shaped_once_its_page_is_shown(string scene, string[] pages)
     {
@@ -69,7 +71,9 @@ public sealed class TopSceneLayoutTests
     public static TheoryData<string, string[]> Pages => new()
     {
         { "Menu", ["Title", "Subtitle", "TouchText", "Tester", "Coins"] },
-        { "Menu", ["Title", "Subtitle", "ComingSoon", "Tester", "Coins"] },
+        { "Menu", ["Title", "Subtitle", "StoryComplete", "Tester", "Coins"] },
+        { "Closing", ["TheEnd", "ClosingCaption", "ClosingNext"] },
+        { "Closing", ["TheEnd", "ClosingCaption", "ClosingMenu"] },
         { "GamePlay", ["Coins", "TextButton", "PauseButton"] },
         { "GamePlay", ["Coins", "DoButton", "PauseButton"] },
         { "GamePlay", ["Cabinet", "CaptionPanel", "BackButton"] },

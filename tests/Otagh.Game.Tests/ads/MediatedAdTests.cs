@@ -11,7 +11,7 @@ public sealed class MediatedAdTests
         using var game = new GameDriver(startScene: "Menu");
         game.UntilScene("Menu");
         game.Seconds(1f);
-        game.Press(Engine.Input.Key.Tab);
+        game.Press(Otagh.Game.Flow.Menu.TesterKey);
 
         game.Click("TesterAd");
         game.Frames(2);

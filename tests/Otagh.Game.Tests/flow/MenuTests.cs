@@ -37,22 +37,23 @@ public sealed class MenuTests
         using var game = AtMenu(progress);
 
         Assert.Equal(levelsLeft, game.Object("TouchText").ActiveSelf);
-        Assert.Equal(!levelsLeft, game.Object("ComingSoon").ActiveSelf);
+        Assert.Equal(!levelsLeft, game.Object("StoryComplete").ActiveSelf);
         Assert.True(game.Log.Contains($"Start Current Level = {progress}"));
     }
 
     [Fact]
-    public void With_every_level_won_a_touch_plays_nothing()
+    public void With_every_level_won_the_story_is_complete_and_a_touch_plays_it_again_from_the_first_level_keeping_the_progress()
     {
         using var game = AtMenu(12);
+        Assert.True(game.Object("StoryComplete").ActiveSelf);
+        Assert.False(game.Object("TouchText").ActiveSelf);
 
         game.Get<Menu>().LoadClick();
         game.Frames(3);
 
-        Assert.True(game.World.Scenes.IsLoaded("Menu"));
-        Assert.False(game.World.Scenes.IsLoaded("GamePlay"));
-        Assert.True(game.Object("ComingSoon").ActiveSelf);
-        Assert.False(game.Object("TouchText").ActiveSelf);
+        Assert.Equal((0, 0), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level01"));
+        Assert.Equal(12, Levels.Instance.CurrentLevel);
     }
 
     [Theory]

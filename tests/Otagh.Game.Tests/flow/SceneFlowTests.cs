@@ -40,7 +40,8 @@ public sealed class SceneFlowTests
     [InlineData(SceneEnum.Core, "Core")]
     [InlineData(SceneEnum.Menu, "Menu")]
     [InlineData(SceneEnum.GamePlay, "GamePlay")]
-    [InlineData((SceneEnum)3, "")]
+    [InlineData(SceneEnum.Closing, "Closing")]
+    [InlineData((SceneEnum)4, "")]
     [InlineData((SceneEnum)(-1), "")]
     public void Each_top_scene_has_its_own_name_and_any_other_value_none(SceneEnum scene, string name) =>
         Assert.Equal(name, Scenes.GetSceneName(scene));

@@ -5,11 +5,18 @@ namespace Otagh.Engine.Backend.Raylib;
 
 internal sealed class RaylibKeyboardSource : IKeyboardSource
 {
-    public bool IsDown(Key key) => Map(key) is var k && k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k);
+    public bool IsDown(Key key) => key == Key.Shift
+        ? Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift)
+        : Map(key) is var k && k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k);
 
     public bool WasPressed(Key key)
     {
         var k = Map(key);
+        if (key == Key.Shift)
+        {
+            return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.RightShift);
+        }
+
         return k != KeyboardKey.Null && (Raylib_cs.Raylib.IsKeyPressed(k) || (IsRepeating(key) && Raylib_cs.Raylib.IsKeyPressedRepeat(k)));
     }
 
@@ -31,7 +38,7 @@ internal sealed class RaylibKeyboardSource : IKeyboardSource
         }
     }
 
-    private static bool IsRepeating(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
+    private static bool IsRepeating(Key key) => key is Key.Backspace or Key.Delete or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down;
 
     private static KeyboardKey Map(Key key) => key switch
     {
@@ -46,6 +53,7 @@ internal sealed class RaylibKeyboardSource : IKeyboardSource
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
         Key.F11 => KeyboardKey.F11,
+        Key.F2 => KeyboardKey.F2,
         _ => KeyboardKey.Null,
     };
 }

@@ -12,4 +12,6 @@ public enum DropId
     TriangleClue = 12,
     SquareClue = 13,
     DeskLamp = 31,
+    Lantern = 41,
+    Record = 42,
 }

@@ -104,7 +104,7 @@ public static class CoreScene
             o.Child($"Voice{i}", c => c.With<AudioSource>(a => a.Output = MixerGroups.Effects(a)));
         }
 
-        o.Surviving().With<GameEffects>((e, refs) => e.voices = [.. refs.GetAll<AudioSource>(names)]);
+        o.Surviving().With<GameEffects>((e, refs) => e.voices = [.. refs.GetAll<AudioSource>(names)]).With<FocusSound>();
     }
 
     private static void AddCoins(ObjectBuilder o) => o.Surviving()

@@ -39,6 +39,7 @@ internal static class EndPages
             w.nextLabel = refs.Get<PersianLabel>("NextButton");
             w.nextLevelText = UiTexts.NextLevel;
             w.mainMenuText = UiTexts.MainMenu;
+            w.storyEndText = UiTexts.StoryEnd;
             w.menuButton = refs.Object("WinMenuButton");
             w.nextButton = refs.Get<UiButton>("NextButton");
             w.pairedRect = OnRect;

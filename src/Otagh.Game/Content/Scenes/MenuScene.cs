@@ -12,13 +12,14 @@ namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
-/// progress; Tab opens the tester's panel for playing any Room and Level by number.
+/// progress, as do Enter and Space; F2 opens the tester's panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
 
     public static readonly Rect PromptRect = new(610f, 830f, 700f, 100f);
+    public static readonly Rect StoryCompleteRect = new(620f, 780f, 820f, 150f);
     /// <summary>Over the menu and the tester's panel, under the boot scene's shop notice and fade.</summary>
     public const int SettingsOrder = 800;
 
@@ -39,7 +40,8 @@ public static class MenuScene
             {
                 m.MyScene = SceneEnum.Menu;
                 m.touchText = refs.Object("TouchText");
-                m.comingSoon = refs.Object("ComingSoon");
+                m.touchArea = refs.Get<UiButton>("TouchArea");
+                m.storyComplete = refs.Object("StoryComplete");
                 m.testerPanel = refs.Object("Tester");
                 m.roomNumber = refs.Get<UiInputField>("RoomNumber");
                 m.levelNumber = refs.Get<UiInputField>("LevelNumber");
@@ -49,6 +51,8 @@ public static class MenuScene
                 // Invisible and under everything else: the whole room is the start button.
                 b.Rect = Widgets.FullScreen;
                 b.Color = Color.Clear;
+                // Enter and Space stand for it; a ring round the whole screen would say nothing.
+                b.Focusable = false;
                 b.OnClick.Add(Widgets.ClickSound).Add(refs.Get<Menu>("Menu").LoadClick);
             }))
             .Add("Title", o => o
@@ -62,7 +66,7 @@ public static class MenuScene
                         .Alpha(0f, 1f, Ease.Linear, "TouchTextLabel")
                         .Alpha(0.8f, 0.4f, Ease.EaseInOut, "TouchTextLabel")
                         .Alpha(1.6f, 1f, Ease.EaseInOut, "TouchTextLabel"))))
-            .Add("ComingSoon", o => Prompt(o.Inactive(), "ComingSoonLabel", UiTexts.ComingSoon, Palette.Brass))
+            .Add("StoryComplete", AddStoryComplete)
             .Add("Tester", AddTester)
             .Add("NativeAd", o => o.With<AdiveryMainMenu>((a, refs) =>
             {
@@ -103,6 +107,18 @@ public static class MenuScene
             i.RaycastTarget = false;
         })
         .Child(labelName, c => c.Text(new Rect(0f, 0f, PromptRect.Width, PromptRect.Height), persian, 46f, color));
+
+    // The story's end: its notice in brass, and under it what a touch does now.
+    private static void AddStoryComplete(ObjectBuilder o) => o.Inactive()
+        .With<UiImage>(i =>
+        {
+            i.Rect = StoryCompleteRect;
+            i.Color = Palette.Panel;
+            i.CornerRadius = 40f;
+            i.RaycastTarget = false;
+        })
+        .Child("StoryCompleteLabel", c => c.Text(new Rect(0f, 8f, StoryCompleteRect.Width, 74f), UiTexts.StoryComplete, 50f, Palette.Brass))
+        .Child("PlayAgainLabel", c => c.Text(new Rect(0f, 86f, StoryCompleteRect.Width, 56f), UiTexts.PlayAgain, 36f, Palette.Cream));
 
     private static void AddQuit(ObjectBuilder o) => o
         .Button(QuitRect, string.Empty, Palette.PanelEdge, Palette.Cream, (b, refs) =>

@@ -9,7 +9,8 @@ public static class UiTexts
     public const string Title = "اتاق";
     public const string Subtitle = "هر در یک معماست";
     public const string TouchToStart = "برای شروع روی صفحه کلیک کن";
-    public const string ComingSoon = "مرحله‌های تازه به‌زودی می‌رسند";
+    public const string StoryComplete = "داستان پدربزرگ تمام شد";
+    public const string PlayAgain = "برای بازی دوباره از اتاق اول کلیک کن";
 
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
@@ -35,6 +36,10 @@ public static class UiTexts
     public const string WinHeading = "آفرین!";
     public const string WinLine = "در باز شد";
     public const string NextLevel = "مرحله‌ی بعد";
+    public const string StoryEnd = "نامه‌ی پدربزرگ";
+
+    public const string ClosingNext = "ادامه";
+    public const string TheEnd = "پایان";
 
     public const string LoseHeading = "ای وای!";
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";

@@ -15,7 +15,7 @@ namespace Otagh.Game.MiniGames.Gears;
 /// the engine's 3D contacts (only with objects whose name holds "gear" in any case) and the chain is walked
 /// again every physics step. A movable gear follows the finger that picked it up; letting go judges the game.
 /// </summary>
-public sealed class MG_Gears_Gear : Behaviour
+public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
 {
     public MG_Gears_Base? parent;
 
@@ -52,6 +52,7 @@ public sealed class MG_Gears_Gear : Behaviour
     private bool isMoveableCollided;
     private bool isDragged;
     private Vector3 originalPos;
+    private Vector3 _home;
     private Vector3 offset;
     private Collider? col;
     private int counter;
@@ -60,6 +61,25 @@ public sealed class MG_Gears_Gear : Behaviour
     private long _physicsSteps;
     private bool _meshed;
     private readonly List<MG_Gears_Gear> _visited = [];
+
+    /// <summary>Only a movable gear of a game still going is the player's to take.</summary>
+    public bool CanFocus => isMoveable && !isAutoRotating && parent is { IsFinished: false };
+
+    /// <summary>The board's slots, and where the gear lay at the start, so it can be taken off the board again.</summary>
+    public void AddPlaces(List<Vector2> places)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        foreach (var slot in parent.slots)
+        {
+            places.Add(KeyboardPlaces.ScreenOf(slot));
+        }
+
+        places.Add(KeyboardPlaces.ScreenOf(_home));
+    }
 
     /// <summary>Set while a finger holds the gear.</summary>
     public bool IsDragged => isDragged;
@@ -147,6 +167,7 @@ public sealed class MG_Gears_Gear : Behaviour
     protected override void OnStart()
     {
         originalPos = Object.Position;
+        _home = Object.Position;
         col = GetBehaviour<Collider>();
     }
 

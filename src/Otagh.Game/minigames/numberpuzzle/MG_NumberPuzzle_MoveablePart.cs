@@ -12,7 +12,7 @@ namespace Otagh.Game.MiniGames.NumberPuzzle;
 /// <see cref="yDown"/>] (screen y grows downwards, so <see cref="yDown"/> is the larger). While held, the
 /// panel goes to the pointer scaled by <see cref="Ratio"/> less the offset taken at the press.
 /// </summary>
-public sealed class MG_NumberPuzzle_MoveablePart : Behaviour
+public sealed class MG_NumberPuzzle_MoveablePart : Behaviour, IKeyboardPlaces
 {
     public const int RowLength = 4;
 
@@ -43,6 +43,29 @@ public sealed class MG_NumberPuzzle_MoveablePart : Behaviour
     private Vector2 _pointer;
     private UiDragHandle? _panel;
     private FingerInput? _input;
+
+    /// <summary>One column of the card: an arrow key carries it a column or a row over the grid.</summary>
+    public float ArrowStep => _panel is null ? 0f : _panel.Rect.Width / RowLength;
+
+    /// <summary>Every place of the grid the card can lie on, given by its middle.</summary>
+    public void AddPlaces(List<Vector2> places)
+    {
+        var step = ArrowStep;
+        if (_panel is null || step <= 0f)
+        {
+            return;
+        }
+
+        var half = _panel.Rect.Size / 2f;
+        var origin = _panel.ScreenRect.Position - _panel.Rect.Position;
+        for (var y = MathF.Min(yTop, yDown); y <= MathF.Max(yTop, yDown) + 0.5f; y += step)
+        {
+            for (var x = MathF.Min(xLeft, xRight); x <= MathF.Max(xLeft, xRight) + 0.5f; x += step)
+            {
+                places.Add(origin + new Vector2(x, y) + half);
+            }
+        }
+    }
 
     /// <summary>The panel's top-left corner, in design pixels.</summary>
     public Vector2 PanelPosition => _panel?.Rect.Position ?? Vector2.Zero;

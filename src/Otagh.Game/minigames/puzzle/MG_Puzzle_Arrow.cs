@@ -1,5 +1,6 @@
 using System.Numerics;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Game.Interaction;
 
@@ -11,7 +12,7 @@ namespace Otagh.Game.MiniGames.Puzzle;
 /// and their recorded cells, so a piece's cell always matches where it stands. The first arrow to see the
 /// countdown at zero starts the loss, once for the puzzle; no tap counts once the win is on its way.
 /// </summary>
-public sealed class MG_Puzzle_Arrow : WorldTapTarget
+public sealed class MG_Puzzle_Arrow : WorldTapTarget, IArrowTargets
 {
     public enum Directions
     {
@@ -29,6 +30,34 @@ public sealed class MG_Puzzle_Arrow : WorldTapTarget
     public Directions _direction;
 
     private readonly List<MG_Puzzle_Pieces> _list = [];
+
+    /// <summary>The arrow key along this arrow's line works the line's arrow that points that way: this one, or one on the other side.</summary>
+    public SceneObject? ArrowTarget(Key arrow)
+    {
+        Directions? wanted = arrow switch
+        {
+            Key.Up => Directions.Up,
+            Key.Down => Directions.Down,
+            Key.Left => Directions.Left,
+            Key.Right => Directions.Right,
+            _ => null,
+        };
+        if (wanted is not { } direction || IsColumn(direction) != IsColumn(_direction))
+        {
+            return null;
+        }
+
+        foreach (var obj in World.Objects)
+        {
+            if (obj.GetBehaviour<MG_Puzzle_Arrow>() is { IsActiveAndEnabled: true } other
+                && ReferenceEquals(other.mg_base, mg_base) && other.arrowIndex == arrowIndex && other._direction == direction)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Slides this arrow's line, as a tap does.</summary>
     public override void onTap() => Move(_direction, arrowIndex);

@@ -6,6 +6,7 @@ using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Routines;
+using Otagh.Game.Interaction;
 
 namespace Otagh.Game.MiniGames.Water;
 
@@ -14,7 +15,7 @@ namespace Otagh.Game.MiniGames.Water;
 /// tap it is filled; against another beaker it pours as much as fits; against the goal it empties itself into
 /// the goal and the total is judged. Its water is drawn with a height that follows its volume smoothly.
 /// </summary>
-public sealed class MG_MeasureWater_Beaker : Behaviour
+public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusable
 {
     public const string BeakerTag = "Beaker";
     public const string TapTag = "Falake";
@@ -22,6 +23,13 @@ public sealed class MG_MeasureWater_Beaker : Behaviour
     private const float MirroredTilt = -6.513f;
 
     public bool isDragging;
+
+    /// <summary>Once the measuring is over the beakers are no longer the player's.</summary>
+    public bool CanFocus => mg_Base is not { IsOver: true };
+
+    /// <summary>What a beaker is poured with or into: the tap, the other beakers and the goal.</summary>
+    public void AddPlaces(List<System.Numerics.Vector2> places) =>
+        KeyboardPlaces.AddShowing(World, Object, static o => o.Tag is TapTag or BeakerTag or MG_MeasureWater_Goal.GoalTag, places);
 
     public bool isMoving;
 
