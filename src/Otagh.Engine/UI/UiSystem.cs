@@ -12,7 +12,7 @@ namespace Otagh.Engine.UI;
 /// only widgets inside the topmost one are under any point, and a widget outside it that a finger still holds
 /// is let go without a click.
 /// </summary>
-public sealed class UiSystem : IEngineSystem
+public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
 {
     private readonly World _world;
     private readonly KeyboardInput? _keyboard;
@@ -169,6 +169,8 @@ public sealed class UiSystem : IEngineSystem
 
     internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
 
+    void IInterfaceDrawer.Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator) => Draw(list, glyphs, tessellator);
+
     internal void Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator)
     {
         _builtFrame = -1;
@@ -187,7 +189,14 @@ public sealed class UiSystem : IEngineSystem
             }
         }
 
-        _world.GetSystem<KeyboardFocus>()?.DrawRing(_context);
+        var systems = _world.Systems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is IUiOverlay overlay)
+            {
+                overlay.DrawOverWidgets(_context);
+            }
+        }
     }
 
     private bool IsHit(UiElement element, Vector2 point) =>

@@ -18,9 +18,12 @@ public sealed class EngineLayerTests
         ["Timing", "Storage", "Services"],
         // One concept, the object model: the world owns its scene manager and runs its behaviours' timed steps.
         ["Core", "Scenes", "Routines"],
-        // Still one knot: the render system draws the widgets and the finger input feeds them.
-        ["Rendering", "Input", "UI"],
+        ["Rendering"],
+        // Still one knot: the finger input feeds the widgets, and the widgets' modal panels hold the fingers.
+        ["Input", "UI"],
         ["Physics", "Animation", "Audio", "Tweens"],
+        // The keyboard works whatever a finger can reach: widgets and colliders alike.
+        ["Navigation"],
         ["Ads", "Http"],
         ["Hosting"],
         ["Backend"],
