@@ -1,6 +1,7 @@
 namespace Otagh.Engine.Physics;
 
-internal enum ShapeKind
+/// <summary>Which shape a collider has; what a sprite is drawn as is <see cref="Rendering.ShapeKind"/>.</summary>
+internal enum ColliderKind
 {
     Box2D,
     Circle,

@@ -108,19 +108,6 @@ public sealed class KeyValueStore : IDisposable
         Set(key, StoredValue.Of(value));
     }
 
-    public void DeleteKey(string key)
-    {
-        lock (_gate)
-        {
-            if (_document.Values.Remove(key))
-            {
-                _version++;
-            }
-        }
-
-        _wake.Set();
-    }
-
     /// <summary>
     /// Writes any unsaved change now and answers whether everything is saved. The game never needs this;
     /// shutdown and tests do. A failure is logged and kept in <see cref="Problem"/>, never thrown.
