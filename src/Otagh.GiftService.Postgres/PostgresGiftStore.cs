@@ -24,6 +24,14 @@ public sealed class PostgresGiftStore(string connectionString) : SqlGiftStore, I
             disabled INTEGER NOT NULL DEFAULT 0)
         """;
 
+    protected override string RedeemReadingGifts => """
+        WITH redeemed AS (
+            UPDATE gift_codes SET uses = uses + 1
+            WHERE code = @code AND disabled = 0 AND uses < max_uses AND (expires_at IS NULL OR expires_at > @now)
+            RETURNING id)
+        SELECT g.category, g.item, g.reason FROM gifts g JOIN redeemed r ON g.code_id = r.id ORDER BY g.position
+        """;
+
     // Any fixed number: instances that start together create the tables one after another.
     protected override string SchemaLock => "SELECT pg_advisory_xact_lock(4242001)";
 

@@ -1,6 +1,8 @@
+using System.Net;
+
 namespace Otagh.GiftService;
 
-/// <summary>How a gift server listens and how much it lets one address ask.</summary>
+/// <summary>How a gift server listens, how much it lets one address ask, and what it tells.</summary>
 public sealed record GiftServerOptions
 {
     /// <summary>Port 0 takes a free port; the bound address is <see cref="RunningGiftServer.Url"/>.</summary>
@@ -16,8 +18,28 @@ public sealed record GiftServerOptions
 
     public long MaxBodyBytes { get; init; } = 1024;
 
-    /// <summary>Request log lines to the console; off when embedded in the game.</summary>
-    public bool ConsoleLog { get; init; }
+    /// <summary>
+    /// Proxies whose X-Forwarded-For names the client; from any other peer the header is ignored. A load balancer
+    /// in front makes every player one peer address, which the per-address limit would otherwise share.
+    /// </summary>
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
+
+    /// <summary>Connections open at once; null takes a share of the process's descriptor limit, so a flood never exhausts it.</summary>
+    public int? MaxConnections { get; init; }
+
+    /// <summary>Redemptions in the store at once; more wait their turn within the store's deadline.</summary>
+    public int MaxStoreOperations { get; init; } = 32;
+
+    /// <summary>How long the request line and headers may take to arrive; slow senders are cut off after it.</summary>
+    public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    public TimeSpan KeepAliveTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a stop waits for requests in flight before it cuts them off.</summary>
+    public TimeSpan ShutdownGrace { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Log lines to the console: none (embedded in the game), plain lines or JSON objects.</summary>
+    public GiftLogFormat Log { get; init; } = GiftLogFormat.None;
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -1,6 +1,7 @@
 namespace Otagh.GiftService;
 
-/// <summary>Where codes live. Redemption is decided and recorded in one statement, so no code is redeemed past its limit.</summary>
+/// <summary>Where codes live. Redemption is decided and recorded in one statement, so no code is redeemed past its limit,
+/// and counted only together with the reading of its gifts.</summary>
 public interface IGiftStore
 {
     Task EnsureSchemaAsync(CancellationToken cancel = default);
@@ -15,4 +16,7 @@ public interface IGiftStore
 
     /// <summary>The code's gifts, counting one use; empty when the code is unknown, used up, expired or disabled.</summary>
     Task<IReadOnlyList<Gift>> RedeemAsync(string code, DateTimeOffset now, CancellationToken cancel = default);
+
+    /// <summary>Whether the store can be read now; false instead of an error.</summary>
+    Task<bool> AnswersAsync(CancellationToken cancel = default);
 }

@@ -5,16 +5,23 @@ namespace Otagh.GiftService;
 
 /// <summary>
 /// The store over any SQL database the two dialects below speak. Every value reaches the database as a
-/// parameter. Redemption is one UPDATE that checks the limit, the expiry and the switch and counts the use.
+/// parameter. Redemption is one UPDATE that checks the limit, the expiry and the switch and counts the use, in the
+/// transaction that reads the gifts. Every command has <see cref="Deadline"/>.
 /// </summary>
 public abstract class SqlGiftStore : IGiftStore
 {
+    /// <summary>Well under the game's 10 s: a redemption that cannot be answered by then is rolled back instead.</summary>
+    public static readonly TimeSpan DefaultDeadline = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long one database command, and one whole redemption, may take.</summary>
+    public TimeSpan Deadline { get; init; } = DefaultDeadline;
+
     protected abstract string CreateCodesTable { get; }
 
     /// <summary>Run first in the schema's transaction, so instances starting together do not race; may be empty.</summary>
     protected virtual string SchemaLock => string.Empty;
 
-    public async Task EnsureSchemaAsync(CancellationToken cancel = default)
+    public virtual async Task EnsureSchemaAsync(CancellationToken cancel = default)
     {
         var connection = await OpenAsync(cancel).ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
@@ -117,7 +124,7 @@ public abstract class SqlGiftStore : IGiftStore
             var result = new List<GiftCode>(rows.Count);
             foreach (var row in rows)
             {
-                var gifts = await GiftsOfAsync(connection, row.Id, cancel).ConfigureAwait(false);
+                var gifts = await GiftsOfAsync(connection, null, row.Id, cancel).ConfigureAwait(false);
                 result.Add(new GiftCode(row.Code, row.Max, row.Uses, row.Expires is { } e ? DateTimeOffset.FromUnixTimeSeconds(e) : null, row.Disabled, gifts));
             }
 
@@ -137,34 +144,80 @@ public abstract class SqlGiftStore : IGiftStore
 
     public async Task<IReadOnlyList<Gift>> RedeemAsync(string code, DateTimeOffset now, CancellationToken cancel = default)
     {
-        var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(Deadline);
+        var connection = await OpenAsync(deadline.Token).ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
         {
-            object? id;
-            using (var redeem = Command(
-                connection,
-                null,
-                """
-                UPDATE gift_codes SET uses = uses + 1
-                WHERE code = @code AND disabled = 0 AND uses < max_uses AND (expires_at IS NULL OR expires_at > @now)
-                RETURNING id
-                """,
-                ("@code", code),
-                ("@now", now.ToUnixTimeSeconds())))
+            if (RedeemReadingGifts.Length > 0)
             {
-                id = await redeem.ExecuteScalarAsync(cancel).ConfigureAwait(false);
+                using var single = Command(connection, null, RedeemReadingGifts, ("@code", code), ("@now", now.ToUnixTimeSeconds()));
+                return await ReadGiftsAsync(single, deadline.Token).ConfigureAwait(false);
             }
 
-            if (id is null or DBNull)
+            // The use is counted and the gifts read in one transaction: a failure or the deadline between them
+            // rolls the use back, so no use is ever spent on gifts that were not delivered.
+            var transaction = await connection.BeginTransactionAsync(deadline.Token).ConfigureAwait(false);
+            await using (transaction.ConfigureAwait(false))
             {
-                return [];
-            }
+                object? id;
+                using (var redeem = Command(
+                    connection,
+                    transaction,
+                    """
+                    UPDATE gift_codes SET uses = uses + 1
+                    WHERE code = @code AND disabled = 0 AND uses < max_uses AND (expires_at IS NULL OR expires_at > @now)
+                    RETURNING id
+                    """,
+                    ("@code", code),
+                    ("@now", now.ToUnixTimeSeconds())))
+                {
+                    id = await redeem.ExecuteScalarAsync(deadline.Token).ConfigureAwait(false);
+                }
 
-            return await GiftsOfAsync(connection, Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture), cancel).ConfigureAwait(false);
+                if (id is null or DBNull)
+                {
+                    return [];
+                }
+
+                var gifts = await GiftsOfAsync(connection, transaction, Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture), deadline.Token).ConfigureAwait(false);
+                await transaction.CommitAsync(deadline.Token).ConfigureAwait(false);
+                return gifts;
+            }
         }
     }
 
+    /// <summary>Whether the store answers a read of its codes within the deadline.</summary>
+    public async Task<bool> AnswersAsync(CancellationToken cancel = default)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(Deadline);
+        try
+        {
+            var connection = await OpenAsync(deadline.Token).ConfigureAwait(false);
+            await using (connection.ConfigureAwait(false))
+            {
+                using var probe = Command(connection, null, "SELECT COUNT(*) FROM gift_codes WHERE id = 0");
+                await probe.ExecuteScalarAsync(deadline.Token).ConfigureAwait(false);
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is DbException or TimeoutException or InvalidOperationException || (ex is OperationCanceledException && !cancel.IsCancellationRequested))
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The deadline in the whole seconds that drivers take, at least one.</summary>
+    protected int DeadlineSeconds => Math.Max(1, (int)Math.Ceiling(Deadline.TotalSeconds));
+
     protected abstract DbConnection CreateConnection();
+
+    /// <summary>
+    /// Where the dialect can, one statement that counts the use and returns the gifts (category, item, reason in
+    /// order), atomic on its own and so one round trip; empty for the transaction of two statements.
+    /// </summary>
+    protected virtual string RedeemReadingGifts => string.Empty;
 
     /// <summary>Runs once on every new connection before use; may be empty.</summary>
     protected virtual string ConnectionSetup => string.Empty;
@@ -189,9 +242,14 @@ public abstract class SqlGiftStore : IGiftStore
         }
     }
 
-    private static async Task<IReadOnlyList<Gift>> GiftsOfAsync(DbConnection connection, long id, CancellationToken cancel)
+    private async Task<IReadOnlyList<Gift>> GiftsOfAsync(DbConnection connection, DbTransaction? transaction, long id, CancellationToken cancel)
     {
-        using var select = Command(connection, null, "SELECT category, item, reason FROM gifts WHERE code_id = @id ORDER BY position", ("@id", id));
+        using var select = Command(connection, transaction, "SELECT category, item, reason FROM gifts WHERE code_id = @id ORDER BY position", ("@id", id));
+        return await ReadGiftsAsync(select, cancel).ConfigureAwait(false);
+    }
+
+    private static async Task<IReadOnlyList<Gift>> ReadGiftsAsync(DbCommand select, CancellationToken cancel)
+    {
         var reader = await select.ExecuteReaderAsync(cancel).ConfigureAwait(false);
         await using (reader.ConfigureAwait(false))
         {
@@ -205,19 +263,20 @@ public abstract class SqlGiftStore : IGiftStore
         }
     }
 
-    private static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel)
+    private async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel)
     {
         using var command = Command(connection, transaction, sql);
         await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
-    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    private DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
         var command = connection.CreateCommand();
 #pragma warning disable CA2100 // The texts are this class's own constants; every value is a parameter.
         command.CommandText = sql;
 #pragma warning restore CA2100
         command.Transaction = transaction;
+        command.CommandTimeout = DeadlineSeconds;
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();

@@ -80,6 +80,12 @@ public sealed record CommandLine
                     {
                         throw new CommandLineException($"{option.Name} needs {option.ValueName}.");
                     }
+
+                    // "--data-dir --headless" forgot the directory; taking the next option as it would make "./--headless".
+                    if (value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new CommandLineException($"{option.Name} needs {option.ValueName}, not the option '{value}' (for a name that begins with --, write ./{value}).");
+                    }
                 }
 
                 options = option.Apply(options, value);
@@ -110,6 +116,12 @@ public sealed record CommandLine
             {
                 return $"--screenshot '{path}' cannot be written: '{parent}' is a file, not a directory.";
             }
+        }
+
+        // Opening a pipe to write waits for a reader for ever.
+        if (File.Exists(full) && Engine.FileSystem.FileKind.ProblemWith(full, long.MaxValue) is { } kind)
+        {
+            return $"--screenshot '{path}' cannot be written: {kind}.";
         }
 
         var existed = File.Exists(full);

@@ -34,12 +34,15 @@ public static class GiftServices
         var store = new SqliteGiftStore(database);
         await store.EnsureSchemaAsync(cancel).ConfigureAwait(false);
         await SeedCodes.AddMissingAsync(store, cancel).ConfigureAwait(false);
-        return new Embedded(await GiftServer.StartAsync(store, new GiftServerOptions(), cancel).ConfigureAwait(false));
+        var notice = store.MovedAsideTo is { } aside ? $"the gift store was not a sound database; it is kept as {aside} and a new one holds the seeded codes." : null;
+        return new Embedded(await GiftServer.StartAsync(store, new GiftServerOptions(), cancel).ConfigureAwait(false), notice);
     }
 
-    private sealed class Embedded(RunningGiftServer server) : IGiftService
+    private sealed class Embedded(RunningGiftServer server, string? notice) : IGiftService
     {
         public string Url => server.Url;
+
+        public string? Notice => notice;
 
         public void Dispose() => server.Dispose();
     }

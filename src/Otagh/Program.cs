@@ -49,7 +49,7 @@ var hostOptions = new HostOptions
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     // Only a window gets the sound card; headless runs stay silent.
-    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name))),
 };
 
 var runOptions = new WindowOptions
@@ -79,9 +79,10 @@ catch (FontNotFoundException ex)
     Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException)
+catch (WindowUnavailableException ex)
 {
-    // Already written to the log, which echoes on the console.
+    // Already in the log file; the terminal hears it once, where every fatal message goes.
+    Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoDisplay;
 }
 catch (DataDirectoryUnavailableException ex)

@@ -43,7 +43,10 @@ public sealed class CommandLineTests(PostgresCluster cluster) : IDisposable
         { ["add-code", "*1#", "--gift", "-1:5", "--expires", "soon"], "--expires" },
         { ["add-code", "*seed#", "--gift", "-1:5"], "exists already" },
         { ["disable-code", "*nothing#"], "no code" },
-        { ["redeem", "*1#"], "Unknown command" },
+        { ["redeem", "*1#"], "Unrecognized command or argument 'redeem'" },
+        { ["list-codes", "--bogus"], "'--bogus'" },
+        { ["serve", "--listen", "localhost:5080"], "--listen takes http://HOST:PORT" },
+        { ["serve", "--trust-proxy", "proxy.example"], "--trust-proxy takes an IP address" },
         { ["add-code", "--postgres", "*1#", "--gift", "-1:5"], ServiceCommand.PostgresVariable },
     };
 
@@ -58,6 +61,49 @@ public sealed class CommandLineTests(PostgresCluster cluster) : IDisposable
         Assert.Equal(2, exit);
         Assert.Contains(said, errors, StringComparison.Ordinal);
         Assert.Equal("*seed#", Assert.Single((await RunAsync("list-codes")).Output.Trim().Split('\n')).Split('\t')[0]);
+    }
+
+    public static TheoryData<string[]> Asked => [["--help"], ["-h"], ["serve", "--help"], ["add-code", "-h"], ["list-codes", "--help"], ["disable-code", "--help"], ["redeem"], ["list-codes", "--bogus"], ["serve", "--listen", "nonsense"], ["add-code", "*1#"]];
+
+    [Theory]
+    [MemberData(nameof(Asked))]
+    public async Task The_whole_line_is_read_before_the_store_is_opened_and_help_exits_0(string[] args)
+    {
+        var (exit, output, errors) = await RunAsync(args);
+
+        var help = args.Contains("--help") || args.Contains("-h");
+        Assert.Equal(help ? 0 : 2, exit);
+        Assert.Contains(help ? "Usage:" : "--help", help ? output : errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_directory, "gifts.db")), string.Join(' ', args));
+    }
+
+    [Fact]
+    public async Task The_version_is_printed_with_exit_0()
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+
+        var exit = await ServiceCommand.RunAsync(["--version"], output, errors, _ => null);
+
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output.ToString());
+    }
+
+    [Fact]
+    public async Task A_store_that_is_not_a_database_is_kept_aside_with_a_message_and_a_new_one_is_made()
+    {
+        var path = Path.Combine(_directory, "gifts.db");
+        await File.WriteAllTextAsync(path, "these are not the pages of a database, but a player's notes");
+
+        var added = await RunAsync("add-code", "*new#", "--gift", "-1:5");
+        var listed = await RunAsync("list-codes");
+
+        Assert.Equal(0, added.Exit);
+        Assert.Contains("was not a sound database: it is kept as", added.Errors, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(_directory, "gifts.db.broken-*"));
+        Assert.StartsWith("these are not the pages", await File.ReadAllTextAsync(aside), StringComparison.Ordinal);
+        Assert.StartsWith("*new#\tuses 0/1", listed.Output, StringComparison.Ordinal);
+        Assert.Empty(listed.Errors);
     }
 
     [Fact]

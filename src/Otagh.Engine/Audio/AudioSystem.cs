@@ -70,7 +70,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             mix.Clear();
         }
 
-        var paused = _world.Time.TimeScale <= 0f;
+        var paused = _world.Time.IsStill;
         var kept = 0;
         for (var i = 0; i < _playing.Count; i++)
         {

@@ -192,6 +192,11 @@ public abstract class Behaviour : ILogContext
     {
     }
 
+    /// <summary>A modal panel opened over the finger that pressed this object: no release follows, and nothing a release would do may happen.</summary>
+    protected internal virtual void OnPointerCancelled()
+    {
+    }
+
     /// <summary>Checks the values a scene set; each problem added is reported with the scene's and the object's names.</summary>
     protected internal virtual void Validate(ICollection<string> problems)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Otagh.Engine.Core;
 using Otagh.Engine.Rendering;
 
 namespace Otagh.Engine.Input;
@@ -36,7 +37,13 @@ public sealed class Finger
     /// <summary>The world point on the plane z = 0 under the finger, through the main camera.</summary>
     public Vector3 GetWorldPosition() => Camera.MainScreenToWorld(ScreenPosition);
 
+    /// <summary>Whether a modal panel opened over the finger while it was down, ending it for what lies outside the panel.</summary>
+    public bool IsCancelled => CutOff.Count > 0;
+
     internal long ReleasedFrame { get; set; }
+
+    /// <summary>The behaviours that heard this finger cancelled: they hear nothing more of it, even once the panel has gone.</summary>
+    internal HashSet<Behaviour> CutOff { get; } = [];
 
     internal void Begin(int index, Vector2 position, bool overGui)
     {
@@ -50,5 +57,6 @@ public sealed class Finger
         Age = 0f;
         MaxDistance = 0f;
         ReleasedFrame = 0;
+        CutOff.Clear();
     }
 }

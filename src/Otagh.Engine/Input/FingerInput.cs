@@ -15,8 +15,11 @@ namespace Otagh.Engine.Input;
 /// <item><see cref="FingerExpired"/> at the input step of the frame after its <see cref="FingerUp"/>: the finger's end.
 /// Its object is then reused for a later touch.</item>
 /// <item><see cref="FingerCancelled"/> when a <see cref="ModalPanel"/> opens over a finger that is down: the finger's end for
-/// every listener outside the panel, which hears nothing more of it.</item>
+/// every behaviour outside the panel, which hears nothing more of it (no up, tap or expiry), even after the panel has
+/// gone. A cancel is never a release: a piece in hand goes back, and nothing a drop would do happens.</item>
 /// </list>
+/// A piece taken through <see cref="Take"/> is put back where it was taken from by the cancel itself, so a new kind
+/// of piece needs no code of its own for it.
 /// While a modal panel is up, listeners on objects outside the topmost one hear no finger at all.
 /// The user interface sees each change first: a press on a widget is the widget's, and the finger events
 /// still report it, with <see cref="Finger.IsOverGui"/> and <see cref="Finger.StartedOverGui"/> set.
@@ -34,6 +37,7 @@ public sealed class FingerInput : IEngineSystem
     private readonly List<PointerSample> _samples = [];
     private readonly List<Injected> _injected = [];
     private readonly List<int> _platformFingers = [];
+    private readonly List<HeldPiece> _holds = [];
     private readonly ModalPanels _modals;
     private Vector2? _lastHover;
 
@@ -87,6 +91,18 @@ public sealed class FingerInput : IEngineSystem
         return null;
     }
 
+    /// <summary>
+    /// <paramref name="owner"/>'s object is taken by <paramref name="finger"/> (or, with -1, until the owner lets
+    /// go): the hold ends with the finger, and a panel opening over it puts the piece back.
+    /// </summary>
+    public HeldPiece Take(Behaviour owner, int finger = -1)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var hold = new HeldPiece(owner, finger);
+        _holds.Add(hold);
+        return hold;
+    }
+
     /// <summary>The behaviours that take fingers by listening to them: those that hear a finger go down, and those that hear it tap.</summary>
     internal void CollectListeners(List<Behaviour> down, List<Behaviour> tap)
     {
@@ -97,14 +113,30 @@ public sealed class FingerInput : IEngineSystem
     /// <summary>Ends every finger that is down for the listeners a modal panel now keeps it from.</summary>
     public void CancelBlockedFingers()
     {
-        if (FingerCancelled is null || !_modals.AnyOpen)
+        if (!_modals.AnyOpen)
         {
             return;
         }
 
+        for (var i = _holds.Count - 1; i >= 0; i--)
+        {
+            var hold = _holds[i];
+            if (_modals.Blocks(hold.Owner.Object))
+            {
+                _holds.RemoveAt(i);
+                Guarded(hold.Owner, static h => h.Cancel(), hold, nameof(HeldPiece.Cancelled));
+            }
+        }
+
         foreach (var finger in _active.ToArray())
         {
+            _ui?.CancelBlocked(finger);
             Raise(FingerCancelled, finger, nameof(FingerCancelled), blockedOnly: true);
+            CutOffBlocked(finger, FingerDown);
+            CutOffBlocked(finger, FingerUp);
+            CutOffBlocked(finger, FingerTap);
+            CutOffBlocked(finger, FingerExpired);
+            CutOffBlocked(finger, FingerCancelled);
         }
     }
 
@@ -259,10 +291,41 @@ public sealed class FingerInput : IEngineSystem
             }
 
             Raise(FingerExpired, finger, nameof(FingerExpired));
+            EndHolds(finger.Index);
             _pool.Push(finger);
         }
 
         _released.RemoveRange(kept, _released.Count - kept);
+    }
+
+    // A piece its owner forgot to let go would cling to the pointer after its finger has gone.
+    private void EndHolds(int finger)
+    {
+        for (var i = _holds.Count - 1; i >= 0; i--)
+        {
+            var hold = _holds[i];
+            if (hold.Finger == finger || !hold.IsHeld || !hold.Owner.Object.IsAlive)
+            {
+                hold.LetGo();
+                _holds.RemoveAt(i);
+            }
+        }
+    }
+
+    private void CutOffBlocked(Finger finger, Action<Finger>? handlers)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            if (handler.Target is Behaviour behaviour && _modals.Blocks(behaviour.Object))
+            {
+                finger.CutOff.Add(behaviour);
+            }
+        }
     }
 
     private static void Collect(Action<Finger>? handlers, List<Behaviour> into)
@@ -281,6 +344,18 @@ public sealed class FingerInput : IEngineSystem
         }
     }
 
+    private void Guarded(Behaviour owner, Action<HeldPiece> call, HeldPiece hold, string name)
+    {
+        try
+        {
+            call(hold);
+        }
+        catch (Exception ex)
+        {
+            _world.ReportFailure(owner, name, ex);
+        }
+    }
+
     private bool IsOverUi(Vector2 position) => _ui?.IsPointerOverUi(position) ?? false;
 
     private void Raise(Action<Finger>? handlers, Finger finger, string name, bool blockedOnly = false)
@@ -295,7 +370,8 @@ public sealed class FingerInput : IEngineSystem
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             if (handler.Target is Behaviour behaviourTarget
-                && (!behaviourTarget.IsActiveAndEnabled || _modals.Blocks(behaviourTarget.Object) != blockedOnly))
+                && (!behaviourTarget.IsActiveAndEnabled || _modals.Blocks(behaviourTarget.Object) != blockedOnly
+                    || finger.CutOff.Contains(behaviourTarget)))
             {
                 continue;
             }

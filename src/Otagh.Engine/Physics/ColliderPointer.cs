@@ -9,7 +9,8 @@ namespace Otagh.Engine.Physics;
 /// <summary>
 /// The pointer's side of the physics: a press goes to the topmost collider under the point and the release of
 /// that finger to the same object, unless it has been hidden meanwhile; fingers on the user interface, and
-/// colliders outside the topmost modal panel, are passed over.
+/// colliders outside the topmost modal panel, are passed over. A panel opening over a pressed object tells it
+/// <see cref="Behaviour.OnPointerCancelled"/>, and no release follows.
 /// </summary>
 internal sealed class ColliderPointer
 {
@@ -117,7 +118,8 @@ internal sealed class ColliderPointer
         {
             if (index == finger.Index && ModalPanels.Of(obj.World).Blocks(obj))
             {
-                Release(index);
+                ForgetPress(index);
+                Tell(obj, static b => b.OnPointerCancelled(), nameof(Behaviour.OnPointerCancelled));
                 return;
             }
         }

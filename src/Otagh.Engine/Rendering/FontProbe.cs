@@ -7,12 +7,21 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 public sealed record FontProbe(Func<string, string?> GetEnvironment, Func<string, string, string?> ProblemWith, Func<string, string?> FontConfigMatch)
 {
+    /// <summary>Far past any font the game draws with (a few megabytes at most); a larger file is refused unread.</summary>
+    public const long MaxFontBytes = 64L * 1024 * 1024;
+
     /// <summary>The machine's own answer to <see cref="ProblemWith"/>: reads the file and checks its glyphs.</summary>
     public static string? ProblemWithFile(string path, string characters)
     {
         if (!File.Exists(path))
         {
-            return "does not exist";
+            return Directory.Exists(path) ? "is a directory, not a font file" : "does not exist";
+        }
+
+        // A pipe would hold the start for ever and a device such as /dev/zero never ends.
+        if (FileSystem.FileKind.ProblemWith(path, MaxFontBytes) is { } kind)
+        {
+            return $"is refused unread: {kind}";
         }
 
         try

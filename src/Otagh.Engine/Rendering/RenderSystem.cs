@@ -91,6 +91,7 @@ public sealed class RenderSystem : IEngineSystem
 
         DrawRun(list, runStart, _sprites.Count - runStart, view);
         _cache.EndFrame();
+        list.BeginInterface();
         _ui?.Draw(list, Renderer.Glyphs, _tessellator);
     }
 

@@ -2,7 +2,8 @@ namespace Otagh.Engine.Timing;
 
 /// <summary>
 /// Frame timing. <see cref="DeltaTime"/> is the frame's duration times <see cref="TimeScale"/>:
-/// at a scale of 0 game time, fixed steps, timed waits and animations all stand still.
+/// at a scale of 0 game time, fixed steps, timed waits and animations all stand still. A <see cref="Hold"/> stands
+/// them still too without touching the scale, so whatever set the scale finds it as it left it once the hold ends.
 /// </summary>
 public sealed class GameTime
 {
@@ -13,6 +14,7 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private readonly HashSet<object> _holders = new(ReferenceEqualityComparer.Instance);
 
     public float DeltaTime { get; private set; }
 
@@ -37,6 +39,25 @@ public sealed class GameTime
 
             _timeScale = value;
         }
+    }
+
+    /// <summary>Something holds game time still.</summary>
+    public bool IsHeld => _holders.Count > 0;
+
+    /// <summary>Game time stands still: scaled to 0, or held.</summary>
+    public bool IsStill => _timeScale <= 0f || IsHeld;
+
+    /// <summary>Stands game time still from the next frame until <paramref name="holder"/> lets go; holding twice is holding once.</summary>
+    public void Hold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        _holders.Add(holder);
+    }
+
+    public void LetGo(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        _holders.Remove(holder);
     }
 
     public float FixedDeltaTime
@@ -64,7 +85,7 @@ public sealed class GameTime
 
         FrameCount++;
         UnscaledDeltaTime = unscaledSeconds;
-        DeltaTime = unscaledSeconds * _timeScale;
+        DeltaTime = IsHeld ? 0f : unscaledSeconds * _timeScale;
         UnscaledTime += unscaledSeconds;
         Time += DeltaTime;
     }

@@ -8,10 +8,14 @@ namespace Otagh.Engine.UI;
 /// While any is active in the hierarchy, the topmost one (highest sorting order, then the latest opened) has
 /// the fingers to itself: finger listeners outside it do not hear them, no collider outside it is pressed and
 /// the interface's raycasts find only its own widgets. Fingers already down when it opens are cancelled for
-/// everything outside it, so a piece in hand lets go.
+/// everything outside it, so a piece in hand goes back where it was taken from. Over a level it holds game time
+/// (see <see cref="ModalPanels.HoldGameTime"/>).
 /// </summary>
 public sealed class ModalPanel : Behaviour
 {
+    /// <summary>Whether game time stands still under it where panels hold time; off for a page that only passes between scenes.</summary>
+    public bool HoldsGameTime { get; set; } = true;
+
     /// <summary>The order the panel is ranked by: the sorting order of the first widget on its object or above it.</summary>
     public int Order
     {

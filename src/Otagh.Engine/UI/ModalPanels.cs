@@ -2,10 +2,16 @@ using Otagh.Engine.Core;
 
 namespace Otagh.Engine.UI;
 
-/// <summary>The modal panels that are up in one world, and what they keep the fingers from.</summary>
+/// <summary>
+/// The modal panels that are up in one world, and what they keep the fingers from. While <see cref="HoldGameTime"/>
+/// is set (a level is being played), a topmost panel that <see cref="ModalPanel.HoldsGameTime"/> stands game time still,
+/// and closing the last gives it back as it was: a panel over a paused game leaves it paused.
+/// </summary>
 public sealed class ModalPanels
 {
     private readonly List<ModalPanel> _open = [];
+    private World? _world;
+    private bool _holdGameTime;
 
     public static ModalPanels Of(World world)
     {
@@ -14,6 +20,17 @@ public sealed class ModalPanels
     }
 
     public bool AnyOpen => _open.Count > 0;
+
+    /// <summary>Whether panels hold game time while they are up: set by whatever runs on game time beneath them.</summary>
+    public bool HoldGameTime
+    {
+        get => _holdGameTime;
+        set
+        {
+            _holdGameTime = value;
+            RefreshHold();
+        }
+    }
 
     /// <summary>The panel that has the fingers: the highest sorting order, then the latest opened.</summary>
     public ModalPanel? Topmost
@@ -49,9 +66,35 @@ public sealed class ModalPanels
 
     internal void Open(ModalPanel panel)
     {
+        _world = panel.World;
         _open.Remove(panel);
         _open.Add(panel);
+        RefreshHold();
     }
 
-    internal void Close(ModalPanel panel) => _open.Remove(panel);
+    internal void Close(ModalPanel panel)
+    {
+        _open.Remove(panel);
+        RefreshHold();
+    }
+
+    private void RefreshHold()
+    {
+        if (_world is null)
+        {
+            return;
+        }
+
+        // The panel in front decides: a page passing between scenes over a panel lets the passage run.
+        var hold = _holdGameTime && Topmost is { HoldsGameTime: true };
+
+        if (hold)
+        {
+            _world.Time.Hold(this);
+        }
+        else
+        {
+            _world.Time.LetGo(this);
+        }
+    }
 }

@@ -78,5 +78,13 @@ public sealed class UiButton : UiElement, IColorTarget
         }
     }
 
+    protected internal override void OnPointerCancel(Finger finger)
+    {
+        if (ReferenceEquals(_pressedBy, finger))
+        {
+            _pressedBy = null;
+        }
+    }
+
     protected internal override void OnDisabled() => _pressedBy = null;
 }

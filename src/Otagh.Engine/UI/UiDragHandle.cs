@@ -7,11 +7,13 @@ namespace Otagh.Engine.UI;
 /// <summary>
 /// A panel a finger can take hold of on its own rectangle and move, in design pixels. It draws like an image
 /// (a filled rectangle, or nothing when its colour is clear) and reports the finger that holds it; where the
-/// panel goes is its owner's decision, made by setting <see cref="UiElement.Rect"/>.
+/// panel goes is its owner's decision, made by setting <see cref="UiElement.Rect"/>. A panel opening over the
+/// holding finger puts the rectangle back where it was taken and raises <see cref="Cancelled"/>, not <see cref="Released"/>.
 /// </summary>
 public sealed class UiDragHandle : UiElement, IColorTarget
 {
     private Finger? _holder;
+    private Rect _takenFrom;
 
     public Color Color { get; set; } = Color.Clear;
 
@@ -29,6 +31,9 @@ public sealed class UiDragHandle : UiElement, IColorTarget
     /// <summary>The holding finger let go (or the panel was hidden under it).</summary>
     public event Action? Released;
 
+    /// <summary>A modal panel cut the hold short; the rectangle is back where it was taken.</summary>
+    public event Action? Cancelled;
+
     protected internal override void OnPointerDown(Finger finger)
     {
         if (_holder is not null)
@@ -37,6 +42,7 @@ public sealed class UiDragHandle : UiElement, IColorTarget
         }
 
         _holder = finger;
+        _takenFrom = Rect;
         Pressed?.Invoke(finger.ScreenPosition);
     }
 
@@ -54,6 +60,18 @@ public sealed class UiDragHandle : UiElement, IColorTarget
         {
             LetGo();
         }
+    }
+
+    protected internal override void OnPointerCancel(Finger finger)
+    {
+        if (!ReferenceEquals(_holder, finger))
+        {
+            return;
+        }
+
+        _holder = null;
+        Rect = _takenFrom;
+        Cancelled?.Invoke();
     }
 
     protected internal override void OnDisabled() => LetGo();

@@ -70,4 +70,12 @@ public abstract class UiElement : Behaviour, IVisibilityTarget
     protected internal virtual void OnPointerUp(Finger finger, bool releasedOver)
     {
     }
+
+    /// <summary>
+    /// A modal panel opened over the finger that pressed this element: no up follows. What the finger moved goes
+    /// back to where it was at the press, and nothing a release would do happens.
+    /// </summary>
+    protected internal virtual void OnPointerCancel(Finger finger)
+    {
+    }
 }

@@ -6,7 +6,7 @@ namespace Otagh.Engine.UI;
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right), or the other way
 /// round when <see cref="RightToLeft"/> is set, as a right-to-left interface reads it. Pressing or
-/// dragging on it moves the handle to the finger. <see cref="OnValueChanged"/> fires whenever
+/// dragging on it moves the handle to the finger; a panel opening over the finger puts the value back as it was at the press. <see cref="OnValueChanged"/> fires whenever
 /// <see cref="Value"/> is set to something new, from code or from a drag. A change of range keeps the value inside
 /// it without telling anyone: a range is layout, and a listener that stores the value (a saved volume) must not
 /// have the player's choice overwritten by it.
@@ -18,6 +18,7 @@ public sealed class UiSlider : UiElement, IColorTarget
     private float _max = 1f;
     private float _value;
     private Finger? _dragging;
+    private float _valueAtPress;
 
     public float MinValue
     {
@@ -84,6 +85,7 @@ public sealed class UiSlider : UiElement, IColorTarget
         }
 
         _dragging = finger;
+        _valueAtPress = _value;
         SetFromPointer(finger.ScreenPosition.X);
     }
 
@@ -100,6 +102,15 @@ public sealed class UiSlider : UiElement, IColorTarget
         if (ReferenceEquals(_dragging, finger))
         {
             _dragging = null;
+        }
+    }
+
+    protected internal override void OnPointerCancel(Finger finger)
+    {
+        if (ReferenceEquals(_dragging, finger))
+        {
+            _dragging = null;
+            Value = _valueAtPress;
         }
     }
 

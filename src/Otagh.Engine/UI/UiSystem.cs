@@ -41,6 +41,12 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
     /// <summary>The top widget under the pointer.</summary>
     public UiElement? Hovered { get; private set; }
 
+    /// <summary>
+    /// How much larger than designed every text is drawn (1 as designed, 1.5 half again): each grows as far as its
+    /// box lets it, and never below its designed size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
     /// <summary>The widgets under a point that the pointer can land on, top first.</summary>
@@ -167,6 +173,16 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
         Guard(element, finger, over ? static (e, f) => e.OnPointerUp(f, true) : static (e, f) => e.OnPointerUp(f, false), nameof(UiElement.OnPointerUp));
     }
 
+    /// <summary>A panel opened over <paramref name="finger"/>: the widget outside it that the finger holds is let go with a cancel, never a click.</summary>
+    internal void CancelBlocked(Finger finger)
+    {
+        if (_pressed.TryGetValue(finger.Index, out var element) && _modals.Blocks(element.Object))
+        {
+            _pressed.Remove(finger.Index);
+            Guard(element, finger, static (e, f) => e.OnPointerCancel(f), nameof(UiElement.OnPointerCancel));
+        }
+    }
+
     internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
 
     void IInterfaceDrawer.Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator) => Draw(list, glyphs, tessellator);
@@ -178,6 +194,7 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
         _context.List = list;
         _context.Glyphs = glyphs;
         _context.Time = _world.Time.UnscaledTime;
+        _context.TextScale = TextScale;
         _context.Digits = Digits;
         _context.UseTessellator(tessellator);
         for (var i = 0; i < _ordered.Count; i++)

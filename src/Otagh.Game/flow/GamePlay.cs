@@ -1,6 +1,7 @@
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Routines;
+using Otagh.Engine.UI;
 using Otagh.Game.Economy;
 using Otagh.Game.Narration;
 
@@ -59,7 +60,11 @@ public sealed class GamePlay : SceneController
                 return;
             }
 
-            level.startTutorial?.SetActive(true);
+            if (level.startTutorial is { } tutorial && !IsFinishedMiniGame(tutorial))
+            {
+                tutorial.SetActive(true);
+            }
+
             if (level.Hint is not null && HintVisual is not null)
             {
                 HintVisual.Active(level.Hint);
@@ -149,6 +154,11 @@ public sealed class GamePlay : SceneController
 
     protected override void OnCreated() => World.Instances.Enter(this);
 
+    // Every panel over a level (the pause, the shop, the settings, an ad, any later one) stands the level's time still.
+    protected override void OnEnabled() => ModalPanels.Of(World).HoldGameTime = true;
+
+    protected override void OnDisabled() => ModalPanels.Of(World).HoldGameTime = false;
+
     protected override void OnStart()
     {
         if (!StartController())
@@ -187,6 +197,26 @@ public sealed class GamePlay : SceneController
         // A pause ends with the play: whatever opens next runs at full speed.
         Time.TimeScale = 1f;
         World.Instances.Leave(this);
+    }
+
+    // A mini-game solved while the narrator spoke has hidden its root; showing it now would start a countdown for nothing.
+    private bool IsFinishedMiniGame(SceneObject root)
+    {
+        var games = new List<MiniGames.MiniGameBase>();
+        foreach (var obj in World.Objects)
+        {
+            obj.GetBehaviours(games);
+        }
+
+        foreach (var game in games)
+        {
+            if (game.IsFinished && ReferenceEquals(game.miniGame, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool BeginEnd(string outcome)

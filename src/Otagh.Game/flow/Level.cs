@@ -25,7 +25,7 @@ public sealed class Level : Behaviour
         set => Store.SetInt(Key("TextHint"), value);
     }
 
-    /// <summary>Hand-hint steps the player has performed.</summary>
+    /// <summary>How far the hand walkthrough has come, kept over plays: once it has come to its end, the text hints are offered.</summary>
     public int Hint_HandIndex
     {
         get => Store.GetInt(Key("HandHint"), 0);
@@ -37,6 +37,13 @@ public sealed class Level : Behaviour
     {
         get => Store.GetInt(Key("HandPurchaseIndex"), -1);
         set => Store.SetInt(Key("HandPurchaseIndex"), value);
+    }
+
+    /// <summary>Seconds of level time spent in this level with its hints armed, over every play.</summary>
+    public float TimeInLevel
+    {
+        get => Store.GetFloat(Key("TimeInLevel"), 0f);
+        set => Store.SetFloat(Key("TimeInLevel"), value);
     }
 
     /// <summary>The win reward of this level has been paid.</summary>

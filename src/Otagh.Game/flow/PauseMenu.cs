@@ -31,6 +31,20 @@ public sealed class PauseMenu : Behaviour
         pausePanel?.SetActive(false);
     }
 
+    /// <summary>Starts the level over, from a dead end or a change of mind: coins and hints bought are kept, as they always are.</summary>
+    public void PlayAgain()
+    {
+        Time.TimeScale = 1f;
+        pausePanel?.SetActive(false);
+        if (MainManager.Instance is { } manager)
+        {
+            manager.ReplayLevel();
+            return;
+        }
+
+        Log.Info("PauseMenu: no progress manager to play the level again.", this);
+    }
+
     public void MainMenu()
     {
         Time.TimeScale = 1f;

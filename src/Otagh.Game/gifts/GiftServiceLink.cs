@@ -40,14 +40,18 @@ public sealed class GiftServiceLink : IEngineSystem, IDisposable
     public static GiftServiceLink Embedded(EngineLog log, Func<CancellationToken, Task<IGiftService>> start) =>
         new(log, null, string.Empty, start ?? throw new ArgumentNullException(nameof(start)));
 
-    /// <summary>Starts the embedded service unless it is started, starting or has failed.</summary>
+    /// <summary>
+    /// Starts the embedded service unless it is started or starting. A start that failed is tried again, so a
+    /// store mended or a port freed meanwhile serves at the next phone open without a restart of the game.
+    /// </summary>
     public void Begin()
     {
-        if (_start is null || _starting is not null || _service is not null || Error.Length > 0)
+        if (_start is null || _starting is not null || _service is not null)
         {
             return;
         }
 
+        Error = string.Empty;
         _log.Info("Gifts: starting the gift service.");
         try
         {
@@ -71,6 +75,11 @@ public sealed class GiftServiceLink : IEngineSystem, IDisposable
         {
             _service = done.Result;
             Url = _service.Url;
+            if (_service.Notice is { } notice)
+            {
+                _log.Info($"Gifts: {notice}");
+            }
+
             _log.Info($"Gifts: the gift service listens at {Url}");
             return;
         }

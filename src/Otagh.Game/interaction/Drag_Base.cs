@@ -12,7 +12,7 @@ namespace Otagh.Game.Interaction;
 /// <see cref="Drag_Reciever"/> with the same identifier it snaps there (or goes back to its start) and,
 /// <see cref="delay"/> seconds later, fires <see cref="successfullRecieve"/>; released anywhere else it
 /// goes back to where it started. Only a draggable tagged "Release" ever finds a target. A drag cut short by a
-/// panel that opens over it goes back to where it started too.
+/// panel that opens over it goes back to where it was taken from, and no drop is made.
 /// </summary>
 public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
 {
@@ -49,7 +49,9 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
 
     private Vector3 orgPos;
     private Vector3 offset;
-    private bool isDragging;
+    private HeldPiece? _hold;
+
+    private bool isDragging => _hold is { IsHeld: true };
     private bool intoReciever;
     private Drag_Reciever? reciever;
     private Collider? col;
@@ -112,7 +114,6 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
         _input.FingerDown += HandleFingerDown;
         _input.FingerUp += HandleFingerUp;
         _input.FingerExpired += HandleFingerUp;
-        _input.FingerCancelled += HandleFingerCancelled;
     }
 
     protected override void OnDisabled()
@@ -125,7 +126,6 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
         _input.FingerDown -= HandleFingerDown;
         _input.FingerUp -= HandleFingerUp;
         _input.FingerExpired -= HandleFingerUp;
-        _input.FingerCancelled -= HandleFingerCancelled;
     }
 
     protected override void OnUpdate()
@@ -156,25 +156,13 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
 
     private void HandleFingerDown(Finger finger)
     {
-        if (TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
+        if (!isDragging && TouchHit.IsOn(Object.Position, col, ScreenDepth.Convert(finger.ScreenPosition)))
         {
             OnDown();
         }
     }
 
     private void HandleFingerUp(Finger finger) => OnUp();
-
-    private void HandleFingerCancelled(Finger finger)
-    {
-        if (!isDragging)
-        {
-            return;
-        }
-
-        isDragging = false;
-        Object.Position = orgPos;
-        LimitArea();
-    }
 
     private void OnDown()
     {
@@ -184,12 +172,13 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
             return;
         }
 
-        isDragging = true;
         if (lockAfterPlacing && intoReciever)
         {
-            isDragging = false;
             return;
         }
+
+        // Held past its own finger: a piece locked in hand stays in hand until a release after the unlock.
+        _hold = _input?.Take(this);
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
@@ -203,7 +192,7 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
             return;
         }
 
-        isDragging = false;
+        _hold?.LetGo();
         if (reciever is null || ID_Drag != reciever.ID_Reciever)
         {
             // Only a piece carried away sounds its way back; picked up and let go on the spot, it just settles.

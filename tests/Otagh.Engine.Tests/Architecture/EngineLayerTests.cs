@@ -14,6 +14,8 @@ public sealed class EngineLayerTests
 
     private static readonly string[][] Layers =
     [
+        // What a path names, asked of the system: the log, the store and every reader of a file check it first.
+        ["FileSystem"],
         ["Diagnostics"],
         ["Timing", "Storage", "Services"],
         // One concept, the object model: the world owns its scene manager and runs its behaviours' timed steps.

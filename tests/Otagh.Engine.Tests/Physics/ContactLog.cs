@@ -19,4 +19,6 @@ internal sealed class ContactLog : Behaviour
     protected internal override void OnPointerPressed() => Lines.Add($"{Object.Name} pressed");
 
     protected internal override void OnPointerReleased() => Lines.Add($"{Object.Name} released");
+
+    protected internal override void OnPointerCancelled() => Lines.Add($"{Object.Name} press cancelled");
 }

@@ -68,8 +68,11 @@ public sealed class ModalPanelTests
         Assert.Equal(["panel clicked"], lines.Where(l => l.EndsWith("clicked", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_finger_down_when_a_panel_opens_is_cancelled_outside_it_and_heard_no_more_there()
+    /// <summary>A cancel is the finger's end outside the panel: never a release, not even when the finger lifts after the panel has gone.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_down_when_a_panel_opens_is_cancelled_outside_it_and_heard_no_more_there(bool liftedAfterTheClose)
     {
         var lines = new List<string>();
         using var stage = Create(lines);
@@ -79,10 +82,17 @@ public sealed class ModalPanelTests
 
         SetPanel(stage, true);
         stage.Fingers.Move(0, OnPiece + new Vector2(5f, 0f));
+        stage.Step();
+        if (liftedAfterTheClose)
+        {
+            SetPanel(stage, false);
+            stage.Step();
+        }
+
         stage.Fingers.Release(0);
         stage.Step(2);
 
-        Assert.Equal(["Piece cancelled 0", "Piece released"], lines.Where(l => l.StartsWith("Piece", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(["Piece cancelled 0", "Piece press cancelled"], lines.Where(l => l.StartsWith("Piece", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -164,10 +164,10 @@ public static class Room02Solutions
         game.Seconds(0.2f);
     }
 
-    /// <summary>How each level is lost as a player loses it: the gear train finished after the countdown has ended, the colours pressed in the wrong order, the vase overfilled.</summary>
     /// <summary>A play that loses the level; <paramref name="way"/> picks another where a level loses more ways than one.</summary>
     public static Action<GameDriver> LosingPlay(int level, string way = "") => level switch
     {
+        0 when way == "countdown" => game => OutlastCountdown(game, Level01.Seconds, lossDelay: 0f),
         0 => game =>
         {
             Room01Solutions.WaitForTouches(game);

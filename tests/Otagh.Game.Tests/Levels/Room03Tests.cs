@@ -5,6 +5,8 @@ using Otagh.Game.Content.Levels.Room03;
 using Otagh.Game.MiniGames.Gears;
 using Otagh.Engine.UI;
 using Otagh.Game.Flow;
+using Otagh.Game.Tests.Room01;
+using Otagh.Game.Tests.Fixtures;
 
 namespace Otagh.Game.Tests.Room03;
 
@@ -89,15 +91,42 @@ public sealed class Room03Tests
         Assert.True(game.Showing("DeskLamp"));
     }
 
+    /// <summary>A countdown that reached 00:00 and changed nothing would leave the drawer locked for good.</summary>
     [Fact]
-    public void A_clockwork_finished_after_its_countdown_loses_the_level()
+    public void The_clockwork_left_until_its_countdown_ends_loses_the_level_at_zero()
     {
         using var game = Room03Solutions.Playing("Room03-Level05");
-        game.Seconds(Level05.Seconds + 1f);
+        game.Seconds(Level05.Seconds - 1f);
+        Assert.False(GamePlay.Instance!.isLose);
 
-        Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+        game.Seconds(1.5f);
 
-        game.Until(() => game.Showing("LosePage"), 5f, "the lose page");
+        game.Until(() => game.Showing("LosePage"), 2f, "the lose page");
         Assert.False(GamePlay.Instance!.isWin);
+    }
+
+    [Fact]
+    public void A_clockwork_solved_while_the_narrator_talks_never_shows_its_countdown_and_the_level_goes_on()
+    {
+        var game = new GameDriver();
+        using (game)
+        {
+            game.Until(() => Scenes.CurrentScene == SceneEnum.Menu, 5f, "the menu");
+            var (room, level) = Room03Solutions.Find("Room03-Level05");
+            MainManager.Instance!.PlayLevel(room, level);
+            game.Until(() => GamePlay.Instance?._level is not null && !game.Showing("Fade"), 10f, "the level showing");
+            Room02.Room02Solutions.PlaceGear(game, "Gear16", Level05.Slot);
+            game.Until(() => game.Get<MG_Gears_Base>().IsFinished, 3f, "the clockwork turning");
+            Assert.True(game.Showing("BlackBG"), "the narrator had finished before the clockwork");
+
+            Room01Solutions.WaitForTouches(game);
+            game.Seconds(Level05.Seconds + 2f);
+
+            Assert.False(game.Showing(MiniGamePieces.CountdownObject));
+            Assert.False(GamePlay.Instance!.isLose);
+            game.TapObject("Drawer");
+            game.Seconds(0.6f);
+            Assert.True(game.Showing("DeskLamp"));
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Audio;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
@@ -100,12 +101,12 @@ public sealed class TopScenesPlayTests
     [Fact]
     public void A_hint_the_player_cannot_afford_opens_the_shop_notice_which_closes_again()
     {
-        using var game = Room01Tests.Playing(1, coins: 30);
+        using var game = Room01Tests.Playing(1, coins: Prices.HandStep - 1);
         Room01Solutions.WaitForTouches(game);
 
         game.Click("DoButton");
         Assert.True(game.Showing("Shop"));
-        Assert.Equal(30, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.HandStep - 1, CoinManager.Instance!.Coins);
 
         game.Click("ShopClose");
         Assert.False(game.Showing("Shop"));

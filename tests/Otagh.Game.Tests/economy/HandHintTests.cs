@@ -63,7 +63,7 @@ public sealed class HandHintTests
     public void A_tap_hand_stands_on_its_point_until_the_tap_is_done()
     {
         using var game = Playing(coins: 100);
-        game.Store.SetInt("HandHint0:0", 1);
+        game.Object("Drag").GetBehaviour<Hint_Drag>()!.Success();
         var hand = game.Object(Pieces.HandObject);
 
         GamePlay.Instance!.HintVisual!.OnClickHand();

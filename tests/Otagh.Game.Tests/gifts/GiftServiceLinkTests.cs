@@ -63,6 +63,46 @@ public sealed class GiftServiceLinkTests : IDisposable
     }
 
     [Fact]
+    public void A_service_that_could_not_start_is_tried_again_at_the_next_phone_open()
+    {
+        var blocker = Path.Combine(_data, "gifts");
+        File.WriteAllText(blocker, "a file where the store's directory goes");
+        using var gifts = new GiftGame(string.Empty, requests: GiftGame.PatientRequests, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, null, _data)));
+        gifts.OpenPhone();
+        gifts.Dial("*1111#");
+        gifts.UntilAnswered(30);
+        Assert.True(gifts.Showing("GiftsError"));
+
+        File.Delete(blocker);
+        gifts.Game.Click("GiftsClose");
+        gifts.Game.Click("PhoneClose");
+        gifts.OpenPhone();
+        gifts.Dial("*1111#");
+        gifts.UntilAnswered(30);
+        gifts.Collect();
+
+        Assert.Equal(50, gifts.Coins);
+    }
+
+    [Fact]
+    public void A_store_that_is_not_a_database_is_kept_aside_and_a_new_one_pays_the_seeded_codes()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "gifts"));
+        var store = Path.Combine(_data, "gifts", "gifts.db");
+        File.WriteAllBytes(store, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7))]);
+        using var gifts = new GiftGame(string.Empty, requests: GiftGame.PatientRequests, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, null, _data)));
+
+        gifts.OpenPhone();
+        gifts.Dial("*1111#");
+        gifts.UntilAnswered(30);
+        gifts.Collect();
+
+        Assert.Equal(50, gifts.Coins);
+        Assert.Single(Directory.GetFiles(Path.Combine(_data, "gifts"), "gifts.db.broken-*"));
+        Assert.Contains(gifts.Game.Log.Entries, e => e.Message.StartsWith("Gifts: the gift store was not a sound database; it is kept as ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_outside_address_is_posted_to_as_given()
     {
         using var service = new RealGiftService();

@@ -144,12 +144,13 @@ public sealed class GearsTests
         Assert.Equal((0, 0), (board.Wins, board.Losses));
     }
 
+    /// <summary>A countdown at 00:00 that changed nothing would leave the level unwinnable without a word.</summary>
     [Fact]
-    public void A_chain_finished_after_the_countdown_has_run_out_loses()
+    public void The_countdown_running_out_loses_the_game_and_a_chain_finished_after_it_reports_nothing()
     {
         using var board = Board(0.5f).Counting();
         board.Stage.Seconds(1f);
-        Assert.Equal((0, 0), (board.Wins, board.Losses));
+        Assert.Equal((0, 1), (board.Wins, board.Losses));
 
         board.Stage.Drag(-1f, -3f, -1f, 0f);
         board.Stage.Seconds(1.5f);

@@ -9,8 +9,9 @@ public sealed class TestStore : IDisposable
     private readonly List<SqlGiftStore> _opened = [];
     private readonly string? _directory;
 
-    private TestStore(Func<SqlGiftStore> open, string? directory, bool withSchema)
+    private TestStore(Func<SqlGiftStore> open, string? directory, bool withSchema, string? postgres = null)
     {
+        Postgres = postgres;
         _open = open;
         _directory = directory;
         Store = Twin();
@@ -21,6 +22,9 @@ public sealed class TestStore : IDisposable
     }
 
     public SqlGiftStore Store { get; }
+
+    /// <summary>The PostgreSQL database's connection string; null for SQLite.</summary>
+    public string? Postgres { get; }
 
     public static TestStore Sqlite(bool withSchema = true)
     {
@@ -37,7 +41,7 @@ public sealed class TestStore : IDisposable
         }
 
         var connection = cluster.NewDatabase();
-        return new TestStore(() => new PostgresGiftStore(connection), null, withSchema);
+        return new TestStore(() => new PostgresGiftStore(connection), null, withSchema, connection);
     }
 
     /// <summary>Another store object on the same database, as a second service instance has.</summary>

@@ -92,6 +92,28 @@ public static class StudyArt
         .Part("StemRight", 0.2f, 1.8f, Shape.Rect(0.05f, 1.0f), Palette.Leaf, RoomLayers.Furniture, 1f, 1f, -12f)
         .Part("Bud", 0f, 2.35f, Shape.Circle(0.22f), Palette.Coral, RoomLayers.Furniture + 1);
 
+    /// <summary>The vase's bud opened: five red petals round a brass heart, drawn about its own centre.</summary>
+    public static ObjectBuilder BloomLook(this ObjectBuilder bloom)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = i * MathF.Tau / 5f;
+            bloom.Part($"Petal{i}", 0.22f * MathF.Sin(angle), 0.22f * MathF.Cos(angle), Shape.Circle(0.2f), Palette.Coral, RoomLayers.Furniture + 1);
+        }
+
+        return bloom.Part("Heart", 0f, 0f, Shape.Circle(0.13f), Palette.Brass, RoomLayers.Furniture + 2);
+    }
+
+    /// <summary>A red pen ring drawn round the calendar's year.</summary>
+    public static ObjectBuilder YearRingLook(this ObjectBuilder ring) => ring
+        .Part("Ring", 0f, 0f, Shape.Rect(2.0f, 1.15f, 0.55f).Outlined(0.08f), Palette.Coral, RoomLayers.WallDecor + 6);
+
+    /// <summary>A sheet rolled up out of the typewriter with a crescent drawn on it.</summary>
+    public static ObjectBuilder MoonSheetLook(this ObjectBuilder sheet) => sheet
+        .Part("Paper", 0f, 0f, Shape.Rect(1.0f, 1.0f, 0.03f), Palette.Cream, RoomLayers.Furniture + 5)
+        .Part("Moon", 0f, 0f, Shape.Circle(0.3f), Palette.Brass, RoomLayers.Furniture + 6)
+        .Part("Shadow", 0.14f, 0.08f, Shape.Circle(0.27f), Palette.Cream, RoomLayers.Furniture + 7);
+
     /// <summary>A family photograph in a square frame.</summary>
     public static ObjectBuilder FamilyPhotoLook(this ObjectBuilder frame)
     {

@@ -25,6 +25,10 @@ public static class MenuScene
 
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
     public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
+    public static readonly Rect NativeAdCardRect = new(510f, 260f, 900f, 560f);
+
+    /// <summary>Over the menu, under the settings page.</summary>
+    public const int NativeAdCardOrder = 700;
 
     /// <summary>Top right; the row to its left is kept for the menu's other round buttons.</summary>
     public static readonly Rect QuitRect = new(1800f, 24f, 96f, 96f);
@@ -74,8 +78,10 @@ public static class MenuScene
                 a.HamsanButtonObj = refs.Object("NativeAdButton");
                 a.HamsanButtonText = refs.Get<UiText>("NativeAdButton/NativeAdText");
                 a.HamsanButtonImage = refs.Get<UiImage>("NativeAdButton/NativeAdIcon");
+                a.clickCard = refs.Object("NativeAdCard");
             }))
             .Add("NativeAdButton", AddNativeAdButton)
+            .Add("NativeAdCard", AddNativeAdCard)
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
             .Add("QuitButton", AddQuit)
             .AddSettings(SettingsOrder);
@@ -96,6 +102,16 @@ public static class MenuScene
         }))
         .Child("NativeAdText", c => c.Plain(new Rect(14f, 52f, 284f, 80f), string.Empty, 38f, Palette.Cream))
         .Child("NativeAdBadge", c => c.Text(new Rect(14f, 6f, 160f, 46f), UiTexts.AdBadge, 36f, Palette.Brass, TextAlignment.Left));
+
+    /// <summary>What a click on the native ad did, said plainly: a real network would open the advertiser's page here.</summary>
+    private static void AddNativeAdCard(ObjectBuilder o) => o.Inactive()
+        .Shade(NativeAdCardOrder)
+        .With<ModalPanel>()
+        .Child("NativeAdCardPanel", card => card.Card(NativeAdCardRect)
+            .Child("NativeAdCardHeading", c => c.Text(new Rect(40f, 24f, 820f, 90f), UiTexts.AdBadge, 56f, Palette.Brass))
+            .Child("NativeAdCardLine", c => c.Text(new Rect(40f, 124f, 820f, 280f), UiTexts.NativeAdClicked, Widgets.BodySize, Palette.Cream))
+            .Child("NativeAdCardClose", c => c.Primary(new Rect(300f, 430f, 300f, 90f), UiTexts.Close, (b, refs) =>
+                b.OnClick.Add(refs.Get<AdiveryMainMenu>("NativeAd").CloseClickCard))));
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
         .With<UiImage>(i =>

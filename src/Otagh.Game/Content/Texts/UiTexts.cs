@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Otagh.Game.Content.Texts;
 
 /// <summary>
@@ -23,6 +26,9 @@ public static class UiTexts
     public const string TextHint = "راهنما";
     public const string HandHint = "نشانم بده";
 
+    /// <summary>{0} is the time left until the first text hint is free, as minutes:seconds.</summary>
+    public const string FreeHintIn = "{0} دیگر رایگان";
+
     public const string HintHeading = "راهنمای این مرحله";
     public const string FirstHint = "راهنمای اول";
     public const string SecondHint = "راهنمای دوم";
@@ -32,6 +38,7 @@ public static class UiTexts
     public const string Paused = "بازی متوقف شد";
     public const string Resume = "ادامه";
     public const string MainMenu = "منوی اصلی";
+    public const string PlayLevelAgain = "از نو";
 
     public const string WinHeading = "آفرین!";
     public const string WinLine = "در باز شد";
@@ -46,8 +53,11 @@ public static class UiTexts
     public const string Retry = "دوباره";
 
     public const string ShopHeading = "فروشگاه سکه";
-    public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
-    public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
+    /// <summary>{0} is the win reward; a number never starts a line, where the display order would take the line mark into it.</summary>
+    public const string ShopLine = "هر مرحله‌ای که ببری$به تو {0} سکه می‌دهد";
+
+    /// <summary>{0} is what a rewarded ad pays.</summary>
+    public const string ShopWatchAd = "دیدن تبلیغ: {0} سکه";
     public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
     public const string ShopNotEnough = "سکه‌هایت برای این کار کافی نیست";
     public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
@@ -58,6 +68,7 @@ public static class UiTexts
 
     public const string TesterAd = "تبلیغ";
     public const string AdBadge = "تبلیغ";
+    public const string NativeAdClicked = "با این کلیک، صفحه‌ی تبلیغ‌کننده باز می‌شد$اما این تبلیغ ساختگی است$و هیچ صفحه‌ای باز نمی‌شود.";
 
     public const string TvBack = "برگشت";
 
@@ -76,6 +87,11 @@ public static class UiTexts
     public const string MusicVolume = "صدای موسیقی";
     public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
+    public const string TextSize = "اندازه‌ی نوشته‌ها";
+
+    /// <summary>A text that states an amount, with the number put in its {0}.</summary>
+    public static string WithAmount(string format, int amount) =>
+        string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(format), amount);
 
     /// <summary>The settings row that switches numbers between Persian and Latin digits.</summary>
     public const string Digits = "رقم‌ها";

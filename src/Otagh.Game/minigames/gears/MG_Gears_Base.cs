@@ -6,7 +6,8 @@ namespace Otagh.Game.MiniGames.Gears;
 /// <summary>
 /// A gear train to complete: driving gears turn by themselves, movable gears are dragged inside a rectangle,
 /// and the game is won when every gear of <see cref="winningGears"/> turns at a release. A countdown runs
-/// alongside; if it has run out when the finished chain is judged, the game is lost instead.
+/// alongside; when it reaches zero the game is lost, as the other timed games are, and a chain judged after it
+/// has run out loses too.
 /// </summary>
 public sealed class MG_Gears_Base : MiniGameBase
 {
@@ -33,6 +34,16 @@ public sealed class MG_Gears_Base : MiniGameBase
     public float snapDistance = 0.6f;
 
     private readonly List<MG_Gears_Gear> _gears = [];
+
+    protected override void OnUpdate()
+    {
+        // A countdown that shows 00:00 and changes nothing would leave the level unwinnable with no word said.
+        if (!IsFinished && timer is { IsActiveAndEnabled: true, timeValue: <= 0f })
+        {
+            Log.Info("MG_Gears_Base: the countdown has run out; the gears game is lost.", this);
+            Finish(false);
+        }
+    }
 
     /// <summary>Every gear of the game takes part in choosing which one a finger picks up.</summary>
     internal void Register(MG_Gears_Gear gear)

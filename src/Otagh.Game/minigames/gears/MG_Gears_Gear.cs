@@ -14,6 +14,7 @@ namespace Otagh.Game.MiniGames.Gears;
 /// gears leads from it to a driving gear, the opposite way to the first gear it touches. Contacts come from
 /// the engine's 3D contacts (only with objects whose name holds "gear" in any case) and the chain is walked
 /// again every physics step. A movable gear follows the finger that picked it up; letting go judges the game.
+/// A panel opening over it puts it back where it was taken from, unjudged.
 /// </summary>
 public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
 {
@@ -46,11 +47,11 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
     /// <summary>Teeth of the drawn gear; with it, a gear that starts turning sets its teeth into its neighbour's gaps.</summary>
     public int teeth;
 
-    /// <summary>Invoked when the gear comes to rest on one of the board's slots.</summary>
+    /// <summary>Invoked when the gear comes to rest on one of the board's slots, from somewhere else.</summary>
     public SceneEvent placed = new();
 
     private bool isMoveableCollided;
-    private bool isDragged;
+    private HeldPiece? _hold;
     private Vector3 originalPos;
     private Vector3 _home;
     private Vector3 offset;
@@ -82,7 +83,7 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
     }
 
     /// <summary>Set while a finger holds the gear.</summary>
-    public bool IsDragged => isDragged;
+    public bool IsDragged => _hold is { IsHeld: true };
 
     /// <summary>The turning sign: <see cref="Direction"/> for a driving gear, the one taken from its first contact otherwise.</summary>
     public float GetDirection() => isAutoRotating ? Direction : direction;
@@ -209,7 +210,7 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
             return;
         }
 
-        if (isDragged)
+        if (IsDragged)
         {
             Object.Position = GetMousePos() - offset;
         }
@@ -245,7 +246,7 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
             isMoveableCollided = true;
             direction = -gears[0].GetDirection();
             db("isMoveableCollided", string.Empty);
-            if (!was || isDragged || !_meshed)
+            if (!was || IsDragged || !_meshed)
             {
                 MeshWith(gears[0]);
             }
@@ -327,15 +328,21 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
 
         var world = ScreenDepth.Convert(finger.ScreenPosition);
         var touch = new Vector3(world.X, world.Y, Object.Position.Z);
-        if (TouchHit.IsOn(Object.Position, col, touch) && ReferenceEquals(parent.Nearest(touch), this))
+        if (!IsDragged && TouchHit.IsOn(Object.Position, col, touch) && ReferenceEquals(parent.Nearest(touch), this))
         {
-            OnDown();
+            OnDown(finger);
         }
     }
 
-    private void HandleFingerUp(Finger finger) => OnUp();
+    private void HandleFingerUp(Finger finger)
+    {
+        if (_hold is { } hold && hold.Finger == finger.Index)
+        {
+            OnUp();
+        }
+    }
 
-    private void OnDown()
+    private void OnDown(Finger finger)
     {
         // A finished game keeps its gears turning as the solved picture, but they are no longer the player's.
         if (isAutoRotating || !isMoveable || parent is { IsFinished: true })
@@ -343,26 +350,28 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
             return;
         }
 
-        isDragged = true;
         originalPos = Object.Position;
+        _hold = _input?.Take(this, finger.Index);
         offset = GetMousePos() - Object.Position;
         LimitArea();
     }
 
     private void OnUp()
     {
-        if (!isDragged)
+        if (!IsDragged)
         {
             return;
         }
 
-        isDragged = false;
+        _hold?.LetGo();
         Object.Position = GetMousePos() - offset;
         LimitArea();
         if (parent is not null)
         {
             Object.Position = parent.Settle(this, Object.Position, originalPos);
-            if (parent.IsOnSlot(Object.Position))
+            // Only a gear that lands on a slot is placed: one tapped, or put back, where it already sat is not placed again.
+            var moved = Vector2.Distance(new Vector2(Object.Position.X, Object.Position.Y), new Vector2(originalPos.X, originalPos.Y)) > 0.001f;
+            if (moved && parent.IsOnSlot(Object.Position))
             {
                 placed.Invoke();
             }
@@ -376,7 +385,7 @@ public sealed class MG_Gears_Gear : Behaviour, IKeyboardPlaces, IFocusable
         var seen = _physicsSteps + 2;
         yield return Wait.Until(() => _physicsSteps >= seen);
         yield return Wait.NextFrame;
-        if (parent is not null && !isDragged && parent.AllWinningGearsTurn())
+        if (parent is not null && !IsDragged && parent.AllWinningGearsTurn())
         {
             StartRoutine(Result());
         }

@@ -10,7 +10,8 @@ namespace Otagh.Game.MiniGames.NumberPuzzle;
 /// over the number grid. Its tiles show the card's pattern of holes. Positions are the panel's top-left corner
 /// in design pixels, kept inside [<see cref="xLeft"/>, <see cref="xRight"/>] and [<see cref="yTop"/>,
 /// <see cref="yDown"/>] (screen y grows downwards, so <see cref="yDown"/> is the larger). While held, the
-/// panel goes to the pointer scaled by <see cref="Ratio"/> less the offset taken at the press.
+/// panel goes to the pointer scaled by <see cref="Ratio"/> less the offset taken at the press; a panel opening over
+/// the finger puts it back where it was taken.
 /// </summary>
 public sealed class MG_NumberPuzzle_MoveablePart : Behaviour, IKeyboardPlaces
 {
@@ -165,6 +166,12 @@ public sealed class MG_NumberPuzzle_MoveablePart : Behaviour, IKeyboardPlaces
 
     protected override void OnUpdate()
     {
+        // A panel that opened over the card has put it back and let it go: the card no longer follows anything.
+        if (isDragging && _panel is { IsHeld: false })
+        {
+            OnUp();
+        }
+
         if (isDragging && _panel is not null)
         {
             var to = (_pointer * Ratio) - offset;

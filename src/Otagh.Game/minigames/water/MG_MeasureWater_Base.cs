@@ -2,7 +2,10 @@ using Otagh.Engine.Core;
 
 namespace Otagh.Game.MiniGames.Water;
 
-/// <summary>The water measuring game's drag area and its two outcome hooks.</summary>
+/// <summary>
+/// The water measuring game's drag area and its two outcome hooks. Once the water stands still, it tells the
+/// player when no pour can reach the goal any more (a dead end), by showing <see cref="deadEnd"/>.
+/// </summary>
 public sealed class MG_MeasureWater_Base : Behaviour
 {
     public float xLeft;
@@ -13,8 +16,24 @@ public sealed class MG_MeasureWater_Base : Behaviour
 
     public float yDown;
 
-    /// <summary>A win or lose page shows: the beakers take no more presses.</summary>
+    /// <summary>The beakers of the game, for telling a dead end; none leaves the notice unshown.</summary>
+    public List<MG_MeasureWater_Beaker> beakers = [];
+
+    public MG_MeasureWater_Goal? goal;
+
+    /// <summary>Shown when no pour can reach the goal any more; may be none.</summary>
+    public SceneObject? deadEnd;
+
+    private string _judged = string.Empty;
+
+    /// <summary>The game is decided, or about to be by a pour already made: the beakers take no more presses and pour no more.</summary>
     public bool IsOver { get; private set; }
+
+    /// <summary>Whether the dead-end notice is up.</summary>
+    public bool IsDeadEnd => deadEnd is { ActiveSelf: true };
+
+    /// <summary>The pour just made decides the game; its page follows when the water has landed.</summary>
+    public void Decided() => IsOver = true;
 
     public void Win()
     {
@@ -26,6 +45,32 @@ public sealed class MG_MeasureWater_Base : Behaviour
     {
         IsOver = true;
         Log.Info("LOSE", this);
+    }
+
+    protected override void OnStart() => deadEnd?.SetActive(false);
+
+    protected override void OnUpdate()
+    {
+        if (IsOver || goal is null || beakers.Count == 0 || beakers.Exists(b => b is null || b.IsBusy || b.isDragging))
+        {
+            return;
+        }
+
+        var volumes = beakers.ConvertAll(b => b.volume);
+        var judged = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{goal.sum}:{string.Join(',', volumes)}");
+        if (judged == _judged)
+        {
+            return;
+        }
+
+        _judged = judged;
+        var reachable = WaterReach.CanReach(goal.goal, goal.sum, volumes, beakers.ConvertAll(b => b.measure));
+        if (!reachable && deadEnd is { ActiveSelf: false })
+        {
+            Log.Info($"MG_MeasureWater_Base: no pour can reach {goal.goal} from {judged}; the dead end is shown.", this);
+        }
+
+        deadEnd?.SetActive(!reachable);
     }
 
     protected override void Validate(ICollection<string> problems)

@@ -22,7 +22,11 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
 
     private const float MirroredTilt = -6.513f;
 
-    public bool isDragging;
+    /// <summary>The player holds the beaker.</summary>
+    public bool isDragging => _hold is { IsHeld: true };
+
+    /// <summary>Up with <see cref="isDragging"/>: while it is, a new press is refused.</summary>
+    public bool isMoving => isDragging;
 
     /// <summary>Once the measuring is over the beakers are no longer the player's.</summary>
     public bool CanFocus => mg_Base is not { IsOver: true };
@@ -30,8 +34,6 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
     /// <summary>What a beaker is poured with or into: the tap, the other beakers and the goal.</summary>
     public void AddPlaces(List<System.Numerics.Vector2> places) =>
         KeyboardPlaces.AddShowing(World, Object, static o => o.Tag is TapTag or BeakerTag or MG_MeasureWater_Goal.GoalTag, places);
-
-    public bool isMoving;
 
     public bool isDoing;
 
@@ -109,6 +111,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
     private Vector2 beaker_StartPos;
     private Vector2 pourWater_StartPos;
     private FingerInput? _input;
+    private HeldPiece? _hold;
     private readonly List<SceneObject> _touching = [];
     private bool _ownStep;
     private bool _settled;
@@ -218,12 +221,12 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             return;
         }
 
-        isDragging = true;
-        isMoving = true;
         if (_currentContact is null)
         {
             _beakerPos = Object.Position;
         }
+
+        _hold = _input?.Take(this);
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
@@ -237,7 +240,8 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
         }
 
         // A contact kept through a pour may have ended meanwhile; only what the beaker touches now counts.
-        if (_currentContact is not null && !_touching.Contains(_currentContact))
+        // Once the game is decided, a beaker still in hand goes home and pours nowhere.
+        if (_currentContact is not null && (!_touching.Contains(_currentContact) || mg_Base is { IsOver: true }))
         {
             _currentContact = null;
         }
@@ -251,8 +255,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             Object.Position = _beakerPos;
         }
 
-        isDragging = false;
-        isMoving = false;
+        _hold?.LetGo();
         LimitArea();
     }
 
@@ -476,7 +479,11 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
 
         var pours = mg_goal.waterGoal.pourWaterList;
         pours.Add(volume);
-        mg_goal.SumListIndex(pours);
+        if (mg_goal.SumListIndex(pours) >= mg_goal.goal)
+        {
+            mg_Base?.Decided();
+        }
+
         mg_goalMeasure?.CheckGoalAndVolume();
         isFull = false;
         _ownStep = true;

@@ -6,6 +6,7 @@ using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
+using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.Water;
@@ -58,7 +59,14 @@ public static class Level03
 
     /// <summary>The vase's total under it, on the bench front, in the row of the beakers' capacities.</summary>
     private static readonly Rect LabelRect = new(((VaseAt.X + 9.6f) * 100f) - 140f, 760f, 280f, 80f);
-    private static readonly Rect PageRect = new(600f, 150f, 720f, 110f);
+    /// <summary>Up right, clear of the narrating TV, which comes down left of the middle as the level is won.</summary>
+    private static readonly Rect PageRect = new(1000f, 110f, 880f, 90f);
+    private static readonly Rect DeadEndRect = new(1000f, 110f, 880f, 120f);
+
+    /// <summary>Said when no pour can make the goal any more: the way out is on the pause card.</summary>
+    private static readonly string DeadEndLine = string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"با این آب دیگر به {Goal} لیوان نمی‌رسی.$از کارت مکث، «{UiTexts.PlayLevelAgain}» را بزن.");
 
     public static void Build(SceneBuilder scene) => scene
         .Workshop()
@@ -74,12 +82,15 @@ public static class Level03
             ShowPours)
         .Hand(Pieces.HandObject)
         .WalkStep(ShowPours, [.. Pours.Select(p => (p.Beaker, (string?)p.Onto))])
-        .Add(GameObject, o => o.With<MG_MeasureWater_Base>(b =>
+        .Add(GameObject, o => o.With<MG_MeasureWater_Base>((b, refs) =>
         {
             b.xLeft = -7.6f;
             b.xRight = 3.4f;
             b.yDown = -1.6f;
             b.yTop = 2.0f;
+            b.beakers = [.. refs.GetAll<MG_MeasureWater_Beaker>(Small, Large)];
+            b.goal = refs.Get<MG_MeasureWater_Goal>(Vase);
+            b.deadEnd = refs.Object("WaterDeadEnd");
         }))
         .Add("TapMark", o => o.At(TapAt))
         .Add(UnderTap, o => o.At(TapAt + new Vector3(0.3f, -1.7f, 0f)))
@@ -127,18 +138,22 @@ public static class Level03
                 m.measureText = refs.Get<UiText>("VaseLabel");
                 m.mg_goal = refs.Get<MG_MeasureWater_Goal>(Vase);
             }))
-        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی 3 لیوانی", 30f, Palette.Muted))
-        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی 5 لیوانی", 30f, Palette.Muted))
+        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی 3 لیوانی", 30f, Palette.Cream))
+        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی 5 لیوانی", 30f, Palette.Cream))
         .Add(Small, b => Beaker(b, Small, 3, SmallSize, SmallHome,
             pour: new Vector3(0.9f, 0.9f, 0f), goal: new Vector3(-2.4f, 0.8f, 0f), fill: new Vector3(TapAt.X - 0.3f, 0.2f, 0f),
             tilt: -50f, streamSide: 1f))
         .Add(Large, b => Beaker(b, Large, 5, LargeSize, LargeHome,
             pour: new Vector3(-3.7f, 0.9f, 0f), goal: new Vector3(-0.7f, 1.0f, 0f), fill: new Vector3(TapAt.X - 0.3f, 0.55f, 0f),
             tilt: 50f, streamSide: -1f))
+        .Add("WaterDeadEnd", page => page
+            .Inactive()
+            .Card(DeadEndRect)
+            .Child("DeadEndText", t => t.Text(new Rect(20f, 0f, DeadEndRect.Width - 40f, DeadEndRect.Height), DeadEndLine, 32f, Palette.Coral)))
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 46f, Palette.Leaf))
+            .Child("WinText", t => t.Text(new Rect(30f, 0f, PageRect.Width - 60f, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 42f, Palette.Leaf))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.6f;
@@ -148,7 +163,7 @@ public static class Level03
         .Add("WaterLosePage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("LoseText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "آب از گلدان سر رفت!", 46f, Palette.Coral))
+            .Child("LoseText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "آب از گلدان سر رفت!", 42f, Palette.Coral))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.8f;

@@ -111,7 +111,7 @@ public static class Level06
         .Workbench(-3.6f, 11.0f, topY: -3.6f)
         .LevelRoot()
         .Hints(
-            "کارت برنجی را روی جدول اعداد بکش$از هر ستون کارت فقط یک عدد پیداست$رمز را از چپ به راست بخوان.",
+            "سوراخ‌های کارت را ببین$هر کدام فقط یک خانه‌ی جدول را نشان می‌دهد$عددهای پیدا را از چپ به راست بخوان.",
             $"کارت را به ردیف بالای جدول ببر$یک خانه دورتر از لبه‌ی چپ$رمز در {Answer} است.",
             ShowCode)
         .Add(HandCarrier, c => c.At(WorldOf(CardCentre(CardStart.Row, CardStart.Column))))
@@ -180,7 +180,8 @@ public static class Level06
             var box = new Rect(40f + (i * Cell), (NoteRect.Height - 95f) / 2f, 95f, 95f);
             note.Child($"ClueBox{i}", b => b
                 .Icon(box, Shape.Rect(box.Width, box.Height, 10f).Outlined(4f), Palette.WoodDark)
-                .Child($"Clue{i}", c => c.Plain(new Rect(0f, 0f, box.Width, box.Height), string.Empty, 64f, Palette.Night)));
+                // Inside the frame's stroke, so a larger text never runs over it.
+                .Child($"Clue{i}", c => c.Plain(new Rect(8f, 8f, box.Width - 16f, box.Height - 16f), string.Empty, 64f, Palette.Night)));
         }
     }
 

@@ -7,7 +7,7 @@ namespace Otagh.Game.Content.Levels.Room03;
 
 /// <summary>
 /// The study's first door opens to a year. Grandfather's wall calendar is stuck on the autumn he built the
-/// house; the four digits of its year open the lock.
+/// house; the four digits of its year open the lock. A tap on the calendar rings the year in red.
 /// </summary>
 public static class Level01
 {
@@ -29,9 +29,14 @@ public static class Level01
         .TapStep("ReadCalendar", on: "Calendar")
         .Add("Calendar", calendar => calendar
             .At(CalendarAt)
-            .TapClue("Calendar", StudyArt.CalendarSize, "ReadCalendar")
+            .TapClue("Calendar", StudyArt.CalendarSize, "ReadCalendar", also: refs =>
+            {
+                var ring = refs.Object("YearRing");
+                return () => ring.SetActive(true);
+            })
             .CalendarLook())
-        .WordsClue("CalendarMonth", CalendarAt + new Vector3(0f, 0.85f, 0f), new Vector2(1.8f, 0.5f), "مهر", 36f, Palette.Cream)
+        .Add("YearRing", ring => ring.Inactive().At(CalendarAt + new Vector3(0f, -0.2f, 0f)).YearRingLook())
+        .WordsClue("CalendarMonth", CalendarAt + new Vector3(0f, 0.85f, 0f), new Vector2(1.8f, 0.5f), "مهر", 36f, Palette.Night)
         .DigitsClue("CalendarYear", CalendarAt + new Vector3(0f, -0.2f, 0f), new Vector2(1.8f, 1.0f), "1365", 60f, Palette.Night)
         .NumberCode("1365", [0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Room03Pieces.Wins);
 }

@@ -23,7 +23,7 @@ public static class Level02
         .LevelRoot()
         .Hints(
             "چیزی زیر چارپایه است$رویش بزن تا کنار برود.",
-            "حرف‌ها را جابه‌جا کن$پدربزرگ هر شب آن را می‌خواند.",
+            "چهار حرف یک چیز کاغذی‌اند$همان که در قفسه‌ی کنار چارپایه ردیف شده.",
             "LiftStool")
         .Hand(Pieces.HandObject)
         .TapStep("LiftStool", on: "Stool")

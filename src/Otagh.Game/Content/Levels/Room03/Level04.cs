@@ -7,7 +7,8 @@ namespace Otagh.Game.Content.Levels.Room03;
 
 /// <summary>
 /// The rhyme of the vase. The narrator recites grandfather's verse about the flower he grew; its two words,
-/// spelled on the letter keys, open the door.
+/// spelled on the letter keys, open the door. A tap on the vase opens its bud into the red flower. The keys
+/// hold no ز, so the rose can only be spelled the one way that fits its five slots.
 /// </summary>
 public static class Level04
 {
@@ -19,14 +20,24 @@ public static class Level04
         .SideTable(-1.4f)
         .LevelRoot()
         .Hints(
-            "شعر تلویزیون را به یاد بیاور$گلی به رنگ انار.",
-            "جواب دو کلمه است$اسم گل و رنگش.",
+            "به گلدان کنار میز دست بزن$غنچه‌اش هنوز باز نشده.",
+            "کلمه‌ی اول همان «گل» است$دومی رنگ همین گلبرگ‌هاست.",
             "LookAtVase")
         .Hand(Pieces.HandObject)
         .TapStep("LookAtVase", on: "Vase")
         .Add("Vase", vase => vase
             .At(-4.2f, RoomArt.FloorLine)
-            .TapClue("Vase", new Vector3(1.2f, 2.6f, 1f), "LookAtVase", new Vector3(0f, 1.2f, 0f))
-            .VaseLook())
-        .LetterCode("گل سرخ", ["گ", "ل", "س", "ر", "خ", "ب", "ا", "ن", "ز", "د", "ک", "م", "ه", "ی"], Room03Pieces.Wins);
+            .TapClue("Vase", new Vector3(1.2f, 2.6f, 1f), "LookAtVase", new Vector3(0f, 1.2f, 0f), also: refs =>
+            {
+                var bloom = refs.Object("Vase/Bloom");
+                var bud = refs.Object("Vase/Bud");
+                return () =>
+                {
+                    bud.SetActive(false);
+                    bloom.SetActive(true);
+                };
+            })
+            .VaseLook()
+            .Child("Bloom", bloom => bloom.Inactive().At(0f, 2.35f).BloomLook()))
+        .LetterCode("گل سرخ", ["گ", "ل", "س", "ر", "خ", "ب", "ا", "ن", "ت", "د", "ک", "م", "ه", "ی"], Room03Pieces.Wins);
 }

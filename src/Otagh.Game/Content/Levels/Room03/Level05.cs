@@ -32,7 +32,8 @@ public static class Level05
     public static readonly Vector3 LatchAt = GearArt.MeshedRightOf(Slot, 16, 12);
 
     private static readonly Vector3 DrawerAt = new(DeskX, RoomArt.FloorLine + StudyArt.DeskHeight - 0.45f, 0f);
-    private static readonly Vector3 LampInDrawer = new(-2.8f, -3.6f, 0f);
+    /// <summary>Standing in the drawer once it is pulled out, its base on the drawer's rim; clear of the desk-top spot.</summary>
+    private static readonly Vector3 LampInDrawer = new(DeskX + 0.6f, RoomArt.FloorLine + StudyArt.DeskHeight - 0.45f - 0.35f + 0.225f + 0.5f, 0f);
     private static readonly Vector3 DeskTop = new(DeskX - 0.8f, RoomArt.FloorLine + StudyArt.DeskHeight + 0.6f, 0f);
     private static readonly Vector3 NoteAt = new(-7.4f, 2.0f, 0f);
     private static readonly Rect CountdownRect = new(640f, 118f, 180f, 72f);
@@ -98,7 +99,7 @@ public static class Level05
                     .Add(refs.Get<Hint_HandBase>("OpenDrawer").Success);
             })
             .DrawerLook())
-        .DropTarget("DeskTopSpot", DeskTop, new Vector3(2.2f, 1.6f, 1f), DropId.DeskLamp, DeskTop, spot => spot.LampSpotLook())
+        .DropTarget("DeskTopSpot", DeskTop, new Vector3(1.6f, 1.2f, 1f), DropId.DeskLamp, DeskTop, spot => spot.LampSpotLook())
         .Add("DeskLamp", lamp => lamp
             .Inactive()
             .At(LampInDrawer)

@@ -66,7 +66,7 @@ public static class Level04
             .LevelRoot(tutorial: $"{RootObject}/{MiniGamePieces.CountdownObject}")
             .Hints(
                 "اول عکس را با پیکان‌ها درست کن$زیر عکس درست‌شده$چند حرف پیدا می‌شود.",
-                "حرف‌های زیر عکس اسم درختی است$که پدربزرگ در حیاط کاشت$همان درخت توی عکس را بنویس و تأیید کن.",
+                "حرف‌های زیر عکس اسم همان درخت بلند است$درختی با برگ‌های پنجه‌ای که سایه‌ی پهنی دارد$اسمش را بنویس و تأیید کن.",
                 ShowSlides)
             .Hand(Pieces.HandObject)
             .WalkStep(ShowSlides, [.. Shuffle.Reverse().Select(m => (ArrowName(m.Direction, m.Index), (string?)null))])

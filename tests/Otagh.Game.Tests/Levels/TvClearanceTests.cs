@@ -1,0 +1,78 @@
+using Otagh.Engine.Rendering;
+using Otagh.Engine.UI;
+using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Look;
+using Otagh.Game.Flow;
+using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.Playthrough;
+
+namespace Otagh.Game.Tests.LevelFiles;
+
+/// <summary>The narrating TV comes down over the room as a level is won: no card or panel the level shows then may lie under it.</summary>
+public sealed class TvClearanceTests
+{
+    public static TheoryData<string> SceneNames => [.. LevelScenes.All.Select(s => s.Name)];
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void No_card_or_panel_shown_while_the_tv_narrates_the_win_lies_under_it(string scene)
+    {
+        using var game = HeldPiecePanelTests.Playing(scene);
+        var cabinet = game.Object("Cabinet").GetBehaviour<UiImage>()!;
+        var rooms = Otagh.Game.Flow.Levels.Instance.Rooms;
+        var under = new HashSet<string>();
+        var narrated = false;
+        game.AfterEachFrame = () =>
+        {
+            if (!cabinet.IsActiveAndEnabled || cabinet.Color.A <= 0f)
+            {
+                return;
+            }
+
+            narrated = true;
+            foreach (var obj in game.World.Objects.Where(o => o.IsAlive && o.ActiveInHierarchy && o.Scene.Name == scene))
+            {
+                if (obj.GetBehaviour<UiImage>() is { Color.A: > 0f, IsActiveAndEnabled: true } card && Overlap(card.ScreenRect, cabinet.ScreenRect))
+                {
+                    under.Add($"'{obj.Name}' at {card.ScreenRect}");
+                }
+            }
+        };
+
+        var manager = MainManager.Instance!;
+        LevelSolutions.For(rooms[manager.CurrentRoom].Name, manager.CurrentLevel)(game);
+        game.Until(() => GamePlay.Instance!.isWin, 60f, "the win");
+        game.Seconds(4f);
+
+        Assert.True(narrated, "the TV never narrated the win");
+        Assert.Empty(under);
+    }
+
+    /// <summary>A key left in the air where the door was would float beside the door that swung open.</summary>
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Once_the_door_has_swung_open_no_key_floats_where_it_was(string scene)
+    {
+        using var game = HeldPiecePanelTests.Playing(scene);
+        var manager = MainManager.Instance!;
+        LevelSolutions.For(Otagh.Game.Flow.Levels.Instance.Rooms[manager.CurrentRoom].Name, manager.CurrentLevel)(game);
+        game.Until(() => game.Showing("OpenedDoor"), 60f, "the door open");
+        game.Seconds(1f);
+
+        var floating = game.World.Objects
+            .Where(o => o.IsAlive && o.ActiveInHierarchy && o.Scene.Name == scene && o.Name.Contains("Key", StringComparison.Ordinal)
+                && System.Numerics.Vector3.Distance(o.Position, DoorArt.Keyhole) < 2.5f && Drawn(o))
+            .Select(o => $"'{o.Name}' at {o.Position}")
+            .ToList();
+        Assert.Empty(floating);
+    }
+
+    private static bool Drawn(Otagh.Engine.Core.SceneObject obj)
+    {
+        var sprites = new List<SpriteRenderer>();
+        obj.GetBehavioursInChildren(sprites);
+        return sprites.Any(s => s.Visible && s.IsActiveAndEnabled);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
