@@ -12,7 +12,7 @@ namespace Otagh.Engine.UI;
 /// only widgets inside the topmost one are under any point, and a widget outside it that a finger still holds
 /// is let go without a click.
 /// </summary>
-public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
+public sealed class UiSystem : IEngineSystem, IInterfaceDrawer, IFingerSurface
 {
     private readonly World _world;
     private readonly KeyboardInput? _keyboard;
@@ -46,6 +46,8 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
     /// box lets it, and never below its designed size.
     /// </summary>
     public float TextScale { get; set; } = 1f;
+
+    IFingerGate IFingerSurface.Gate => _modals;
 
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
@@ -137,7 +139,7 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
         }
     }
 
-    internal void PointerDown(Finger finger)
+    void IFingerSurface.PointerDown(Finger finger)
     {
         var top = RaycastTop(finger.ScreenPosition);
         if (!ReferenceEquals(top, Focused))
@@ -154,7 +156,7 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
         Guard(top, finger, static (e, f) => e.OnPointerDown(f), nameof(UiElement.OnPointerDown));
     }
 
-    internal void PointerMove(Finger finger)
+    void IFingerSurface.PointerMove(Finger finger)
     {
         if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled && !_modals.Blocks(element.Object))
         {
@@ -162,7 +164,7 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
         }
     }
 
-    internal void PointerUp(Finger finger)
+    void IFingerSurface.PointerUp(Finger finger)
     {
         if (!_pressed.Remove(finger.Index, out var element))
         {
@@ -174,7 +176,7 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
     }
 
     /// <summary>A panel opened over <paramref name="finger"/>: the widget outside it that the finger holds is let go with a cancel, never a click.</summary>
-    internal void CancelBlocked(Finger finger)
+    void IFingerSurface.CancelBlocked(Finger finger)
     {
         if (_pressed.TryGetValue(finger.Index, out var element) && _modals.Blocks(element.Object))
         {
@@ -183,7 +185,7 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer
         }
     }
 
-    internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
+    void IFingerSurface.UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
 
     void IInterfaceDrawer.Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator) => Draw(list, glyphs, tessellator);
 

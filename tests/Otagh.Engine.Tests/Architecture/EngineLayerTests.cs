@@ -21,8 +21,8 @@ public sealed class EngineLayerTests
         // One concept, the object model: the world owns its scene manager and runs its behaviours' timed steps.
         ["Core", "Scenes", "Routines"],
         ["Rendering"],
-        // Still one knot: the finger input feeds the widgets, and the widgets' modal panels hold the fingers.
-        ["Input", "UI"],
+        ["Input"],
+        ["UI"],
         ["Physics", "Animation", "Audio", "Tweens"],
         // The keyboard works whatever a finger can reach: widgets and colliders alike.
         ["Navigation"],
