@@ -199,7 +199,7 @@ public sealed class PlayLoopTests
         MainManager.Instance!.PlayLevel(0, 0);
         game.Frames(3);
 
-        Assert.False(game.Object("HandCoin").ActiveSelf);
+        Assert.False(game.Object("HandHint_Coin").ActiveSelf);
         Assert.False(game.Object("TextButton").ActiveSelf);
     }
 
