@@ -5,6 +5,7 @@ using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Game.Content;
+using Otagh.Game.Flow;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -48,8 +49,15 @@ var hostOptions = new HostOptions
     FontPath = options.FontPath,
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
-    // Only a window gets the sound card; headless runs stay silent.
-    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name))),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
+    {
+        TesterMode.Of(world).IsOn = options.Tester;
+        // Only a window gets the sound card; headless runs stay silent.
+        if (!options.Headless)
+        {
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name));
+        }
+    }),
 };
 
 var runOptions = new WindowOptions

@@ -105,6 +105,8 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer, IFingerSurface
             Focused = null;
         }
 
+        PressEscapeButton();
+
         if (Focused is null || _keyboard is null)
         {
             return;
@@ -129,6 +131,19 @@ public sealed class UiSystem : IEngineSystem, IInterfaceDrawer, IFingerSurface
             _keyboard.Consume(Key.Escape);
             Focused = null;
         }
+    }
+
+    /// <summary>Esc closes the panel on top the way its own button does, and goes no further (it does not also pause beneath it).</summary>
+    private void PressEscapeButton()
+    {
+        if (Focused is not null || _keyboard is null || !_keyboard.IsPressed(Key.Escape)
+            || ModalPanels.Of(_world).Topmost is not { EscapeButton: { IsActiveAndEnabled: true, Interactable: true } button })
+        {
+            return;
+        }
+
+        _keyboard.Consume(Key.Escape);
+        button.OnClick.Invoke();
     }
 
     void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)

@@ -145,7 +145,7 @@ public static class CoreScene
 
     private static void AddShop(ObjectBuilder o) => o.Surviving().Inactive()
         .Shade(ShopOrder)
-        .With<ModalPanel>()
+        .With<ModalPanel>((m, refs) => m.EscapeButton = refs.Get<UiButton>("ShopClose"))
         .Child("ShopPanel", panel => panel.Card(new Rect(560f, 250f, 800f, 580f))
             .Child("ShopHeading", c => c.Text(new Rect(40f, 30f, 720f, 90f), UiTexts.ShopHeading, 64f, Palette.Brass))
             .Child("ShopCoin", c => c.Coin(new Rect(290f, 140f, 80f, 80f)))

@@ -12,7 +12,8 @@ namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
-/// progress, as do Enter and Space; F2 opens the tester's panel for playing any Room and Level by number.
+/// progress, as do Enter and Space; the Rooms screen replays any level won; in a tester's run F2 opens the tester's
+/// panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
 {
@@ -49,6 +50,7 @@ public static class MenuScene
                 m.testerPanel = refs.Object("Tester");
                 m.roomNumber = refs.Get<UiInputField>("RoomNumber");
                 m.levelNumber = refs.Get<UiInputField>("LevelNumber");
+                m.quitConfirm = refs.Object(QuitPanel.PanelObject);
             }))
             .Add("TouchArea", o => o.With<UiButton>((b, refs) =>
             {
@@ -84,6 +86,9 @@ public static class MenuScene
             .Add("NativeAdCard", AddNativeAdCard)
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
             .Add("QuitButton", AddQuit)
+            .AddRooms()
+            .AddAlbum()
+            .AddQuitConfirm()
             .AddSettings(SettingsOrder);
         scene.AddGifts();
     }
@@ -162,7 +167,8 @@ public static class MenuScene
         f.Rect = rect;
         f.DigitsOnly = true;
         f.CharacterLimit = 3;
-        f.Text = "0";
+        // Counted from 1, as the play bar counts Rooms and Levels.
+        f.Text = "1";
         f.BackgroundColor = Palette.Cream;
         f.TextColor = Palette.Night;
         f.FocusColor = Palette.Teal;

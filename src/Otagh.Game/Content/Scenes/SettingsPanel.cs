@@ -39,7 +39,7 @@ internal static class SettingsPanel
     /// </summary>
     public static ObjectBuilder Settings(this ObjectBuilder o, int sortingOrder) => o.Inactive()
         .Shade(sortingOrder)
-        .With<ModalPanel>()
+        .With<ModalPanel>((m, refs) => m.EscapeButton = refs.Get<UiButton>("SettingsClose"))
         .With<VolumeSetting>((v, refs) =>
         {
             v.mixer = MixerGroups.WithGroups(v);

@@ -15,6 +15,30 @@ public static class UiTexts
     public const string StoryComplete = "داستان پدربزرگ تمام شد";
     public const string PlayAgain = "برای بازی دوباره از اتاق اول کلیک کن";
 
+    public const string RoomsButton = "اتاق‌ها";
+
+    /// <summary>{0} is the Room, counted from 1.</summary>
+    public const string RoomsHeading = "اتاق {0}";
+
+    /// <summary>{0} levels won of the Room's {1}.</summary>
+    public const string RoomsProgress = "{0} مرحله از {1} مرحله را برده‌ای";
+    public const string RoomsNoneWon = "هنوز هیچ مرحله‌ای از این اتاق را نبرده‌ای";
+
+    /// <summary>{1} is the number of the Room's levels, every one won.</summary>
+    public const string RoomsAllWon = "همه‌ی {1} مرحله‌ی این اتاق را برده‌ای";
+    public const string ChapterDone = "فصل این اتاق به پایان رسید";
+
+    public const string AlbumButton = "آلبوم";
+    public const string AlbumHeading = "آلبوم کارت‌پستال‌ها";
+
+    /// <summary>{0} postcards collected of the album's {1}.</summary>
+    public const string AlbumCount = "{0} از {1} کارت‌پستال را داری";
+    public const string AlbumHint = "هر کارت‌پستال با یک کد هدیه از تلفن می‌رسد";
+
+    public const string QuitQuestion = "از بازی خارج می‌شوی؟";
+    public const string Yes = "بله";
+    public const string No = "نه";
+
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
     public const string TesterLevel = "مرحله";
@@ -48,6 +72,11 @@ public static class UiTexts
     public const string ClosingNext = "ادامه";
     public const string TheEnd = "پایان";
 
+    /// <summary>The win page of a Room's last level; {0} is the Room, counted from 1.</summary>
+    public const string RoomDoneHeading = "اتاق {0} تمام شد!";
+    public const string RoomDoneLine = "همه‌ی درهای این اتاق را باز کردی";
+    public const string NextRoom = "اتاق بعد";
+
     public const string LoseHeading = "ای وای!";
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
     public const string Retry = "دوباره";
@@ -72,12 +101,18 @@ public static class UiTexts
 
     public const string TvBack = "برگشت";
 
+    /// <summary>Beside the caption: ends the line being spoken and goes on to the next.</summary>
+    public const string SkipLine = "رد کردن";
+
     public const string CodeHeading = "رمز را وارد کن";
     public const string WordHeading = "کلمه را پیدا کن";
     public const string KeyboardHeading = "جواب را بنویس";
     public const string WrongCode = "اشتباه است!";
-    public const string Clear = "پاک کن";
-    public const string Back = "برگرد";
+    /// <summary>Clears everything typed; the phone's key says the same.</summary>
+    public const string Clear = "پاک کردن";
+
+    /// <summary>Takes back the last letter or digit typed; the phone's key says the same.</summary>
+    public const string Backspace = "حذف";
     public const string Bomb = "بمب";
     public const string RevealDigit = "یک رقم";
     public const string RevealLetter = "یک حرف";

@@ -91,7 +91,7 @@ public static class CodePanels
             Wrong(panel, top: 296f);
             Keys<PassCodeLetters_Levels_Buttons>(panel, letters.Length, perRow: 7, width: 100f, height: 100f, gap: 14f, top: 370f);
             panel.Child("Helps", helps => helps
-                .Child(BackButton, c => HelpButton(c, BackButton, new Rect(16f, 620f, 140f, 100f), UiTexts.Back, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Back))
+                .Child(BackButton, c => HelpButton(c, BackButton, new Rect(16f, 620f, 140f, 100f), UiTexts.Backspace, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Back))
                 .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(166f, 620f, 140f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Delete))
                 .Child(BombButton, c => HelpButton(c, BombButton, new Rect(316f, 620f, 250f, 100f), UiTexts.Bomb, Prices.CodeHelp, level => level.Get<PassCodeLetters_Levels>(PanelObject).Bomb))
                 .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(576f, 620f, 288f, 100f), UiTexts.RevealLetter, Prices.CodeHelp, level => level.Get<PassCodeLetters_Levels>(PanelObject).ShowLetter)));
