@@ -74,4 +74,12 @@ public sealed class EngineLayerTests
 
         Assert.True(result.IsSuccessful, $"Raylib is named outside the backend by: {string.Join(", ", result.FailingTypeNames ?? [])}");
     }
+
+    [Fact]
+    public void The_game_names_neither_the_backend_nor_the_host_which_only_the_executable_picks()
+    {
+        var result = Types.InAssembly(Assembly.Load("Otagh.Game")).ShouldNot().HaveDependencyOnAny(Root + "Backend", Root + "Hosting").GetResult();
+
+        Assert.True(result.IsSuccessful, $"The game names the backend or the host from: {string.Join(", ", result.FailingTypeNames ?? [])}");
+    }
 }
