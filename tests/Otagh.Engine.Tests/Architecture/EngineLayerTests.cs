@@ -45,9 +45,12 @@ public sealed class EngineLayerTests
             return;
         }
 
-        var result = Types.InAssembly(Engine).That().ResideInNamespace(Root + name).ShouldNot().HaveDependencyOnAny(above).GetResult();
+        var edges = above
+            .SelectMany(upper => (Types.InAssembly(Engine).That().ResideInNamespace(Root + name).ShouldNot().HaveDependencyOn(upper).GetResult().FailingTypeNames ?? [])
+                .Select(type => $"{type} uses {upper}"))
+            .ToList();
 
-        Assert.True(result.IsSuccessful, $"{Root}{name} reaches up into {string.Join(", ", above)} from: {string.Join(", ", result.FailingTypeNames ?? [])}");
+        Assert.True(edges.Count == 0, $"{Root}{name} reaches up a layer:{Environment.NewLine}{string.Join(Environment.NewLine, edges)}");
     }
 
     [Fact]
