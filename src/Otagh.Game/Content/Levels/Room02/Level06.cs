@@ -49,7 +49,8 @@ public static class Level06
 
     public const int CardColumns = MG_NumberPuzzle_MoveablePart.RowLength;
 
-    public const string DeleteLabel = UiTexts.Clear;
+    /// <summary>The words of <see cref="UiTexts.Clear"/> one above the other: on one line they fill a square key at a small size and cannot grow.</summary>
+    public const string DeleteLabel = "پاک$کردن";
 
     public const string ConfirmLabel = UiTexts.Confirm;
 
@@ -280,8 +281,7 @@ public static class Level06
 
         pad.Child(DeleteObject, key => key.Button(KeyRect(KeyOrder.Length - 1), DeleteLabel, Palette.Coral, Palette.Night, (b, refs) =>
         {
-            // Two words on one square key.
-            b.LabelSize = 30f;
+            b.LabelSize = 36f;
             b.OnClick.Add(refs.Get<PassCode>(KeypadObject).Delete);
         }));
         pad.Child(ConfirmObject, key => key.Button(KeyRect(KeyOrder.Length + 1), ConfirmLabel, Palette.Teal, Palette.Night, (b, refs) =>
