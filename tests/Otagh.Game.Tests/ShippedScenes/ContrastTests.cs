@@ -38,57 +38,7 @@ public sealed class ContrastTests
     public void Every_panel_of_the_menu_and_of_a_level_reads_against_what_is_behind_it()
     {
         var check = new ContrastCheck();
-        using (var menu = new GameDriver(ads: new AdNetworkSettings { LoadDelay = 0.1f }))
-        {
-            menu.UntilScene("Menu");
-            menu.Seconds(1f);
-            check.Panel(menu, "the menu");
-            menu.Click("SettingsButton");
-            check.Panel(menu, "the menu's settings");
-            menu.Click("SettingsClose");
-            menu.Press(Menu.TesterKey);
-            check.Panel(menu, "the tester's panel");
-            menu.Press(Menu.TesterKey);
-            menu.Click("NativeAdButton");
-            check.Panel(menu, "the native ad's card");
-            menu.Click("NativeAdCardClose");
-            menu.Click("PhoneButton");
-            menu.Seconds(0.5f);
-            check.Panel(menu, "the phone");
-        }
-
-        using var game = Room01Tests.Playing(1, coins: 1000);
-        game.Store.SetInt("HandHint0:1", 0);
-        Room01Solutions.WaitForTouches(game);
-        check.Panel(game, "a level's bar");
-        game.Store.SetInt("Coins", 0);
-        game.Click("DoButton");
-        check.Panel(game, "the shop");
-        game.Click("ShopWatchAd");
-        game.Seconds(1f);
-        check.Panel(game, "a rewarded ad");
-        game.Seconds(5f);
-        check.Panel(game, "a rewarded ad that may close");
-        game.Click(game.World.GetSystem<AdNetwork>()!.Overlay!.CloseButton);
-        check.Panel(game, "the shop's notice");
-        game.Click("ShopClose");
-        game.Press(Key.Escape);
-        check.Panel(game, "the pause");
-        game.Click("PauseSettingsButton");
-        check.Panel(game, "the pause's settings");
-        game.Click("SettingsClose");
-        game.Press(Key.Escape);
-        game.Store.SetInt("Coins", 1000);
-        game.Store.SetInt("HandHint0:1", 9);
-        GamePlay.Instance!.HintVisual!.Active(GamePlay.Instance._level!.Hint!);
-        game.Click("TextButton");
-        game.Click("SecondHint");
-        game.Seconds(1f);
-        check.Panel(game, "the hint card");
-        game.Click("HintClose");
-        GamePlay.Instance.GameOver();
-        game.Seconds(1f);
-        check.Panel(game, "the lose page");
+        PanelTour.Visit(() => new GameDriver(ads: new AdNetworkSettings { LoadDelay = 0.1f }), (game, panel) => check.Panel(game, panel));
 
         Assert.True(check.Problems.Count == 0, string.Join(Environment.NewLine, check.Problems));
     }

@@ -58,59 +58,7 @@ public sealed class LargeTextLayoutTests
     public void Every_panel_at_the_largest_text_has_no_text_over_another_or_off_its_panel()
     {
         var check = new LayoutCheck();
-        using (var menu = Large())
-        {
-            menu.UntilScene("Menu");
-            menu.Seconds(1f);
-            check.Frame(menu, "the menu");
-            menu.Click("SettingsButton");
-            check.Frame(menu, "the menu's settings");
-            menu.Click("SettingsClose");
-            menu.Press(Menu.TesterKey);
-            check.Frame(menu, "the tester's panel");
-            menu.Press(Menu.TesterKey);
-            menu.Click("NativeAdButton");
-            check.Frame(menu, "the native ad's card");
-            menu.Click("NativeAdCardClose");
-            menu.Click("PhoneButton");
-            menu.Seconds(0.5f);
-            check.Frame(menu, "the phone");
-        }
-
-        using var game = Large();
-        game.UntilScene("Menu");
-        MainManager.Instance!.PlayLevel(0, 1);
-        game.UntilScene("GamePlay");
-        Room01Solutions.WaitForTouches(game);
-        check.Frame(game, "a level's bar with the walkthrough");
-        game.Click("DoButton");
-        check.Frame(game, "the shop");
-        game.Click("ShopWatchAd");
-        game.Seconds(1f);
-        check.Frame(game, "a rewarded ad");
-        game.Seconds(5f);
-        game.Click(game.World.GetSystem<AdNetwork>()!.Overlay!.CloseButton);
-        check.Frame(game, "the shop's notice");
-        game.Click("ShopClose");
-        game.Press(Key.Escape);
-        check.Frame(game, "the pause");
-        game.Click("PauseSettingsButton");
-        check.Frame(game, "the pause's settings");
-        game.Click("SettingsClose");
-        game.Press(Key.Escape);
-        game.Store.SetInt("Coins", 1000);
-        game.Store.SetInt("HandHint0:1", 9);
-        GamePlay.Instance!.HintVisual!.Active(GamePlay.Instance._level!.Hint!);
-        game.Frames(1);
-        check.Frame(game, "a level's bar with the text hints");
-        game.Click("TextButton");
-        game.Click("SecondHint");
-        game.Seconds(1f);
-        check.Frame(game, "the hint card");
-        game.Click("HintClose");
-        GamePlay.Instance.GameOver();
-        game.Seconds(1f);
-        check.Frame(game, "the lose page");
+        PanelTour.Visit(Large, (game, panel) => check.Frame(game, panel));
 
         Assert.True(check.Problems.Count == 0, string.Join(Environment.NewLine, check.Problems));
     }

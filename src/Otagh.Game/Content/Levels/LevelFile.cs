@@ -1,4 +1,5 @@
 using Otagh.Engine.Scenes;
+using Otagh.Game.Flow;
 
 namespace Otagh.Game.Content.Levels;
 
@@ -8,5 +9,5 @@ namespace Otagh.Game.Content.Levels;
 /// </summary>
 public sealed record LevelFile(string Room, string Level, string Path, SceneDefinition? Definition, string? Problem)
 {
-    public string SceneName => Room + "-" + Level;
+    public string SceneName => LevelNames.SceneName(Room, Level);
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Flow;
 
 namespace Otagh.Game.Content.Levels;
 
@@ -44,7 +45,7 @@ public static partial class LevelScenes
     private static LevelFile Read(Type type, string room)
     {
         var path = $"Content/Levels/{room}/{type.Name}.cs";
-        var name = room + "-" + type.Name;
+        var name = LevelNames.SceneName(room, type.Name);
         var build = type.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(SceneBuilder)]);
         if (build is not null && build.ReturnType == typeof(void))
         {

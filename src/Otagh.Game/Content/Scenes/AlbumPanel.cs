@@ -48,7 +48,7 @@ internal static class AlbumPanel
                 card.Card(CardRect, Palette.Panel.WithAlpha(1f))
                     .Child("AlbumHeading", c => c.Text(new Rect(60f, 30f, 1280f, 100f), UiTexts.AlbumHeading, 64f, Palette.Brass))
                     .Child("AlbumCount", c => c.Text(new Rect(60f, 130f, 1280f, 56f), string.Empty, Widgets.BodySize, Palette.Cream))
-                    .Child("AlbumHint", c => c.Text(new Rect(60f, 184f, 1280f, 50f), UiTexts.AlbumHint, 36f, Palette.Muted));
+                    .Child("AlbumHint", c => c.Text(new Rect(60f, 190f, 1280f, 50f), UiTexts.AlbumHint, 36f, Palette.Muted));
                 for (var n = 1; n <= PostcardArt.Count; n++)
                 {
                     var number = n;
@@ -80,6 +80,6 @@ internal static class AlbumPanel
             .Child(name + "Title", c => c.Text(new Rect(x - (SlotGap / 2f), y + PictureHeight + 6f, SlotWidth + SlotGap, 50f), PostcardArt.Title(number)!, 36f, Palette.Cream))
             .Child(name + "Empty", c => c
                 .Icon(new Rect(x, y, SlotWidth, PictureHeight), Shape.Rect(SlotWidth, PictureHeight, 16f).Outlined(4f), Palette.PanelEdge)
-                .Child(name + "Unknown", q => q.Plain(new Rect(0f, 0f, SlotWidth, PictureHeight), "?", 80f, Palette.PanelEdge)));
+                .Child(name + "Unknown", q => q.Plain(new Rect(0f, 0f, SlotWidth, PictureHeight), "؟", 80f, Palette.Muted)));
     }
 }

@@ -54,7 +54,7 @@ internal static class RoomsPanel
                 r.nextButton = refs.Get<UiButton>("RoomsNext");
             })
             .Child("RoomsCard", card => card.Card(CardRect, Palette.Panel.WithAlpha(1f))
-                .Child("RoomsHeading", c => c.Text(new Rect(60f, 30f, 1180f, 110f), string.Empty, Widgets.HeadingSize, Palette.Brass))
+                .Child("RoomsHeading", c => c.Text(new Rect(60f, 30f, 1180f, 100f), string.Empty, Widgets.HeadingSize, Palette.Brass))
                 .Child("RoomsProgress", c => c.Text(new Rect(60f, 135f, 1180f, 60f), string.Empty, Widgets.BodySize, Palette.Muted))
                 .Child("RoomsPrevious", c => Arrow(c, "RoomsPreviousSign", PreviousRect, right: true, refs => refs.Get<RoomsScreen>(PanelObject).PreviousRoom_Click))
                 .Child("RoomsNext", c => Arrow(c, "RoomsNextSign", NextRect, right: false, refs => refs.Get<RoomsScreen>(PanelObject).NextRoom_Click))
