@@ -49,8 +49,7 @@ public static class Level06
 
     public const int CardColumns = MG_NumberPuzzle_MoveablePart.RowLength;
 
-    /// <summary>The words of <see cref="UiTexts.Clear"/> one above the other: on one line they fill a square key at a small size and cannot grow.</summary>
-    public const string DeleteLabel = "پاک$کردن";
+    public const string DeleteLabel = UiTexts.ClearStacked;
 
     public const string ConfirmLabel = UiTexts.Confirm;
 
