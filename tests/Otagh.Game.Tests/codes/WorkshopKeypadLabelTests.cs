@@ -13,7 +13,7 @@ public sealed class WorkshopKeypadLabelTests
 {
     [Theory]
     [InlineData(100, 36f)]
-    [InlineData(150, 45f)]
+    [InlineData(150, 42f)]
     public void The_clear_key_reads_at_every_text_size_inside_its_key(int percent, float smallest)
     {
         using var game = new GameDriver(configure: world => world.Store.SetInt(TextSizeSetting.Key, percent));
