@@ -1,7 +1,7 @@
 using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Hosting;
-using Otagh.Engine.Storage;
+using Otagh.Engine.FileSystem;
 using Otagh.GiftService;
 
 namespace Otagh;

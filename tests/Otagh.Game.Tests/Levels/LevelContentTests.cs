@@ -41,9 +41,8 @@ public sealed class LevelContentTests
         var files = LevelScenes.Find(typeof(LevelContentTests).Assembly);
 
         Assert.Equal(["Room09-Level01", "Room09-Level02", "Room09-Level03", "Room09-Level10"], files.Select(f => f.SceneName));
-        Assert.Equal(["Room09-Level01", "Room09-Level02", null, null], files.Select(f => f.Definition?.Name));
-        Assert.Equal("Content/Levels/Room09/Level03.cs has no 'public static void Build(SceneBuilder scene)'.", files[2].Problem);
-        Assert.Equal("Content/Levels/Room09/Level10.cs builds the scene 'Room09-Level01', but where it lives names it 'Room09-Level10'.", files[3].Problem);
+        Assert.Equal(["Room09-Level01", "Room09-Level02", null, "Room09-Level10"], files.Select(f => f.Definition?.Name));
+        Assert.Equal([null, null, "Content/Levels/Room09/Level03.cs has no 'public static void Build(SceneBuilder scene)'.", null], files.Select(f => f.Problem));
 
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         SceneBuilder.Check(host.World, files[0].Definition!);

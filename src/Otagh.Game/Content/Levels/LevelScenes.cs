@@ -7,8 +7,8 @@ namespace Otagh.Game.Content.Levels;
 
 /// <summary>
 /// The level scenes, found rather than listed: every static class LevelNN in a RoomNN folder under
-/// Content/Levels is a level, and builds its scene with <c>public static void Build(SceneBuilder scene)</c>
-/// (or, written the older way, a <c>Definition</c> property already named "RoomNN-LevelNN").
+/// Content/Levels is a level, and builds its scene, named "RoomNN-LevelNN" by that place, with
+/// <c>public static void Build(SceneBuilder scene)</c>.
 /// </summary>
 public static partial class LevelScenes
 {
@@ -50,13 +50,6 @@ public static partial class LevelScenes
         if (build is not null && build.ReturnType == typeof(void))
         {
             return new LevelFile(room, type.Name, path, new SceneDefinition(name, build.CreateDelegate<Action<SceneBuilder>>()), null);
-        }
-
-        if (type.GetProperty("Definition", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) is SceneDefinition definition)
-        {
-            return definition.Name == name
-                ? new LevelFile(room, type.Name, path, definition, null)
-                : new LevelFile(room, type.Name, path, null, $"{path} builds the scene '{definition.Name}', but where it lives names it '{name}'.");
         }
 
         return new LevelFile(room, type.Name, path, null, $"{path} has no 'public static void Build(SceneBuilder scene)'.");
