@@ -17,6 +17,7 @@ public sealed class UiButton : UiElement, IColorTarget
     // The label keeps this share of the button's smaller side clear at its left and right, so a label grown to its
     // box (larger text) still reads as standing on the button rather than running off it.
     private const float LabelMargin = 0.1f;
+
     private Finger? _pressedBy;
 
     public bool Interactable { get; set; } = true;
