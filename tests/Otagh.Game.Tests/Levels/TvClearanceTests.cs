@@ -67,6 +67,47 @@ public sealed class TvClearanceTests
         Assert.Empty(floating);
     }
 
+    /// <summary>A card drawn across part of the door's frame looks misplaced: a card clears the frame or hides all of it, as a code panel does.</summary>
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_card_a_level_can_show_clears_the_door_frame_or_covers_it_whole(string scene)
+    {
+        using var game = HeldPiecePanelTests.Playing(scene);
+        var frame = ScreenRect(game.Object("Door").Children.Single(c => c.Name == "Frame"));
+
+        var across = game.World.Objects
+            .Where(o => o.IsAlive && o.Scene.Name == scene && !UnderWidget(o))
+            .Select(o => (o.Name, Card: o.GetBehaviour<UiImage>()))
+            .Where(c => c.Card is not null && Overlap(c.Card.ScreenRect, frame) && !Contains(c.Card.ScreenRect, frame))
+            .Select(c => $"'{c.Name}' at {c.Card!.ScreenRect} is drawn across the door's frame at {frame}")
+            .ToList();
+
+        Assert.Empty(across);
+    }
+
+    private static Rect ScreenRect(Otagh.Engine.Core.SceneObject part)
+    {
+        var size = part.GetBehaviour<SpriteRenderer>()!.Shape.Size;
+        var corner = GameDriver.ScreenOf(part.Position + new System.Numerics.Vector3(-size.X / 2f, size.Y / 2f, 0f));
+        return new Rect(corner.X, corner.Y, size.X * DesignCanvas.PixelsPerUnit, size.Y * DesignCanvas.PixelsPerUnit);
+    }
+
+    private static bool UnderWidget(Otagh.Engine.Core.SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetBehaviour<UiElement>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.X <= inner.X && inner.Right <= outer.Right && outer.Y <= inner.Y && inner.Bottom <= outer.Bottom;
+
     private static bool Drawn(Otagh.Engine.Core.SceneObject obj)
     {
         var sprites = new List<SpriteRenderer>();
