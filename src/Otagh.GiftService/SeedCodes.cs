@@ -5,14 +5,14 @@ public static class SeedCodes
 {
     public const int CoinCategory = -1;
 
-    /// <summary>A picture postcard of the house, kept by the player.</summary>
+    /// <summary>A picture postcard, kept in the player's album; each reason names the card's picture (3: the clock, 7: the old room).</summary>
     public const int PostcardCategory = 1;
 
     public static IReadOnlyList<(string Code, Gift[] Gifts, int MaxUses, int Uses)> All { get; } =
     [
         ("*1111#", [new Gift(CoinCategory, 50, "خوش آمدی!\nاین سکه‌ها برای شروع است")], 1, 0),
         ("*2222#", [new Gift(PostcardCategory, 7, "کارت‌پستالی از اتاق قدیمی")], 1, 0),
-        ("*3333#", [new Gift(CoinCategory, 20, "سکه‌های اول"), new Gift(PostcardCategory, 3, "کارت‌پستال دوم"), new Gift(CoinCategory, 30, "سکه‌های آخر")], 1, 0),
+        ("*3333#", [new Gift(CoinCategory, 20, "سکه‌های اول"), new Gift(PostcardCategory, 3, "کارت‌پستال ساعت پدربزرگ"), new Gift(CoinCategory, 30, "سکه‌های آخر")], 1, 0),
         ("*4444#", [new Gift(CoinCategory, 100, "این کد دیگر اعتبار ندارد")], 1, 1),
     ];
 

@@ -21,6 +21,7 @@ public sealed record CommandLine
         new("--bench", null, "measure frame time and allocations, then exit", (o, _) => o with { Bench = true }),
         new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
         new("--gift-service", "URL|off", "post gift codes to URL, or to no service (else the game's own, on 127.0.0.1)", (o, v) => o with { GiftService = GiftServiceAddress(v) }),
+        new("--tester", null, "let F2 on the menu open the tester's panel (play any Room and Level, show a test ad)", (o, _) => o with { Tester = true }),
         new("--write-icons", "DIR", "write the game's icon into DIR as PNGs at the sizes desktops use, and exit", (o, v) => o with { IconDirectory = v }),
         new("--ads", "WORDS", "how the stand-in ad network behaves; off serves no ads (words below; else ads.cfg in the data directory)", (o, v) => o with { Ads = AdSettings(v) }),
     ];
@@ -56,6 +57,9 @@ public sealed record CommandLine
     /// <summary>The gift service's address, or "off"; null starts the game's own on first use.</summary>
     public string? GiftService { get; init; }
 
+    /// <summary>The menu offers the tester's panel.</summary>
+    public bool Tester { get; init; }
+
     /// <summary>How the stand-in ad network behaves; null reads the settings file in the data directory.</summary>
     public AdNetworkSettings? Ads { get; init; }
 
@@ -79,6 +83,12 @@ public sealed record CommandLine
                     if (value.Length == 0)
                     {
                         throw new CommandLineException($"{option.Name} needs {option.ValueName}.");
+                    }
+
+                    // "--data-dir --headless" forgot the directory; taking the next option as it would make "./--headless".
+                    if (value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new CommandLineException($"{option.Name} needs {option.ValueName}, not the option '{value}' (for a name that begins with --, write ./{value}).");
                     }
                 }
 
@@ -110,6 +120,12 @@ public sealed record CommandLine
             {
                 return $"--screenshot '{path}' cannot be written: '{parent}' is a file, not a directory.";
             }
+        }
+
+        // Opening a pipe to write waits for a reader for ever.
+        if (File.Exists(full) && Engine.Storage.FileKind.ProblemWith(full, long.MaxValue) is { } kind)
+        {
+            return $"--screenshot '{path}' cannot be written: {kind}.";
         }
 
         var existed = File.Exists(full);

@@ -4,6 +4,7 @@ using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Game.Content;
+using Otagh.Game.Flow;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -47,8 +48,15 @@ var hostOptions = new HostOptions
     FontPath = options.FontPath,
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
-    // Only a window gets the sound card; headless runs stay silent.
-    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, options.Headless ? null : world => world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log))),
+    Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
+    {
+        TesterMode.Of(world).IsOn = options.Tester;
+        // Only a window gets the sound card; headless runs stay silent.
+        if (!options.Headless)
+        {
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name));
+        }
+    }),
 };
 
 var runOptions = new WindowOptions
@@ -78,9 +86,10 @@ catch (FontNotFoundException ex)
     Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoFont;
 }
-catch (WindowUnavailableException)
+catch (WindowUnavailableException ex)
 {
-    // Already written to the log, which echoes on the console.
+    // Already in the log file; the terminal hears it once, where every fatal message goes.
+    Console.Error.WriteLine(ex.Message);
     return ExitCodes.NoDisplay;
 }
 catch (DataDirectoryUnavailableException ex)

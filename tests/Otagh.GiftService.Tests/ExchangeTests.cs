@@ -37,7 +37,7 @@ public sealed class ExchangeTests : IDisposable
         var (status, body) = await server.PostAsync("*3333#");
 
         Assert.Equal(200, status);
-        Assert.Equal("done\n-1\n20\nسکه‌های اول\n---\n1\n3\nکارت‌پستال دوم\n---\n-1\n30\nسکه‌های آخر\n---\n", body);
+        Assert.Equal("done\n-1\n20\nسکه‌های اول\n---\n1\n3\nکارت‌پستال ساعت پدربزرگ\n---\n-1\n30\nسکه‌های آخر\n---\n", body);
     }
 
     public static TheoryData<string, string, string, int> Refused => new()

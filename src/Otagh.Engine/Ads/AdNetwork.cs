@@ -1,6 +1,7 @@
 using System.Globalization;
 using Otagh.Engine.Core;
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 
 namespace Otagh.Engine.Ads;
@@ -9,7 +10,8 @@ namespace Otagh.Engine.Ads;
 /// The ad network of a desktop game: a stand-in that behaves like a real network and is honest on screen.
 /// Placements load after a delay, may find no ad or fail (then try again by themselves), and load again
 /// after every close. A show puts a full-screen overlay above everything, holds game time at 0 and keeps
-/// every finger and Esc from the game until the player closes it. Events are queued and handed out at the
+/// every finger and Esc from the game until the player closes it (with its close button, or with Esc once
+/// that button shows). Events are queued and handed out at the
 /// input step of the frame, on the main thread; each show gives one "shown", then one close or one error.
 /// A show that is not possible (unknown placement, nothing loaded, another ad up) is an error event, no overlay.
 /// </summary>
@@ -31,6 +33,7 @@ public sealed class AdNetwork : IEngineSystem
     private readonly List<AdEvent> _delivering = [];
     private IReadOnlyList<AdCreative> _creatives = [new("Sample product", "Made up for this game", Rendering.Color.FromHex("#f4e9d0"), Rendering.Color.FromHex("#2b2340"), Rendering.Color.FromHex("#e07a5f"))];
     private int _nextCreative;
+    private bool _offAnnounced;
 
     public AdNetwork(World world)
     {
@@ -68,6 +71,9 @@ public sealed class AdNetwork : IEngineSystem
 
     public bool IsShowing => Overlay is not null;
 
+    /// <summary>An ad has left the screen (closed by the player, Esc included), whatever its placement or kind.</summary>
+    public event Action? ShowEnded;
+
     internal World World => _world;
 
     /// <summary>Calls the game's handlers of one event, each on its own.</summary>
@@ -80,6 +86,13 @@ public sealed class AdNetwork : IEngineSystem
         if (string.IsNullOrWhiteSpace(appId))
         {
             Log.Info("Ad network: configured without an application id.");
+        }
+
+        if (!Settings.Enabled && !_offAnnounced)
+        {
+            // The player's own choice: said once, while every load is answered with the reason and no more.
+            _offAnnounced = true;
+            Log.Info($"Ad network: {SwitchedOff.ToLowerInvariant()} by the settings; none are loaded or shown.");
         }
 
         AppId = appId;
@@ -166,6 +179,7 @@ public sealed class AdNetwork : IEngineSystem
         }
 
         Overlay?.Advance(dt);
+        CloseOnEscape();
         DeliverPending();
     }
 
@@ -225,6 +239,7 @@ public sealed class AdNetwork : IEngineSystem
         }
 
         Overlay = null;
+        Callbacks.Deliver(ShowEnded, nameof(ShowEnded));
         if (overlay.Step == AdShowStep.OtherPlacementEvents)
         {
             foreach (var other in _placements.All)
@@ -256,6 +271,18 @@ public sealed class AdNetwork : IEngineSystem
             placement.State = AdPlacementState.Empty;
             _placements.Load(placement);
         }
+    }
+
+    // Esc does what the close button does, once it shows; the key then belongs to the ad, not to what is beneath.
+    private void CloseOnEscape()
+    {
+        if (Overlay is not { CanClose: true } overlay || _world.GetSystem<KeyboardInput>() is not { } keyboard || !keyboard.IsPressed(Key.Escape))
+        {
+            return;
+        }
+
+        keyboard.Consume(Key.Escape);
+        overlay.Close();
     }
 
     private void Advance(NativeAd ad, float dt)

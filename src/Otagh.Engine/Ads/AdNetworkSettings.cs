@@ -108,6 +108,13 @@ public sealed record AdNetworkSettings
             return new AdNetworkSettings();
         }
 
+        // A few words a line; a pipe would hold the start for ever and a device never ends.
+        if (Storage.FileKind.ProblemWith(path, 64 * 1024) is { } kind)
+        {
+            log.Info($"Ad settings in '{path}' ignored: {kind}.");
+            return new AdNetworkSettings();
+        }
+
         try
         {
             var text = string.Join(',', File.ReadAllLines(path).Where(l => !l.TrimStart().StartsWith('#')));

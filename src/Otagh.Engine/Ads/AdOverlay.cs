@@ -164,7 +164,7 @@ public sealed class AdOverlay
                 {
                     if (Kind == AdKind.Rewarded)
                     {
-                        Text(c, new Rect(40f, 650f, poster.Width - 80f, 90f), string.Empty, 50f, creative.Accent);
+                        Text(c, new Rect(40f, 650f, poster.Width - 80f, 90f), string.Empty, 50f, creative.Ink);
                     }
                 }))
             .Child("AdCountdown", c => c

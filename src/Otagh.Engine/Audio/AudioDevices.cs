@@ -1,3 +1,4 @@
+using Otagh.Engine.Backend.Pulse;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Diagnostics;
 
@@ -6,10 +7,27 @@ namespace Otagh.Engine.Audio;
 /// <summary>Picks the audio output for a windowed host.</summary>
 public static class AudioDevices
 {
-    /// <summary>The sound card through Raylib when one opens, otherwise a silent device.</summary>
-    public static IAudioDevice CreateBest(EngineLog log)
+    /// <summary>
+    /// The sound server when one answers (it alone can say it has gone and come back), else the sound card through
+    /// Raylib; with neither, a device that waits for a sound server where the machine has the client library, else silence.
+    /// </summary>
+    /// <param name="application">How the sound server lists the game.</param>
+    public static IAudioDevice CreateBest(EngineLog log, string application)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return (IAudioDevice?)RaylibAudioDevice.TryOpen(log) ?? new SilentAudioDevice();
+        // The window's native library and the sound's beneath it speak into this log from now on.
+        NativeMessages.Install();
+        NativeMessages.LogTo(log);
+        if (PulseAudioDevice.TryOpen(log, application) is { } server)
+        {
+            return server;
+        }
+
+        if (RaylibAudioDevice.TryOpen(log) is { } card)
+        {
+            return card;
+        }
+
+        return PulseAudioDevice.IsInstalled ? PulseAudioDevice.WaitForServer(log, application) : new SilentAudioDevice();
     }
 }

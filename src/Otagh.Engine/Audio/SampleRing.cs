@@ -44,6 +44,12 @@ internal sealed class SampleRing
         Count += samples.Length;
     }
 
+    public void Clear()
+    {
+        _start = 0;
+        Count = 0;
+    }
+
     /// <summary>Fills <paramref name="destination"/>, silence after the queued samples; returns how many were queued.</summary>
     public int Read(Span<float> destination)
     {

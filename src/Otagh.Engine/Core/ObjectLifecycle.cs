@@ -208,35 +208,71 @@ internal sealed class ObjectLifecycle(World world, BehaviourSchedule schedule, L
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Children)
+        obj.IsDestroyFinished = true;
+        DestroyChildren(obj);
+        // Copies: an OnDestroyed may add or remove behaviours and children, here or under the dying parent.
+        var behaviours = Snapshot(obj.Behaviours, out var behaviourCount);
+        try
         {
-            DestroyTree(child);
-        }
-
-        foreach (var behaviour in obj.Behaviours)
-        {
-            if (behaviour.IsCreated && !behaviour.IsDestroyedCalled)
+            for (var i = 0; i < behaviourCount; i++)
             {
-                behaviour.IsDestroyedCalled = true;
-                try
+                var behaviour = behaviours[i];
+                if (behaviour.IsCreated && !behaviour.IsDestroyedCalled)
                 {
-                    behaviour.OnDestroyed();
+                    behaviour.IsDestroyedCalled = true;
+                    try
+                    {
+                        behaviour.OnDestroyed();
+                    }
+                    catch (Exception ex)
+                    {
+                        world.ReportFailure(behaviour, nameof(Behaviour.OnDestroyed), ex);
+                    }
                 }
-                catch (Exception ex)
-                {
-                    world.ReportFailure(behaviour, nameof(Behaviour.OnDestroyed), ex);
-                }
-            }
 
-            behaviour.AfterDestroyed();
+                behaviour.AfterDestroyed();
+            }
+        }
+        finally
+        {
+            ArrayPool<Behaviour>.Shared.Return(behaviours, clearArray: true);
         }
 
+        // A child made under the dying object by a callback above dies with it.
+        DestroyChildren(obj);
         foreach (var system in systems)
         {
             SystemGuard.Run(world.Log, system, obj, static (s, o) => s.OnObjectDestroyed(o), nameof(IEngineSystem.OnObjectDestroyed));
         }
 
         objects.Remove(obj);
+    }
+
+    private void DestroyChildren(SceneObject obj)
+    {
+        var children = Snapshot(obj.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (child.IsDestroyFinished || child.Parent != obj)
+                {
+                    continue;
+                }
+
+                if (child.IsAlive)
+                {
+                    MarkDead(child, child.ActiveSelf && child.Behaviours.Any(b => b.IsCreated && b.Enabled));
+                }
+
+                DestroyTree(child);
+            }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
     }
 
     private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)

@@ -50,6 +50,9 @@ public sealed class SceneObject : ILogContext
     /// <summary>True while the object is still being built by a scene load, before any callback.</summary>
     internal bool IsBuilding { get; set; }
 
+    /// <summary>Its end has been walked: every behaviour has heard it and the systems have let it go.</summary>
+    internal bool IsDestroyFinished { get; set; }
+
     public Vector3 LocalPosition { get; set; }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>

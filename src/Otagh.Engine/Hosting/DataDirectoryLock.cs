@@ -21,6 +21,20 @@ public sealed class DataDirectoryLock : IDisposable
     {
         ArgumentNullException.ThrowIfNull(game);
         var path = Path.Combine(directory, game.LockFileName);
+        // Only this game makes the file, so anything else in its place (a pipe, a link to a device) is replaced:
+        // opening a pipe for reading waits for ever.
+        if (!Directory.Exists(path) && Storage.FileKind.ProblemWith(path, long.MaxValue) is not null)
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return new DataDirectoryLock(null);
+            }
+        }
+
         try
         {
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);

@@ -28,7 +28,7 @@ public static class WindowedRunner
         // Opening the window takes the longest part of the start; the fonts are found and rasterised, the world is
         // made and its first scene loaded meanwhile.
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(backend, starting, hostOptions.Identity.Title, options, () => named ?? FontLocator.Find(null, FontProbe.System, variable));
+        using var window = OpenWindow(backend, starting, hostOptions, options, () => named ?? FontLocator.Find(null, FontProbe.System, variable));
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();
@@ -135,19 +135,28 @@ public static class WindowedRunner
 
         var directory = DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
         DataDirectory.Prepare(directory, hostOptions.Identity);
-        using (var log = new Diagnostics.EngineLog(hostOptions.Console, hostOptions.WriteLogFile ? Path.Combine(directory, hostOptions.Identity.LogFileName) : null))
-        {
-            log.Error(missing);
-        }
-
+        LogFatal(hostOptions, missing);
         throw new WindowUnavailableException(missing);
     }
 
-    private static IGameWindow OpenWindow(IWindowBackend backend, Task<GameHost> starting, string title, WindowOptions options, Func<string> findFont)
+    /// <summary>Into the log file alone: the caller says it once on standard error, as every fatal message is.</summary>
+    private static void LogFatal(HostOptions hostOptions, string message)
+    {
+        if (!hostOptions.WriteLogFile)
+        {
+            return;
+        }
+
+        var directory = DataDirectory.Resolve(hostOptions.DataDirectory, hostOptions.Identity);
+        using var log = new Diagnostics.EngineLog(null, Path.Combine(directory, hostOptions.Identity.LogFileName));
+        log.Error(message);
+    }
+
+    private static IGameWindow OpenWindow(IWindowBackend backend, Task<GameHost> starting, HostOptions hostOptions, WindowOptions options, Func<string> findFont)
     {
         try
         {
-            return backend.Open(title, options.Width, options.Height, findFont);
+            return backend.Open(hostOptions.Identity.Title, options.Width, options.Height, findFont);
         }
         catch (Exception ex)
         {
@@ -155,10 +164,10 @@ public static class WindowedRunner
             starting.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
             if (starting.IsCompletedSuccessfully)
             {
-                using var host = starting.Result;
+                starting.Result.Dispose();
                 if (ex is WindowUnavailableException)
                 {
-                    host.Log.Error(ex.Message);
+                    LogFatal(hostOptions, ex.Message);
                 }
             }
 

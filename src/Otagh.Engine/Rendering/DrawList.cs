@@ -12,6 +12,8 @@ public sealed class DrawList
     private int _vertexCount;
     private int _glyphCount;
     private int _batchCount;
+    private int[] _textStarts = new int[128];
+    private int _textCount;
 
     public Color ClearColor { get; set; } = Color.Black;
 
@@ -21,11 +23,29 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, _batchCount);
 
+    /// <summary>Where each text drawn begins in <see cref="Glyphs"/>, in order: the glyphs of one text lie between two starts.</summary>
+    public ReadOnlySpan<int> TextStarts => _textStarts.AsSpan(0, _textCount);
+
+    /// <summary>Marks that the glyphs added next are a new text.</summary>
+    public void BeginText()
+    {
+        Grow(ref _textStarts, _textCount + 1);
+        _textStarts[_textCount++] = _glyphCount;
+    }
+
+    /// <summary>The first batch of the interface (its panels, buttons and texts); the batches before it draw the world.</summary>
+    public int InterfaceBatch { get; private set; }
+
+    /// <summary>Marks where the world ends and the interface begins.</summary>
+    public void BeginInterface() => InterfaceBatch = _batchCount;
+
     public void Clear()
     {
         _vertexCount = 0;
         _glyphCount = 0;
         _batchCount = 0;
+        _textCount = 0;
+        InterfaceBatch = 0;
     }
 
     public void AddTriangle(in DrawVertex a, in DrawVertex b, in DrawVertex c, Picture? picture = null)
@@ -108,7 +128,8 @@ public sealed class DrawList
 
     private void Extend(DrawBatchKind kind, Picture? picture, int count)
     {
-        if (_batchCount > 0)
+        // The interface's first batch is its own, so the world's end stays where it was marked.
+        if (_batchCount > InterfaceBatch)
         {
             ref var last = ref _batches[_batchCount - 1];
             if (last.Kind == kind && ReferenceEquals(last.Picture, picture))

@@ -46,9 +46,10 @@ public sealed class FontFile
     {
         ArgumentNullException.ThrowIfNull(data);
         var start = 0;
-        if (data.Length >= 16 && Tag(data, 0) == "ttcf")
+        if (data.Length >= 4 && Tag(data, 0) == "ttcf")
         {
-            start = (int)Math.Min(U32(data, 12), int.MaxValue);
+            // The rasteriser reads a file from its start, never a collection's first font.
+            throw new InvalidDataException("it is a font collection (.ttc); name one of its fonts as a .ttf file instead");
         }
 
         if (data.Length < start + 12)
@@ -79,7 +80,8 @@ public sealed class FontFile
                 throw new InvalidDataException($"it is cut short: its '{Tag(data, record)}' table ends past the end of the file");
             }
 
-            tables[Tag(data, record)] = ((int)offset, (int)length);
+            // The rasteriser takes the first table of a name.
+            tables.TryAdd(Tag(data, record), ((int)offset, (int)length));
         }
 
         foreach (var name in Required)
@@ -103,6 +105,7 @@ public sealed class FontFile
             throw new InvalidDataException("its metrics tables are too short");
         }
 
+        RasteriserCheck.Check(data, tables, GlyphSet.Codepoints());
         var (cmap, format) = FindCharacterMap(data, tables["cmap"]);
         return new FontFile(data, cmap, format, U16(data, maxp.Offset + 4), (short)U16(data, hhea.Offset + 4), (short)U16(data, hhea.Offset + 6), U16(data, head.Offset + 18));
     }

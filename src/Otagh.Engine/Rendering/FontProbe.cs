@@ -10,13 +10,22 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 public sealed record FontProbe(Func<string, string?> GetEnvironment, Func<string, string, string?> ProblemWith, Func<string, string?> FontConfigMatch)
 {
+    /// <summary>Far past any font the game draws with (a few megabytes at most); a larger file is refused unread.</summary>
+    public const long MaxFontBytes = 64L * 1024 * 1024;
+
     public static FontProbe System { get; } = new(Environment.GetEnvironmentVariable, ProblemWithFile, MatchThroughFontConfig);
 
     private static string? ProblemWithFile(string path, string characters)
     {
         if (!File.Exists(path))
         {
-            return "does not exist";
+            return Directory.Exists(path) ? "is a directory, not a font file" : "does not exist";
+        }
+
+        // A pipe would hold the start for ever and a device such as /dev/zero never ends.
+        if (Storage.FileKind.ProblemWith(path, MaxFontBytes) is { } kind)
+        {
+            return $"is refused unread: {kind}";
         }
 
         try

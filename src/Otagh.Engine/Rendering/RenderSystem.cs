@@ -92,6 +92,7 @@ public sealed class RenderSystem : IEngineSystem
 
         DrawRun(list, runStart, _sprites.Count - runStart, view);
         _cache.EndFrame();
+        list.BeginInterface();
         _ui?.Draw(list, Renderer.Glyphs, _tessellator);
     }
 

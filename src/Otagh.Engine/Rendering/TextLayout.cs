@@ -52,6 +52,58 @@ public static class TextLayout
         return count;
     }
 
+    /// <summary>
+    /// The size to draw <paramref name="text"/> at when text is <paramref name="scale"/> times its designed
+    /// <paramref name="size"/>: that large, or as large as fits <paramref name="area"/>, but never below the designed size,
+    /// except that an unwrapped line wider than the area even at that size is made to fit across. A wrapped text fits
+    /// when all of it is drawn without an ellipsis; an unwrapped one by its widest line across and its lines down.
+    /// </summary>
+    public static float ScaledSize(IGlyphMetrics metrics, string text, Rect area, float size, float scale, TextFace face = TextFace.Text, DigitStyle digits = DigitStyle.AsWritten, bool wrap = false, int maxLines = 0)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        if (size <= 0f || string.IsNullOrEmpty(text))
+        {
+            return size;
+        }
+
+        if (wrap)
+        {
+            return WrappedSize(metrics, text, area, size, scale, face, digits, maxLines);
+        }
+
+        var widest = 0f;
+        var lines = 0;
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            widest = MathF.Max(widest, MeasureLine(metrics, line, 1f, face, digits));
+            lines++;
+        }
+
+        var across = widest > 0f ? area.Width / widest : float.PositiveInfinity;
+        var down = area.Height / (((lines - 1) * metrics.LineSpacing) + 1f);
+        var grown = MathF.Min(size * MathF.Max(scale, 1f), MathF.Min(across, down));
+        return MathF.Max(grown, MathF.Min(size, across));
+    }
+
+    // The largest of a few sizes from the scaled one down to the designed one at which the whole text is drawn.
+    private static float WrappedSize(IGlyphMetrics metrics, string text, Rect area, float size, float scale, TextFace face, DigitStyle digits, int maxLines)
+    {
+        const int Steps = 8;
+        var largest = size * MathF.Max(scale, 1f);
+        var tall = area with { Height = 1_000_000f };
+        for (var step = 0; step < Steps && largest > size; step++)
+        {
+            var candidate = largest - ((largest - size) * step / Steps);
+            var needed = LineCount(metrics, text, tall, candidate, face, digits, wrap: true, maxLines: 0);
+            if (needed <= Cap(metrics, area, candidate, wrap: true, maxLines))
+            {
+                return candidate;
+            }
+        }
+
+        return size;
+    }
+
     /// <summary>Adds the glyphs of <paramref name="text"/> placed inside <paramref name="area"/>.</summary>
     public static void Draw(
         DrawList list,
@@ -74,6 +126,7 @@ public static class TextLayout
             return;
         }
 
+        list.BeginText();
         var measure = new Measure(metrics, size, face, digits);
         var width = wrap ? area.Width : float.PositiveInfinity;
         var cap = Cap(metrics, area, size, wrap, maxLines);

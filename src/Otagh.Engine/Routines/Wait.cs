@@ -11,6 +11,10 @@ public abstract class Wait
 
     public static Wait Seconds(float seconds) => new SecondsWait(seconds);
 
+    /// <summary>Waits <paramref name="seconds"/>, or less if <paramref name="cut"/> comes true first.</summary>
+    public static Wait SecondsOrUntil(float seconds, Func<bool> cut) =>
+        new SecondsOrUntilWait(seconds, cut ?? throw new ArgumentNullException(nameof(cut)));
+
     public static Wait Until(Func<bool> condition) => new UntilWait(condition ?? throw new ArgumentNullException(nameof(condition)));
 
     public static Wait While(Func<bool> condition)
@@ -41,6 +45,17 @@ public abstract class Wait
         {
             _remaining -= deltaTime;
             return _remaining <= 1e-6;
+        }
+    }
+
+    private sealed class SecondsOrUntilWait(float seconds, Func<bool> cut) : Wait
+    {
+        private double _remaining = seconds;
+
+        internal override bool Advance(float deltaTime)
+        {
+            _remaining -= deltaTime;
+            return _remaining <= 1e-6 || cut();
         }
     }
 

@@ -19,6 +19,12 @@ internal static class AtomicFile
     {
         var target = TargetPath(path);
         var temp = target + ".tmp";
+        // The temporary file is the store's own: a pipe in its place would hold the writer, and the game's close, for ever.
+        if (!Directory.Exists(temp) && FileKind.ProblemWith(temp, long.MaxValue) is not null)
+        {
+            File.Delete(temp);
+        }
+
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);

@@ -10,9 +10,10 @@ namespace Otagh.Engine.Storage;
 /// moment leaves either the old or the new file whole. A "store.json" that is a link is saved through to
 /// its target.
 /// <para>
-/// Loading keeps what it can: a value of the wrong kind is dropped with a log line, sections a newer
-/// version wrote are kept and written back, and a file that cannot be parsed at all is moved aside whole.
-/// A file that can be neither read nor moved aside turns saving off, so it stays as it is.
+/// Loading keeps what it can: a key, a value or a section that cannot be read is dropped alone with a log line,
+/// sections a newer version wrote are kept and written back, and a file that cannot be parsed at all (or is far
+/// too large to be a store) is moved aside whole. A file that can be neither read nor moved aside, or is not a
+/// regular file (a pipe, a device), turns saving off, so it stays as it is.
 /// </para>
 /// <para>
 /// A save that fails never throws at the game: each cause is logged once, <see cref="Problem"/> says why,
@@ -27,6 +28,11 @@ public sealed class KeyValueStore : IDisposable
     private static readonly TimeSpan Coalesce = TimeSpan.FromMilliseconds(50);
 
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>Far past any store the game writes (a few kilobytes); a larger file is not one.</summary>
+    private const long MaxFileBytes = 8L * 1024 * 1024;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly Lock _gate = new();
     private readonly Lock _fileGate = new();
@@ -137,6 +143,7 @@ public sealed class KeyValueStore : IDisposable
         {
             byte[] bytes;
             long version;
+            var dropped = new List<string>();
             lock (_gate)
             {
                 if (_savingDisabled)
@@ -150,7 +157,12 @@ public sealed class KeyValueStore : IDisposable
                 }
 
                 version = _version;
-                bytes = _document.Serialize();
+                bytes = _document.Serialize(dropped);
+            }
+
+            foreach (var reason in dropped)
+            {
+                _log?.Error($"A saved value could not be written to '{_path}' ({reason}); it is dropped and the rest is saved.");
             }
 
             try
@@ -202,6 +214,11 @@ public sealed class KeyValueStore : IDisposable
     private void Set(string key, StoredValue value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
+        if (!StoreDocument.IsWritable(key))
+        {
+            throw new ArgumentException($"The key \"{key}\" holds half of a surrogate pair, which cannot be saved.", nameof(key));
+        }
+
         lock (_gate)
         {
             if (_document.Values.TryGetValue(key, out var old) && old == value)
@@ -237,7 +254,15 @@ public sealed class KeyValueStore : IDisposable
             }
 
             Thread.Sleep(Coalesce);
-            Flush();
+            try
+            {
+                Flush();
+            }
+            catch (Exception ex)
+            {
+                // The writer outlives any fault of its own: the game keeps its values and the next write tries again.
+                _log?.Error($"Saving '{_path}' failed unexpectedly ({ex.GetType().Name}: {ex.Message}); the game goes on and tries again.");
+            }
         }
     }
 
@@ -259,8 +284,21 @@ public sealed class KeyValueStore : IDisposable
 
     private void Load()
     {
+        // A directory in the way is a save problem of its own, reported when saving and gone once it is.
+        if (!Directory.Exists(_path) && FileKind.ProblemWith(_path!, long.MaxValue) is { } kind)
+        {
+            DisableSaving($"The saved data '{_path}' is refused unread: {kind}. The game starts without it and saving is off; remove it or put the saved file back in its place.", kind);
+            return;
+        }
+
         if (!File.Exists(_path))
         {
+            return;
+        }
+
+        if (FileKind.ProblemWith(_path!, MaxFileBytes) is { } size)
+        {
+            MoveAside(size);
             return;
         }
 
@@ -277,10 +315,16 @@ public sealed class KeyValueStore : IDisposable
 
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(ByteOrderMark))
+            {
+                json = json[ByteOrderMark.Length..];
+            }
+
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = StoreDocument.ParseDepth });
             _document.Read(document.RootElement, _path!, _log);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or ArgumentException)
         {
             _document.Clear();
             MoveAside(ex.Message);

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Otagh.Engine.Diagnostics;
 
@@ -5,21 +6,44 @@ namespace Otagh.Engine.Storage;
 
 /// <summary>
 /// What the store's file holds: its format version, the ints and floats by key, and any section a newer version
-/// wrote, kept to be written back as it was. Reading keeps what it can and drops, with a log line, a value of the
-/// wrong kind; a file that is not shaped like one is refused whole.
+/// wrote, kept to be written back as it was. Reading keeps what it can: a key, a value or a section that cannot be
+/// read (the wrong kind, a name that is not text, nesting too deep to write back) is dropped alone with a log line
+/// naming it; only a file that is not JSON, or not an object, is refused whole. Whatever was read can be written again.
 /// </summary>
 internal sealed class StoreDocument
 {
     public const int FormatVersion = 1;
 
+    /// <summary>How deep a file may nest at all; deeper is refused whole as not being a store.</summary>
+    public const int ParseDepth = 1024;
+
+    /// <summary>How deep a kept section may nest, far past anything the game writes.</summary>
+    private const int SectionDepth = 64;
+
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
     private const string VersionField = "version";
 
-    private readonly Dictionary<string, JsonElement> _unknownSections = new(StringComparer.Ordinal);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Dictionary<string, byte[]> _unknownSections = new(StringComparer.Ordinal);
     private int _fileVersion = FormatVersion;
 
     public Dictionary<string, StoredValue> Values { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether <paramref name="text"/> can be written to the file: no lone half of a surrogate pair.</summary>
+    public static bool IsWritable(string text)
+    {
+        try
+        {
+            StrictUtf8.GetByteCount(text);
+            return true;
+        }
+        catch (EncoderFallbackException)
+        {
+            return false;
+        }
+    }
 
     public void Clear()
     {
@@ -28,8 +52,15 @@ internal sealed class StoreDocument
         _fileVersion = FormatVersion;
     }
 
-    public byte[] Serialize()
+    /// <summary>The file's bytes; a value that cannot be written is dropped and named in <paramref name="dropped"/>.</summary>
+    public byte[] Serialize(List<string> dropped)
     {
+        foreach (var key in Values.Keys.Where(k => !IsWritable(k)).ToList())
+        {
+            Values.Remove(key);
+            dropped.Add($"the key \"{Printable(key)}\" is not valid text");
+        }
+
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -40,7 +71,7 @@ internal sealed class StoreDocument
             foreach (var (name, section) in _unknownSections)
             {
                 json.WritePropertyName(name);
-                section.WriteTo(json);
+                json.WriteRawValue(section, skipInputValidation: true);
             }
 
             json.WriteEndObject();
@@ -49,7 +80,7 @@ internal sealed class StoreDocument
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a parsed file into this document; throws <see cref="InvalidDataException"/> for one of the wrong shape.</summary>
+    /// <summary>Reads a parsed file into this document; throws <see cref="InvalidDataException"/> for one that is not an object.</summary>
     public void Read(JsonElement root, string path, EngineLog? log)
     {
         if (root.ValueKind != JsonValueKind.Object)
@@ -57,17 +88,20 @@ internal sealed class StoreDocument
             throw new InvalidDataException("the file does not hold an object");
         }
 
+        var index = 0;
         foreach (var section in root.EnumerateObject())
         {
-            switch (section.Name)
+            index++;
+            if (!TryName(section, out var name))
+            {
+                log?.Error($"Section {index} of the saved data '{path}' has a name that is not valid text; it is dropped and the rest is kept.");
+                continue;
+            }
+
+            switch (name)
             {
                 case VersionField:
-                    if (section.Value.TryGetInt32(out var version) && version > FormatVersion)
-                    {
-                        _fileVersion = version;
-                        log?.Info($"The saved data '{path}' was written by a newer version ({version}); what this version does not know is kept as it is.");
-                    }
-
+                    ReadVersion(section.Value, path, log);
                     break;
                 case IntsSection:
                     ReadValues(section.Value, IntsSection, path, log, static value =>
@@ -78,9 +112,140 @@ internal sealed class StoreDocument
                         value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? StoredValue.Of(number) : null);
                     break;
                 default:
-                    _unknownSections[section.Name] = section.Value.Clone();
+                    if (Rewritten(section.Value) is { } kept)
+                    {
+                        _unknownSections[name] = kept;
+                    }
+                    else
+                    {
+                        log?.Error($"The section \"{Printable(name)}\" of the saved data '{path}' holds text that is not valid or nests deeper than {SectionDepth}; it is dropped and the rest is kept.");
+                    }
+
                     break;
             }
+        }
+    }
+
+    /// <summary>The text with anything the log cannot show replaced, so a line can name a bad key.</summary>
+    private static string Printable(string text)
+    {
+        var builder = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                builder.Append(c).Append(text[++i]);
+            }
+            else
+            {
+                builder.Append(char.IsSurrogate(c) || char.IsControl(c) ? '\uFFFD' : c);
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return IsWritable(name);
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
+    }
+
+    /// <summary>The section written afresh, proving it can be written back; null when it cannot.</summary>
+    private static byte[]? Rewritten(JsonElement section)
+    {
+        try
+        {
+            if (!AllText(section))
+            {
+                return null;
+            }
+
+            using var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { MaxDepth = SectionDepth }))
+            {
+                section.WriteTo(json);
+            }
+
+            // The writer takes a lone escaped surrogate as it was; reading it back finds it.
+            using var check = JsonDocument.Parse(buffer.ToArray());
+            return AllText(check.RootElement) ? buffer.ToArray() : null;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool AllText(JsonElement element)
+    {
+        var pending = new Stack<JsonElement>();
+        pending.Push(element);
+        while (pending.TryPop(out var next))
+        {
+            switch (next.ValueKind)
+            {
+                case JsonValueKind.String when !IsWritable(next.GetString()!):
+                    return false;
+                case JsonValueKind.Object:
+                    foreach (var property in next.EnumerateObject())
+                    {
+                        if (!IsWritable(property.Name))
+                        {
+                            return false;
+                        }
+
+                        pending.Push(property.Value);
+                    }
+
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in next.EnumerateArray())
+                    {
+                        pending.Push(item);
+                    }
+
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private void ReadVersion(JsonElement value, string path, EngineLog? log)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var version))
+        {
+            log?.Error($"The format version of the saved data '{path}' is not a whole number ({Raw(value)}); the file is read as this version's.");
+            return;
+        }
+
+        if (version > FormatVersion)
+        {
+            _fileVersion = version;
+            log?.Info($"The saved data '{path}' was written by a newer version ({version}); what this version does not know is kept as it is.");
+        }
+    }
+
+    private static string Raw(JsonElement value)
+    {
+        try
+        {
+            var text = value.GetRawText();
+            return Printable(text.Length > 40 ? text[..40] + "…" : text);
+        }
+        catch (InvalidOperationException)
+        {
+            return "not valid text";
         }
     }
 
@@ -111,18 +276,25 @@ internal sealed class StoreDocument
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
-            throw new InvalidDataException($"\"{sectionName}\" is not an object");
+            log?.Error($"The section \"{sectionName}\" of the saved data '{path}' is not an object ({Raw(section)}); it is dropped and the rest is kept.");
+            return;
         }
 
+        var index = 0;
         foreach (var entry in section.EnumerateObject())
         {
-            if (read(entry.Value) is { } value)
+            index++;
+            if (!TryName(entry, out var key))
             {
-                Values[entry.Name] = value;
+                log?.Error($"Value {index} in \"{sectionName}\" of '{path}' has a name that is not valid text ({Raw(entry.Value)}); it is dropped and the rest is kept.");
+            }
+            else if (read(entry.Value) is { } value)
+            {
+                Values[key] = value;
             }
             else
             {
-                log?.Error($"The saved value \"{entry.Name}\" in \"{sectionName}\" of '{path}' is not a valid {(sectionName == IntsSection ? "whole number" : "finite number")} ({entry.Value.GetRawText()}); it is dropped and the rest is kept.");
+                log?.Error($"The saved value \"{Printable(key)}\" in \"{sectionName}\" of '{path}' is not a valid {(sectionName == IntsSection ? "whole number" : "finite number")} ({Raw(entry.Value)}); it is dropped and the rest is kept.");
             }
         }
     }

@@ -16,6 +16,9 @@ public sealed class ModalPanel : Behaviour
     /// <summary>Whether game time stands still under it where panels hold time; off for a page that only passes between scenes.</summary>
     public bool HoldsGameTime { get; set; } = true;
 
+    /// <summary>The button Esc presses while this panel is on top (its close, its "no"); none leaves Esc to whatever else reads it.</summary>
+    public UiButton? EscapeButton { get; set; }
+
     /// <summary>The order the panel is ranked by: the sorting order of the first widget on its object or above it.</summary>
     public int Order
     {

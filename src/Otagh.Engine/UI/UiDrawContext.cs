@@ -19,6 +19,9 @@ public sealed class UiDrawContext
 
     public IGlyphMetrics Glyphs { get; internal set; }
 
+    /// <summary>How much larger than designed text is drawn, as far as its box allows (<see cref="UiSystem.TextScale"/>).</summary>
+    public float TextScale { get; internal set; } = 1f;
+
     /// <summary>Which digits every text is drawn with.</summary>
     public DigitStyle Digits { get; internal set; }
 
@@ -65,7 +68,7 @@ public sealed class UiDrawContext
         TextFace face = TextFace.Text,
         bool wrap = false,
         int maxLines = 0) =>
-        TextLayout.Draw(List, Glyphs, text, area, size, color, alignment, vertical, face, Digits, wrap, maxLines);
+        TextLayout.Draw(List, Glyphs, text, area, TextLayout.ScaledSize(Glyphs, text, area, size, TextScale, face, Digits, wrap, maxLines), color, alignment, vertical, face, Digits, wrap, maxLines);
 
     /// <summary>The width of one line of text as it is drawn, in design pixels.</summary>
     public float MeasureLine(ReadOnlySpan<char> line, float size, TextFace face = TextFace.Text) =>

@@ -41,6 +41,12 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The top widget under the pointer.</summary>
     public UiElement? Hovered { get; private set; }
 
+    /// <summary>
+    /// How much larger than designed every text is drawn (1 as designed, 1.5 half again): each grows as far as its
+    /// box lets it, and never below its designed size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
     /// <summary>The widgets under a point that the pointer can land on, top first.</summary>
@@ -97,6 +103,8 @@ public sealed class UiSystem : IEngineSystem
             Focused = null;
         }
 
+        PressEscapeButton();
+
         if (Focused is null || _keyboard is null)
         {
             return;
@@ -121,6 +129,19 @@ public sealed class UiSystem : IEngineSystem
             _keyboard.Consume(Key.Escape);
             Focused = null;
         }
+    }
+
+    /// <summary>Esc closes the panel on top the way its own button does, and goes no further (it does not also pause beneath it).</summary>
+    private void PressEscapeButton()
+    {
+        if (Focused is not null || _keyboard is null || !_keyboard.IsPressed(Key.Escape)
+            || ModalPanels.Of(_world).Topmost is not { EscapeButton: { IsActiveAndEnabled: true, Interactable: true } button })
+        {
+            return;
+        }
+
+        _keyboard.Consume(Key.Escape);
+        button.OnClick.Invoke();
     }
 
     void IEngineSystem.OnObjectDeactivated(SceneObject sceneObject)
@@ -186,6 +207,7 @@ public sealed class UiSystem : IEngineSystem
         _context.List = list;
         _context.Glyphs = glyphs;
         _context.Time = _world.Time.UnscaledTime;
+        _context.TextScale = TextScale;
         _context.Digits = Digits;
         _context.UseTessellator(tessellator);
         for (var i = 0; i < _ordered.Count; i++)

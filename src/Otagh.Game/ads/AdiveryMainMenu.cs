@@ -1,6 +1,7 @@
 using System.Text;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Routines;
 using Otagh.Engine.UI;
 using Otagh.Game.Text;
@@ -9,7 +10,8 @@ namespace Otagh.Game.Ads;
 
 /// <summary>
 /// The menu's native ad: a button, hidden until an ad has loaded, whose text is the ad's headline (cleaned,
-/// cut short and shaped) and whose picture is the ad's icon; a press records the click with the network.
+/// cut short and shaped) and whose picture is the ad's icon; a press records the click with the network and
+/// shows a card that says a real network would open the advertiser's page here.
 /// </summary>
 public sealed class AdiveryMainMenu : Behaviour
 {
@@ -26,6 +28,9 @@ public sealed class AdiveryMainMenu : Behaviour
 
     public UiImage? HamsanButtonImage;
 
+    /// <summary>Says what a click did: a real network would open the advertiser's page; this one opens none.</summary>
+    public SceneObject? clickCard;
+
     public void Init()
     {
         Log.Info("Start init Adivery native");
@@ -41,7 +46,20 @@ public sealed class AdiveryMainMenu : Behaviour
         HamsanAd.Load();
     }
 
-    public void OnHamsanClick() => HamsanAd?.RecordClick();
+    /// <summary>Records the click with the network and shows the card that says what a click on an ad would do.</summary>
+    public void OnHamsanClick()
+    {
+        if (HamsanAd is not { IsLoaded: true } ad)
+        {
+            return;
+        }
+
+        ad.RecordClick();
+        Log.Info("Adivery native clicked");
+        clickCard?.SetActive(true);
+    }
+
+    public void CloseClickCard() => clickCard?.SetActive(false);
 
     /// <summary>Control characters and line breaks become spaces, runs of spaces one, and a long headline is cut between words and ends in "…".</summary>
     public static string CleanHeadline(string? headline)
@@ -96,6 +114,15 @@ public sealed class AdiveryMainMenu : Behaviour
 
     protected override void OnDestroyed() => HamsanAd?.Release();
 
+    protected override void OnUpdate()
+    {
+        if (clickCard is { ActiveSelf: true } && World.GetSystem<KeyboardInput>() is { } keys && keys.IsPressed(Key.Escape))
+        {
+            keys.Consume(Key.Escape);
+            CloseClickCard();
+        }
+    }
+
     protected override void OnStart()
     {
         HamsanButtonObj?.SetActive(false);
@@ -119,7 +146,8 @@ public sealed class AdiveryMainMenu : Behaviour
 
     private void HamsanAd_OnError(object? sender, string e)
     {
-        if (IsAlive)
+        // Ads the player switched off are no fault; the network says so once at the start.
+        if (IsAlive && e != AdNetwork.SwitchedOff)
         {
             Log.Error("HamsanAd_OnError: " + e);
         }

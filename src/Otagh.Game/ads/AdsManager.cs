@@ -1,4 +1,5 @@
 using System.Globalization;
+using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Game.Economy;
 
@@ -7,6 +8,9 @@ namespace Otagh.Game.Ads;
 /// <summary>
 /// Paces the ads of play: an interstitial between levels once <see cref="adCooldown"/> seconds of game time
 /// have passed, and up to <see cref="maxRewardedAdsPerWindow"/> paid rewarded ads in every repeating window.
+/// An interstitial is also kept out of the first <see cref="firstInterstitialAfter"/> seconds of a session, out of
+/// the <see cref="adSpacing"/> seconds after any ad has ended (a rewarded one included), and comes at most once in
+/// every <see cref="levelChangesPerInterstitial"/> level changes.
 /// </summary>
 public sealed class AdsManager : SingleInstance<AdsManager>
 {
@@ -15,6 +19,15 @@ public sealed class AdsManager : SingleInstance<AdsManager>
     public float adCooldown;
 
     public float passedTime;
+
+    /// <summary>Seconds of game time from the start of the session before the first interstitial.</summary>
+    public float firstInterstitialAfter;
+
+    /// <summary>Seconds of game time after the end of any ad before an interstitial.</summary>
+    public float adSpacing;
+
+    /// <summary>An interstitial comes at most at one level change in this many.</summary>
+    public int levelChangesPerInterstitial = 1;
 
     public int rewardAmount = 25;
 
@@ -26,13 +39,36 @@ public sealed class AdsManager : SingleInstance<AdsManager>
     private int rewardedAdsWatchedInWindow;
     private float rewardWindowTimer;
     private Action<AdShowResult>? _rewardedCaller;
+    private AdNetwork? _network;
+    private float _sessionTime;
+    private float _sinceAd = float.PositiveInfinity;
+    private int _levelChanges;
 
     /// <summary>The moment between levels when an interstitial may come; the cooldown restarts either way.</summary>
     public void GoNextLevel()
     {
+        _levelChanges++;
         if (!isAdReady)
         {
             Log.Info("No Enough Time !!!");
+            return;
+        }
+
+        if (_sessionTime < firstInterstitialAfter)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"No interstitial in the first {firstInterstitialAfter:F0}s of a session ({_sessionTime:F0}s played)"));
+            return;
+        }
+
+        if (_sinceAd < adSpacing)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"No interstitial within {adSpacing:F0}s of an ad (the last ended {_sinceAd:F0}s ago)"));
+            return;
+        }
+
+        if (_levelChanges < levelChangesPerInterstitial)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"No interstitial at level change {_levelChanges} of {levelChangesPerInterstitial}"));
             return;
         }
 
@@ -40,6 +76,7 @@ public sealed class AdsManager : SingleInstance<AdsManager>
         {
             Log.Info("Adivery interstitial picked");
             adivery.Show_Interstitial();
+            _levelChanges = 0;
         }
         else
         {
@@ -139,6 +176,12 @@ public sealed class AdsManager : SingleInstance<AdsManager>
         {
             adivery.RewardedFinished += OnRewardedFinished;
         }
+
+        _network = World.GetSystem<AdNetwork>();
+        if (_network is not null)
+        {
+            _network.ShowEnded += OnAnyAdEnded;
+        }
     }
 
     protected override void OnDestroyed()
@@ -147,13 +190,23 @@ public sealed class AdsManager : SingleInstance<AdsManager>
         {
             adivery.RewardedFinished -= OnRewardedFinished;
         }
+
+        if (_network is not null)
+        {
+            _network.ShowEnded -= OnAnyAdEnded;
+        }
     }
 
     protected override void OnUpdate()
     {
+        _sessionTime += Time.DeltaTime;
+        _sinceAd += Time.DeltaTime;
         CheckInterstitialAd();
         CheckRewardWindow();
     }
+
+    // Any ad at all: the pacing's own, the shop's rewarded ad and the mediated ones.
+    private void OnAnyAdEnded() => _sinceAd = 0f;
 
     private void CheckRewardWindow()
     {

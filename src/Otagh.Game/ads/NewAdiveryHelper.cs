@@ -109,7 +109,10 @@ public sealed class NewAdiveryHelper : InterestialAdSystemBase
             isAvailble_force = false;
         }
 
-        Log.Info("placement: " + placement + " error: " + reason);
+        if (reason != AdNetwork.SwitchedOff)
+        {
+            Log.Info("placement: " + placement + " error: " + reason);
+        }
         Finish(placement, AdShowResult.Failed);
     }
 

@@ -167,7 +167,10 @@ public sealed class New_InGameAdsAdivery : SingleInstance<New_InGameAdsAdivery>
 
     private void OnError(string id, string reason)
     {
-        Log.Info("Adivery | Error on " + id + ": " + reason);
+        if (reason != AdNetwork.SwitchedOff)
+        {
+            Log.Info("Adivery | Error on " + id + ": " + reason);
+        }
 
         // A refused show leaves the ad loaded, and no new one would be announced for it.
         var stillLoaded = _network?.IsLoaded(id) == true;

@@ -19,7 +19,14 @@ public sealed class CoinManager : SingleInstance<CoinManager>
 
     public SceneObject? shopPart;
 
-    private readonly int winPrice = 10;
+    private int winPrice = 10;
+
+    /// <summary>The reward for winning a level, paid once per level; the scene sets it.</summary>
+    public int WinReward
+    {
+        get => winPrice;
+        set => winPrice = value;
+    }
 
     public int Coins
     {
@@ -101,6 +108,17 @@ public sealed class CoinManager : SingleInstance<CoinManager>
 
         DecreaseCoin(amount);
         result?.Invoke(true);
+    }
+
+    protected override void OnCreated()
+    {
+        // A damaged store can hold a debt the game never lets a player run up; it would show and stay.
+        var stored = Store.GetInt(CoinsKey, 0);
+        if (stored < 0)
+        {
+            Log.Error($"CoinManager: the saved balance is negative ({stored.ToString(CultureInfo.InvariantCulture)}); it is read as 0.", this);
+            Coins = 0;
+        }
     }
 
     protected override void OnStart()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Otagh.Engine.Animation;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
@@ -9,15 +10,31 @@ namespace Otagh.Game.Economy;
 
 /// <summary>
 /// The hint panel of the gameplay scene. It offers the level's hand walkthrough until every step is done,
-/// then its two text hints under covers; what was bought is kept per level.
+/// then its two text hints under covers; what was bought is kept per level. The first text hint costs nothing
+/// once the player has spent <see cref="firstHintFreeAfter"/> seconds of level time in the level (counted over
+/// every play of it), and the hint button counts down to that moment; on a free-hint level both texts are free.
 /// </summary>
 public sealed class Hint_Visual : Behaviour
 {
-    public int handHintAmount = HintPrices.Hand;
+    public int handHintAmount = 40;
 
-    public int text_1_HintAmount = HintPrices.FirstText;
+    public int text_1_HintAmount = 40;
 
-    public int text_2_HintAmount = HintPrices.SecondText;
+    public int text_2_HintAmount = 60;
+
+    /// <summary>Seconds of level time after which the first text hint is free.</summary>
+    public float firstHintFreeAfter = 180f;
+
+    /// <summary>Shown beside the text-hint button while the first hint waits to become free.</summary>
+    public UiText? freeCountdown;
+
+    /// <summary>The countdown's text in reading order; {0} is the time left, as minutes:seconds.</summary>
+    public string freeCountdownFormat = "{0}";
+
+    private int _shownSecondsLeft;
+    private float _unsavedTime;
+    private float _savedTime;
+    private Level? _clock;
 
     public UiButton? textButton;
 
@@ -53,27 +70,9 @@ public sealed class Hint_Visual : Behaviour
     {
         hint = armed;
         var level = PlayedLevel();
-        if (armed.handBase.Count > 0 && level is not null && level.Hint_HandIndex < armed.handBase.Count)
-        {
-            Show(doButton, true);
-            Show(textButton, false);
-            // A step already paid for replays for free, so its price must not show.
-            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < FirstNotDone(armed));
-            return;
-        }
-
-        if (armed.isTextHint)
-        {
-            Show(textButton, true);
-            Show(doButton, false);
-            // A hint bought in an earlier play opens for free, so its price must not show.
-            coinPart?.SetActive(level is null || level.HintIndex <= 0);
-            ShowTexts(armed);
-            return;
-        }
-
-        Show(textButton, false);
-        Show(doButton, false);
+        ShowButtons(armed, level);
+        // The clock runs from the moment the hints are armed, while the walkthrough is still offered too.
+        ArmClock(level);
     }
 
     public void OpenHint()
@@ -100,7 +99,7 @@ public sealed class Hint_Visual : Behaviour
 
     public void BuyHint()
     {
-        if (PlayedLevel() is not { } level || Wallet() is not { } wallet)
+        if (PlayedLevel() is not { } level)
         {
             return;
         }
@@ -113,7 +112,19 @@ public sealed class Hint_Visual : Behaviour
             return;
         }
 
-        var price = bought <= 0 ? text_1_HintAmount : text_2_HintAmount;
+        var price = bought <= 0 ? FirstHintPrice(level) : level.hintIsFree ? 0 : text_2_HintAmount;
+        if (price <= 0)
+        {
+            level.HintIndex++;
+            CheckHintIndex();
+            return;
+        }
+
+        if (Wallet() is not { } wallet)
+        {
+            return;
+        }
+
         wallet.PurchaseOption(price, paid =>
         {
             if (!paid)
@@ -151,6 +162,7 @@ public sealed class Hint_Visual : Behaviour
             animatorCover2?.SetTrigger("Disappear_2");
         }
 
+        ArmClock(level);
         audioSource?.Play();
     }
 
@@ -283,6 +295,140 @@ public sealed class Hint_Visual : Behaviour
         {
             hint_2_text.Text = lang.GetLines(lang.GetText(armed.TextHint2));
         }
+    }
+
+    private void ShowButtons(Hint armed, Level? level)
+    {
+        if (armed.handBase.Count > 0 && level is not null && level.Hint_HandIndex < armed.handBase.Count)
+        {
+            Show(doButton, true);
+            Show(textButton, false);
+            // A step already paid for replays for free, so its price must not show.
+            handHint_Coin?.SetActive(!level.hintIsFree && level.Hint_HandPurchaseIndex < FirstNotDone(armed));
+            return;
+        }
+
+        if (armed.isTextHint)
+        {
+            Show(textButton, true);
+            Show(doButton, false);
+            // A hint bought in an earlier play, or free now, opens without coins, so its price must not show.
+            coinPart?.SetActive(level is null || (level.HintIndex <= 0 && FirstHintPrice(level) > 0));
+            ShowTexts(armed);
+            return;
+        }
+
+        Show(textButton, false);
+        Show(doButton, false);
+    }
+
+    /// <summary>What the first text hint costs now: nothing on a free-hint level or once its time has come.</summary>
+    public int FirstHintPrice(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return level.hintIsFree || FirstHintSecondsLeft(level) <= 0f ? 0 : text_1_HintAmount;
+    }
+
+    /// <summary>Counts level time toward the free first hint while it is still to be bought, and shows what is left.</summary>
+    protected override void OnUpdate()
+    {
+        if (_clock is not { } level || GamePlay.Instance is not { } play || !ReferenceEquals(play._level, level) || play.isWin || play.isLose)
+        {
+            return;
+        }
+
+        _unsavedTime += Time.DeltaTime;
+        var left = FirstHintSecondsLeft(level);
+        // Written every few seconds, not every frame: a lost moment of waiting costs the player little.
+        if (_unsavedTime >= 5f || left <= 0f)
+        {
+            SaveTime();
+        }
+
+        if (left <= 0f)
+        {
+            _clock = null;
+            coinPart?.SetActive(false);
+        }
+
+        ShowCountdown(left);
+    }
+
+    protected override void OnDestroyed() => SaveTime();
+
+    // Quitting mid-level keeps the time spent, before the last save.
+    protected override void OnQuitting() => SaveTime();
+
+    /// <summary>Starts or stops the clock toward the free first hint, as the level's bought hints say.</summary>
+    private void ArmClock(Level? level)
+    {
+        if (level is null || level.hintIsFree || hint is not { isTextHint: true } || level.HintIndex > 0)
+        {
+            SaveTime();
+            _clock = null;
+            ShowCountdown(0f);
+            return;
+        }
+
+        if (!ReferenceEquals(_clock, level))
+        {
+            SaveTime();
+            _clock = level;
+            _savedTime = level.TimeInLevel;
+        }
+
+        ShowCountdown(FirstHintSecondsLeft(level));
+    }
+
+    private void SaveTime()
+    {
+        if (_clock is { } level && _unsavedTime > 0f && MainManager.Instance is not null)
+        {
+            _savedTime += _unsavedTime;
+            level.TimeInLevel = _savedTime;
+        }
+
+        _unsavedTime = 0f;
+    }
+
+    private float FirstHintSecondsLeft(Level level) =>
+        ReferenceEquals(_clock, level) ? firstHintFreeAfter - (_savedTime + _unsavedTime) : firstHintFreeAfter - level.TimeInLevel;
+
+    private void ShowCountdown(float secondsLeft)
+    {
+        if (freeCountdown is null)
+        {
+            return;
+        }
+
+        var waiting = secondsLeft > 0f && textButton is { Object.ActiveSelf: true };
+        freeCountdown.Object.SetActive(waiting);
+        if (!waiting)
+        {
+            return;
+        }
+
+        var left = (int)MathF.Ceiling(secondsLeft);
+        if (left == _shownSecondsLeft)
+        {
+            return;
+        }
+
+        _shownSecondsLeft = left;
+        var clock = string.Create(CultureInfo.InvariantCulture, $"{left / 60}:{left % 60:00}");
+        freeCountdown.Text = DisplayLine(freeCountdownFormat, clock);
+    }
+
+    // The clock goes in as it reads, left to right: the display order would turn "2:41" into "41:2" around its colon.
+    private static string DisplayLine(string format, string clock)
+    {
+        var at = format.IndexOf("{0}", StringComparison.Ordinal);
+        if (at < 0 || PersianLang.Instance is not { } lang)
+        {
+            return format.Replace("{0}", clock, StringComparison.Ordinal);
+        }
+
+        return lang.GetText(format[(at + 3)..]) + clock + lang.GetText(format[..at]);
     }
 
     private static void Show(UiButton? button, bool shown) => button?.Object.SetActive(shown);

@@ -78,6 +78,12 @@ public sealed class GamePlay : SceneController
             return;
         }
 
+        if (MainManager.Instance is { Retrying: true })
+        {
+            tvSystem.SkipStart(Begin);
+            return;
+        }
+
         tvSystem.StartLevelOne(Begin);
     }
 

@@ -39,6 +39,13 @@ public sealed class Level : Behaviour
         set => Store.SetInt(Key("HandPurchaseIndex"), value);
     }
 
+    /// <summary>Seconds of level time spent in this level with its hints armed, over every play.</summary>
+    public float TimeInLevel
+    {
+        get => Store.GetFloat(Key("TimeInLevel"), 0f);
+        set => Store.SetFloat(Key("TimeInLevel"), value);
+    }
+
     /// <summary>The win reward of this level has been paid.</summary>
     public bool IsDone
     {

@@ -16,11 +16,12 @@ public sealed class Lose : Behaviour
         audioSource?.Play();
     }
 
+    /// <summary>Plays the level again; the player has just heard its start, so the narrator keeps it for the TV's button.</summary>
     public void Retry()
     {
         if (MainManager.Instance is { } manager)
         {
-            manager.ReplayLevel();
+            manager.RetryLevel();
             return;
         }
 

@@ -15,14 +15,25 @@ public sealed class MainManager : SingleInstance<MainManager>
     /// <summary>The catalogue's record of the level being played, or null when the indexes name none.</summary>
     public LevelData? PlayedLevel => Levels.Of(World).FindLevel(CurrentRoom, CurrentLevel);
 
+    /// <summary>The level is played again straight after it was lost: its start narration waits for the TV's button.</summary>
+    public bool Retrying { get; private set; }
+
     public void PlayLevel(int room, int level)
     {
         CurrentRoom = room;
         CurrentLevel = level;
+        Retrying = false;
         Flow.Scenes.Load(SceneEnum.GamePlay, true);
     }
 
     public void ReplayLevel() => PlayLevel(CurrentRoom, CurrentLevel);
+
+    /// <summary>Plays the level just lost again, as the lose page's retry does.</summary>
+    public void RetryLevel()
+    {
+        ReplayLevel();
+        Retrying = true;
+    }
 
     public void NextLevel()
     {

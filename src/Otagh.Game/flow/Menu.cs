@@ -11,17 +11,18 @@ namespace Otagh.Game.Flow;
 /// <summary>
 /// The menu scene's controller: a touch plays the level of the saved progress, and so does Enter or Space while the
 /// keyboard's focus is on nothing. Once every level is won the story is complete: a notice says so in place of the
-/// prompt, and a touch plays the story again from its first level, the progress kept. Testers can play any Room and
-/// Level by number from a panel that only <see cref="TesterKey"/> shows. Its quit button ends the game.
+/// prompt, and a touch plays the story again from its first level, the progress kept. In a tester's run
+/// (<see cref="TesterMode"/>) testers can play any Room and Level by number from a panel that <see cref="TesterKey"/>
+/// shows. Its quit button asks first.
 /// </summary>
 public sealed class Menu : SceneController
 {
     public const Key TesterKey = Key.F2;
 
-    /// <summary>The tester's 0-based Room index.</summary>
+    /// <summary>The tester's Room, counted from 1 as the play bar counts it.</summary>
     public UiInputField? roomNumber;
 
-    /// <summary>The tester's 0-based Level index within that Room.</summary>
+    /// <summary>The tester's Level within that Room, counted from 1.</summary>
     public UiInputField? levelNumber;
 
     /// <summary>Holds the tester's fields and button; hidden from players.</summary>
@@ -34,6 +35,9 @@ public sealed class Menu : SceneController
 
     /// <summary>Shown in place of the prompt once every level is won.</summary>
     public SceneObject? storyComplete;
+
+    /// <summary>Asks whether the player means to leave the game; may be none, and then the quit button quits at once.</summary>
+    public SceneObject? quitConfirm;
 
     public void LoadClick()
     {
@@ -68,16 +72,44 @@ public sealed class Menu : SceneController
         }
     }
 
+    /// <summary>The quit button: asks first.</summary>
+    public void OnQuitClick()
+    {
+        if (quitConfirm is null)
+        {
+            OnQuitConfirmed();
+            return;
+        }
+
+        quitConfirm.SetActive(true);
+    }
+
     /// <summary>Ends the game; the host saves everything on its way out.</summary>
-    public void OnQuitClick() => World.Quit("the player quit from the menu");
+    public void OnQuitConfirmed() => World.Quit("the player quit from the menu");
+
+    public void OnQuitCancelled() => quitConfirm?.SetActive(false);
 
     public void OnLevelTestClick() => PlayTestLevel(roomNumber?.Text, levelNumber?.Text);
 
-    /// <summary>Pays a coin gift into the wallet; a coin amount out of range pays nothing and is logged.</summary>
+    /// <summary>
+    /// Pays a coin gift into the wallet and keeps a postcard in the album; a coin amount out of range pays
+    /// nothing and is logged.
+    /// </summary>
     public void FetchGifts_OnCollected(int categoryIndex, int item)
     {
         // The event is static, so a menu of every world in the process hears it; only the collecting world's pays.
-        if (categoryIndex != RewardCategory.Coins || !ReferenceEquals(World.Current, World))
+        if (!ReferenceEquals(World.Current, World))
+        {
+            return;
+        }
+
+        if (categoryIndex == Postcards.Category)
+        {
+            Postcards.Of(World).Collect(item);
+            return;
+        }
+
+        if (categoryIndex != RewardCategory.Coins)
         {
             return;
         }
@@ -95,6 +127,7 @@ public sealed class Menu : SceneController
     {
         FetchGifts.OnCollected += FetchGifts_OnCollected;
         testerPanel?.SetActive(false);
+        quitConfirm?.SetActive(false);
         StartController();
         var catalogue = Levels.Instance;
         var progress = catalogue.CurrentLevel;
@@ -109,7 +142,7 @@ public sealed class Menu : SceneController
             return;
         }
 
-        if (testerPanel is not null && keyboard.IsPressed(TesterKey))
+        if (testerPanel is not null && TesterMode.Of(World).IsOn && keyboard.IsPressed(TesterKey))
         {
             testerPanel.SetActive(!testerPanel.ActiveSelf);
         }
@@ -123,25 +156,32 @@ public sealed class Menu : SceneController
 
     protected override void OnDestroyed() => FetchGifts.OnCollected -= FetchGifts_OnCollected;
 
-    /// <summary>Anything that names no level of the catalogue is logged and loads nothing.</summary>
+    /// <summary>Both numbers count from 1; anything that names no level of the catalogue is logged and loads nothing.</summary>
     private void PlayTestLevel(string? roomText, string? levelText)
     {
-        if (!TryParseIndex(roomText, out var room))
+        if (!TesterMode.Of(World).IsOn)
+        {
+            Log.Info("Level test: this is not a tester's run; nothing is loaded.", this);
+            return;
+        }
+
+        if (!TryParseIndex(roomText, out var roomNumber))
         {
             Log.Info($"Level test: the room '{roomText}' is not a whole number; nothing is loaded.", this);
             return;
         }
 
-        if (!TryParseIndex(levelText, out var level))
+        if (!TryParseIndex(levelText, out var levelNumber))
         {
             Log.Info($"Level test: the level '{levelText}' is not a whole number; nothing is loaded.", this);
             return;
         }
 
+        var (room, level) = (roomNumber - 1, levelNumber - 1);
         var rooms = Levels.Instance.Rooms;
         if (room < 0 || room >= rooms.Count || level < 0 || level >= rooms[room].Levels.Count)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level test: Room {room}, Level {level} is not in the catalogue; nothing is loaded."), this);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level test: Room {roomNumber}, Level {levelNumber} is not in the catalogue; nothing is loaded."), this);
             return;
         }
 

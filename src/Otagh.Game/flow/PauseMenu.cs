@@ -1,6 +1,7 @@
 using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.UI;
 using Otagh.Game.Audio;
 
 namespace Otagh.Game.Flow;
@@ -51,6 +52,25 @@ public sealed class PauseMenu : Behaviour
         PageMenu.Leave(this);
     }
 
+    /// <summary>Whether <paramref name="panel"/> is the pause card's own, whether it sits on the card's object, above it or within it.</summary>
+    private bool IsPauseCard(ModalPanel panel)
+    {
+        if (pausePanel is null)
+        {
+            return false;
+        }
+
+        for (var obj = panel.Object; obj is not null; obj = obj.Parent)
+        {
+            if (ReferenceEquals(obj, pausePanel))
+            {
+                return true;
+            }
+        }
+
+        return panel.Contains(pausePanel);
+    }
+
     protected override void OnUpdate()
     {
         if (World.GetSystem<KeyboardInput>() is not { } keyboard || !keyboard.IsPressed(PauseKey))
@@ -60,6 +80,12 @@ public sealed class PauseMenu : Behaviour
 
         // The ad on the screen holds the game itself; Esc must not resume it underneath.
         if (World.GetSystem<AdNetwork>() is { IsShowing: true })
+        {
+            return;
+        }
+
+        // Another panel on top (the shop, the settings over the pause card) is the one Esc speaks to, never the pause beneath it.
+        if (ModalPanels.Of(World).Topmost is { } top && !IsPauseCard(top))
         {
             return;
         }

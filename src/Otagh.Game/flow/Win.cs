@@ -7,7 +7,11 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Flow;
 
-/// <summary>The win page: it goes on to the next level, or to the menu once every level is won; after the story's last level, to its closing scene.</summary>
+/// <summary>
+/// The win page: it goes on to the next level, or to the menu once every level is won; after the story's last level,
+/// to its closing scene. The win of a Room's last level says the Room is done: its own heading, line and emblem, and
+/// the way on names the next Room.
+/// </summary>
 public sealed class Win : Behaviour
 {
     public SceneObject? winPage;
@@ -28,6 +32,26 @@ public sealed class Win : Behaviour
     public SceneObject? menuButton;
 
     public UiButton? nextButton;
+
+    public PersianLabel? headingLabel;
+
+    public PersianLabel? lineLabel;
+
+    public string winHeadingText = string.Empty;
+
+    public string winLineText = string.Empty;
+
+    /// <summary>The stored heading of a Room done, "{0}" for the Room counted from 1.</summary>
+    public string roomDoneHeadingFormat = "{0}";
+
+    public string roomDoneLineText = string.Empty;
+
+    public string nextRoomText = string.Empty;
+
+    /// <summary>The emblem of an ordinary win, and the one of a Room done in its place.</summary>
+    public SceneObject? winEmblem;
+
+    public SceneObject? roomDoneEmblem;
 
     /// <summary>Where the main button stands beside the way back, and where it stands alone.</summary>
     public Rect pairedRect;
@@ -54,6 +78,13 @@ public sealed class Win : Behaviour
                 && manager.CurrentLevel >= rooms[^1].Levels.Count - 1;
         }
     }
+
+    /// <summary>The level just won is the last of its Room.</summary>
+    public bool RoomDone =>
+        MainManager.Instance is { } manager
+        && Levels.Instance.Rooms is var rooms
+        && manager.CurrentRoom >= 0 && manager.CurrentRoom < rooms.Count
+        && manager.CurrentLevel == rooms[manager.CurrentRoom].Levels.Count - 1;
 
     /// <summary>
     /// The level just won is the catalogue's last, and every level before it had been won: the story is over, and
@@ -82,7 +113,21 @@ public sealed class Win : Behaviour
     public void Active()
     {
         var toMenu = LeadsToMenu;
-        nextLabel?.Show(EndsTheStory && storyEndText.Length > 0 ? storyEndText : toMenu ? mainMenuText : nextLevelText);
+        var roomDone = RoomDone;
+        nextLabel?.Show(EndsTheStory && storyEndText.Length > 0 ? storyEndText : toMenu ? mainMenuText : roomDone ? nextRoomText : nextLevelText);
+        if (roomDone)
+        {
+            headingLabel?.Show(string.Format(CultureInfo.InvariantCulture, roomDoneHeadingFormat, MainManager.Instance!.CurrentRoom + 1));
+            lineLabel?.Show(roomDoneLineText);
+        }
+        else
+        {
+            headingLabel?.Show(winHeadingText);
+            lineLabel?.Show(winLineText);
+        }
+
+        winEmblem?.SetActive(!roomDone);
+        roomDoneEmblem?.SetActive(roomDone);
         menuButton?.SetActive(!toMenu);
         if (nextButton is not null)
         {

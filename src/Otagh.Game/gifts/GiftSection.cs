@@ -78,9 +78,10 @@ public sealed class GiftSection : Behaviour
     {
         if (itemImage is not null)
         {
-            itemImage.Shape = category?.icon;
-            itemImage.Color = category?.iconColor ?? itemImage.Color;
-            itemImage.Visible = category?.icon is not null;
+            var (icon, color) = category?.IconOf(itemID) ?? (null, itemImage.Color);
+            itemImage.Shape = icon;
+            itemImage.Color = color;
+            itemImage.Visible = icon is not null;
         }
 
         if (itemNameText is not null)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Http;
 using Otagh.Engine.Routines;
+using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
 namespace Kestrune;
@@ -28,6 +29,11 @@ public sealed class GiftsWindow : Behaviour
     public GiftSection? giftSection;
 
     public UiText? errorText;
+
+    /// <summary>Where the close button stands beside another button, and where it stands alone (centred) when it is the only one.</summary>
+    public Rect closePairedRect;
+
+    public Rect closeAloneRect;
 
     /// <summary>How long a request may take and how much it may bring back.</summary>
     public HttpFormOptions requestOptions = HttpFormOptions.Default;
@@ -192,12 +198,13 @@ public sealed class GiftsWindow : Behaviour
 
         gifts = list;
         downloading?.SetActive(false);
-        if (!ShowGiftFrom(0))
+        var any = ShowGiftFrom(0);
+        if (!any)
         {
             noGiftsSection?.SetActive(true);
         }
 
-        closeButton?.SetActive(true);
+        ShowClose(alone: !any);
     }
 
     private void _DownloadGiftsFailed(int number, string error)
@@ -214,8 +221,18 @@ public sealed class GiftsWindow : Behaviour
 
         downloading?.SetActive(false);
         errorSection?.SetActive(true);
-        closeButton?.SetActive(true);
+        ShowClose(alone: false);
         Log.Info($"Gifts: the request failed: {error}", this);
+    }
+
+    private void ShowClose(bool alone)
+    {
+        if (closeButton?.GetBehaviour<UiButton>() is { } button && closeAloneRect.Width > 0f)
+        {
+            button.Rect = alone ? closeAloneRect : closePairedRect;
+        }
+
+        closeButton?.SetActive(true);
     }
 
     private void giftSection_OnCollected(int a, int b)

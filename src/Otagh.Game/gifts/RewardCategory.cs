@@ -17,12 +17,19 @@ public sealed class RewardCategory
 
     public Color iconColor = Color.White;
 
+    /// <summary>A picture of each item of its own (a postcard's), drawn in its own colours; null or a null answer shows <see cref="icon"/>.</summary>
+    public Func<int, Shape?>? itemIcon;
+
     /// <summary>Stored shaped and in display order; shown as it is.</summary>
     public string textFormat = "{0}";
 
     public int minItem = int.MinValue;
 
     public int maxItem = int.MaxValue;
+
+    /// <summary>The item's own picture where it has one, else the category's icon; and the tint to draw it in.</summary>
+    public (Shape? Icon, Color Color) IconOf(int itemID) =>
+        itemIcon?.Invoke(itemID) is { } own ? (own, Color.White) : (icon, iconColor);
 
     public bool Holds(int itemID) => itemID >= minItem && itemID <= maxItem;
 

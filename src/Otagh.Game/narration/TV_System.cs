@@ -1,6 +1,7 @@
 using Otagh.Engine.Animation;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Routines;
 using Otagh.Engine.UI;
 using Otagh.Game.Flow;
@@ -11,7 +12,9 @@ namespace Otagh.Game.Narration;
 /// The on-screen TV of the gameplay scene: it speaks the current level's start and solve clips, a
 /// chapter-end clip, and idle chatter at random intervals, all on one audio source. Each narration calls
 /// back the action its caller handed over. Timed steps are never cancelled: a newer narration replaces
-/// the clip on the source, and every step still runs its own end when its time is up.
+/// the clip on the source, and every step still runs its own end when its time is up. The player may cut
+/// the line being spoken short (the skip button, <see cref="SkipKey"/> or <see cref="SkipKeyAlt"/>): it falls
+/// silent, and whatever waited for its end goes on at once, to the next line or to the narration's end.
 /// </summary>
 public sealed class TV_System : Behaviour
 {
@@ -21,6 +24,10 @@ public sealed class TV_System : Behaviour
 
     /// <summary>True while the TV is open for idle chatter rather than a narration, so the scene can keep it out of the play.</summary>
     public const string ChatterParameter = "Chatter";
+
+    public const Key SkipKey = Key.Space;
+
+    public const Key SkipKeyAlt = Key.Enter;
 
     public Animator? TV_animator;
 
@@ -48,6 +55,10 @@ public sealed class TV_System : Behaviour
     private Action? solveLevelOne;
     private Action? EndChap;
     private int _r;
+
+    // Every line spoken gets the next number; a skip cuts the waits of the line spoken last.
+    private int _lineNumber;
+    private int _cutLine = -1;
 
     /// <summary>Where the catalogue's clip ids are turned into voices; the game's own library when none is set.</summary>
     public NarrationLibrary? library;
@@ -90,11 +101,52 @@ public sealed class TV_System : Behaviour
 
         EndChap = end;
         OpenTV(_clip);
-        After(_clip?.Length ?? 0f, () =>
+        AfterLine(_clip, () =>
         {
             EndChap?.Invoke();
             Deactive_Start();
         });
+    }
+
+    /// <summary>The level starts without its start narration (a retry): <paramref name="end"/> runs and the TV stays asleep, as after a narration.</summary>
+    public void SkipStart(Action? end)
+    {
+        end?.Invoke();
+        Deactive_Start();
+    }
+
+    /// <summary>The TV's button: the current level's start narration once more, while the TV is idle, the level still in play and no mini-game running.</summary>
+    public void ReplayStart_Click()
+    {
+        if (isActive)
+        {
+            Log.Info("TV_System: the TV is talking already; the start narration is not replayed now.", this);
+            return;
+        }
+
+        if (GamePlay.Instance is { } play && (play.isWin || play.isLose || play.isMiniGame))
+        {
+            // A running mini-game keeps its countdown going; the narration's backdrop must not hide it.
+            Log.Info("TV_System: the level has ended or a mini-game is running; the start narration is not replayed now.", this);
+            return;
+        }
+
+        StartLevelOne(null);
+    }
+
+    /// <summary>Whether a line is being spoken that <see cref="SkipLine"/> would cut.</summary>
+    public bool IsSpeaking => isActive && audioSource is { IsPlaying: true };
+
+    /// <summary>Ends the line being spoken: it falls silent (its caption goes) and the narration moves on to its next line.</summary>
+    public void SkipLine()
+    {
+        if (!IsSpeaking)
+        {
+            return;
+        }
+
+        _cutLine = _lineNumber;
+        audioSource!.Stop();
     }
 
     /// <summary>The chapter-end narration for a clip id of the level catalogue.</summary>
@@ -109,7 +161,7 @@ public sealed class TV_System : Behaviour
 
         SetShown(blackBG, true);
         OpenTV(_clip);
-        After(_clip?.Length ?? 0f, Deactive_Start);
+        AfterLine(_clip, Deactive_Start);
     }
 
     /// <summary>Begins one chatter, avoiding the clip played last while the pool has a choice.</summary>
@@ -135,8 +187,10 @@ public sealed class TV_System : Behaviour
         _r = r;
         var clip = clips[r];
         OpenTV(clip, chatter: true);
-        After(clip.Length, Deactive);
-        After(0.8f, () => SetShown(backButton, true));
+        var line = _lineNumber;
+        AfterLine(clip, Deactive);
+        // A chatter cut short has closed already; its back button would stand alone.
+        After(0.8f, () => SetShown(backButton, _cutLine != line));
     }
 
     /// <summary>Closes the picture and the backdrop only; the clip and its timed step go on.</summary>
@@ -175,6 +229,11 @@ public sealed class TV_System : Behaviour
 
     protected override void OnUpdate()
     {
+        if (SkipPressed())
+        {
+            SkipLine();
+        }
+
         if (isActive || clips.Length == 0)
         {
             return;
@@ -193,6 +252,29 @@ public sealed class TV_System : Behaviour
         {
             waitTime -= Time.DeltaTime;
         }
+    }
+
+    // Not while paused or under a panel: the keys then belong to what is on top.
+    private bool SkipPressed() =>
+        IsSpeaking
+        && Time.TimeScale > 0f
+        && !ModalPanels.Of(World).AnyOpen
+        && World.GetSystem<KeyboardInput>() is { } keyboard
+        && (keyboard.IsPressed(SkipKey) || keyboard.IsPressed(SkipKeyAlt));
+
+    /// <summary>Waits out the line just spoken, or until it is skipped.</summary>
+    private Wait LineWait(float length)
+    {
+        var line = _lineNumber;
+        return Wait.SecondsOrUntil(length, () => _cutLine == line);
+    }
+
+    private void AfterLine(AudioClip? clip, Action then) => StartRoutine(LineThen(clip?.Length ?? 0f, then));
+
+    private IEnumerable<Wait?> LineThen(float length, Action then)
+    {
+        yield return LineWait(length);
+        then();
     }
 
     private static void SetShown(Behaviour? widget, bool shown) => widget?.Object.SetActive(shown);
@@ -222,6 +304,7 @@ public sealed class TV_System : Behaviour
 
         audioSource.Clip = clip;
         audioSource.Play();
+        _lineNumber++;
     }
 
     // A hidden TV cannot run timed steps; the caller's action still runs so the play goes on.
@@ -274,7 +357,7 @@ public sealed class TV_System : Behaviour
             }
 
             Speak(clip);
-            yield return Wait.Seconds(clip.Length);
+            yield return LineWait(clip.Length);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
@@ -49,6 +50,28 @@ public sealed class AdNetworkTests
         ads.Stage.Step();
 
         Assert.Equal(["shown reward", $"closed reward reward={earned}"], ads.Lines);
+    }
+
+    [Theory]
+    [InlineData(AdStage.Interstitial, 2.5f, false)]
+    [InlineData(AdStage.Interstitial, 3.1f, true)]
+    [InlineData(AdStage.Rewarded, 1.5f, false)]
+    [InlineData(AdStage.Rewarded, 2.1f, true)]
+    public void Esc_closes_an_ad_once_its_close_button_shows_and_is_taken_from_whatever_reads_the_keys_after(string placement, float shownFor, bool closes)
+    {
+        using var ads = new AdStage().Loaded();
+        var ended = 0;
+        ads.Network.ShowEnded += () => ended++;
+        var overlay = ads.ShowFor(placement, shownFor);
+        var keys = ads.Stage.Keys;
+
+        keys.Press(Key.Escape);
+        ads.Stage.Step();
+
+        Assert.Equal(!closes, ads.Network.IsShowing);
+        Assert.Equal(closes ? 1 : 0, ended);
+        Assert.Equal(!closes, keys.IsPressed(Key.Escape));
+        Assert.Equal(closes, !overlay.Root.IsAlive);
     }
 
     [Fact]

@@ -19,6 +19,21 @@ public static class Machine
         !File.Exists("/usr/bin/xvfb-run") ? "xvfb-run is missing; install the xvfb package to include this case"
         : Run("pulseaudio", "--version") ? null : "pulseaudio is missing; install the pulseaudio package to include this case");
 
+    private static readonly Lazy<string?> RecordingProblem = new(() =>
+        SoundServerProblem.Value
+        ?? (Run("sh", "-c", "command -v parec") ? null : "parec is missing; install the pulseaudio-utils package to include this case"));
+
+    private static readonly Lazy<string?> DesktopProblem = new(() =>
+        RecordingProblem.Value
+        ?? (Run("sh", "-c", "command -v openbox") ? null : "openbox is missing; install the openbox package to include this case")
+        ?? (Run("sh", "-c", "command -v xdotool") ? null : "xdotool is missing; install the xdotool package to include this case"));
+
+    /// <summary>Why a private sound server cannot be recorded here, or null when it can.</summary>
+    public static string? CannotRecordSound => RecordingProblem.Value;
+
+    /// <summary>Why a desktop (a window manager, a recorded sound server, a mouse) cannot be had here, or null when it can.</summary>
+    public static string? CannotRunDesktop => DesktopProblem.Value;
+
     /// <summary>Why a windowed child with a private sound server cannot run here, or null when it can.</summary>
     public static string? CannotRunSoundServer => SoundServerProblem.Value;
 

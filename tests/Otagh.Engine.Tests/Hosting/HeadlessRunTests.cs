@@ -18,14 +18,27 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void With_ads_off_the_menu_asks_for_its_native_ad_and_is_told_none_are_served()
+    public void With_ads_off_the_game_says_so_once_and_no_menu_visit_is_an_error()
     {
         using var dir = new TempDirectory();
 
         var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--headless", "--frames", "60", "--ads", "off", "--data-dir", dir.Path);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
-        Assert.Contains("HamsanAd_OnError: Ads are switched off", output, StringComparison.Ordinal);
+        Assert.Single(output.Split('\n'), l => l.Contains("switched off", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain("[ERROR]", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_that_is_an_option_is_a_command_line_error_and_creates_nothing()
+    {
+        using var dir = new TempDirectory();
+
+        var (exitCode, _, errors) = ChildProcess.Run("Otagh", ["--data-dir", "--headless", "--frames", "3"], info => info.WorkingDirectory = dir.Path);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("--data-dir needs DIR, not the option '--headless'", errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 
     [Fact]

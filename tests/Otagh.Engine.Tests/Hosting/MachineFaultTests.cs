@@ -113,21 +113,46 @@ public sealed class MachineFaultTests
         });
 
         Assert.Equal(4, exitCode);
-        var line = Assert.Single((output + errors).Split('\n'), l => l.Contains("No display", StringComparison.Ordinal));
+        Assert.DoesNotContain("No display", output, StringComparison.Ordinal);
+        var line = Assert.Single(errors.Split('\n'), l => l.Contains("No display", StringComparison.Ordinal));
         Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
         Assert.Contains(display ?? "neither DISPLAY nor WAYLAND_DISPLAY is set", line, StringComparison.Ordinal);
         Assert.Contains(line[line.IndexOf("No display", StringComparison.Ordinal)..].Trim(), File.ReadAllText(Path.Combine(dir.Path, "otagh.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_sound_card_or_server_the_audio_librarys_own_messages_go_to_the_log_file_not_the_terminal()
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "/usr/bin/xvfb-run is missing: install the xvfb package to run the window tests.");
+        using var dir = new TempDirectory();
+        File.WriteAllText(Path.Combine(dir.Path, "asound.conf"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+
+        var (exitCode, output, errors) = ChildProcess.Run(Game, ["--frames", "10", "--data-dir", dir.Path], info =>
+        {
+            // No server to answer and a card that is not there: the ALSA library complains at every device it tries.
+            info.Environment["PULSE_SERVER"] = "unix:/nonexistent";
+            info.Environment["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + Path.Combine(dir.Path, "asound.conf");
+            ChildProcess.Under("xvfb-run", "-a", "-s", "-screen 0 1280x720x24")(info);
+        });
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        Assert.DoesNotContain("ALSA", errors + output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", errors + output, StringComparison.Ordinal);
+        Assert.Contains("Audio output:", output, StringComparison.Ordinal);
+        Assert.Contains("[DETAIL] Raylib: AUDIO: Failed to initialize playback device", File.ReadAllText(Path.Combine(dir.Path, "otagh.log")), StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData("shots", "is a directory")]
     [InlineData("a-file/shot.png", "'{0}/a-file' is a file, not a directory")]
     [InlineData("/proc/otagh-shot.png", "cannot be written")]
+    [InlineData("a-pipe.png", "cannot be written: it is a pipe, not a regular file")]
     public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_run_with_code_2(string relative, string reason)
     {
         using var dir = new TempDirectory();
         Directory.CreateDirectory(Path.Combine(dir.Path, "shots"));
         File.WriteAllText(Path.Combine(dir.Path, "a-file"), string.Empty);
+        Assert.True(Machine.Run("mkfifo", Path.Combine(dir.Path, "a-pipe.png")));
         var path = Path.IsPathRooted(relative) ? relative : Path.Combine(dir.Path, relative);
         var data = Path.Combine(dir.Path, "data");
 

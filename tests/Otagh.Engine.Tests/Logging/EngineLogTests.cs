@@ -52,6 +52,69 @@ public sealed class EngineLogTests
         Assert.Contains("No space left on device", report, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_long_run_keeps_the_newest_lines_in_memory_and_a_bounded_file_with_one_previous_file()
+    {
+        using var dir = new TempDirectory();
+        var file = Path.Combine(dir.Path, "otagh.log");
+        const long Limit = 16 * 1024;
+        var lines = EngineLog.HistoryLength + 1000;
+
+        using (var log = new EngineLog(filePath: file, fileLimit: Limit))
+        {
+            for (var i = 0; i < lines; i++)
+            {
+                log.Info($"line {i}");
+            }
+
+            Assert.Equal(EngineLog.HistoryLength, log.Entries.Count);
+            Assert.Equal($"line {lines - 1}", log.Entries[^1].Message);
+            Assert.Equal($"line {lines - EngineLog.HistoryLength}", log.Entries[0].Message);
+        }
+
+        Assert.Equal([file, file + ".1"], Directory.GetFiles(dir.Path).Order());
+        Assert.All(Directory.GetFiles(dir.Path), f => Assert.InRange(new FileInfo(f).Length, 1, Limit + 64));
+        var newest = File.ReadAllLines(file);
+        Assert.EndsWith($"line {lines - 1}", newest[^1], StringComparison.Ordinal);
+        var previous = File.ReadAllLines(file + ".1");
+        // The previous file ends where the newest begins: no line lost at the turn.
+        var firstNewest = int.Parse(newest[0][(newest[0].LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.EndsWith($"line {firstNewest - 1}", previous[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_file_already_full_at_the_start_is_moved_aside_first()
+    {
+        using var dir = new TempDirectory();
+        var file = Path.Combine(dir.Path, "otagh.log");
+        File.WriteAllText(file, new string('x', 2048));
+
+        using (var log = new EngineLog(filePath: file, fileLimit: 1024))
+        {
+            log.Info("fresh");
+        }
+
+        Assert.Equal(2048, new FileInfo(file + ".1").Length);
+        Assert.EndsWith("fresh", File.ReadAllText(file).Trim(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_native_librarys_own_lines_reach_the_file_but_not_the_console()
+    {
+        using var dir = new TempDirectory();
+        var file = Path.Combine(dir.Path, "otagh.log");
+        var console = new StringWriter();
+
+        using (var log = new EngineLog(console, file))
+        {
+            log.Detail("ALSA lib pcm.c:2666:(snd_pcm_open_noupdate) Unknown PCM default");
+            log.Info("Audio output: silent audio device.");
+        }
+
+        Assert.DoesNotContain("ALSA", console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("[DETAIL] ALSA lib", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
     private sealed class FailingWriter : TextWriter
     {
         public override Encoding Encoding => Encoding.UTF8;

@@ -157,4 +157,48 @@ public sealed class TextLayoutTests
 
         public float Advance(char character, TextFace face) => face == TextFace.Display ? 1f : 0.5f;
     }
+
+    /// <summary>The area is 200 by 100 and a character half its size wide, a line 1.25 sizes tall.</summary>
+    [Theory]
+    [InlineData("as designed", "abcd", 20f, 1f, 20f)]
+    [InlineData("grows with room to spare", "abcd", 20f, 1.5f, 30f)]
+    [InlineData("grows only as far as the width lets it", "abcdefghijklmnop", 20f, 1.5f, 25f)]
+    [InlineData("grows only as far as the lines let it", "a\nb\nc", 20f, 1.5f, 100f / 3.5f)]
+    [InlineData("never below its size for the lines", "a\nb\nc\nd", 30f, 1.5f, 30f)]
+    [InlineData("shrinks only when too wide even as designed", "abcdefghijklmnopqrstuvwxyz", 20f, 1f, 200f / 13f)]
+    public void A_larger_text_grows_as_far_as_its_area_lets_it_and_never_below_its_size_unless_it_is_too_wide(string _, string text, float size, float scale, float expected) =>
+        Assert.Equal(expected, TextLayout.ScaledSize(FixedGlyphMetrics.Instance, text, Area, size, scale), 3);
+
+    [Theory]
+    [InlineData("ab cd", 20f)]
+    [InlineData("abcd efgh ijkl mnop qrst", 20f)]
+    [InlineData("abcd efgh ijkl mnop qrst uvwx yzab cdef ghij", 10f)]
+    public void A_larger_wrapped_text_grows_only_while_all_of_it_still_fits_its_box(string text, float size)
+    {
+        var scaled = TextLayout.ScaledSize(FixedGlyphMetrics.Instance, text, Area, size, 1.5f, wrap: true);
+        var list = new DrawList();
+
+        TextLayout.Draw(list, FixedGlyphMetrics.Instance, text, Area, scaled, Color.White, TextAlignment.Center, VerticalAlignment.Middle, wrap: true);
+
+        Assert.InRange(scaled, size, size * 1.5f);
+        Assert.DoesNotContain(list.Glyphs.ToArray(), g => g.Character == TextLayout.Ellipsis);
+        Assert.Equal(text.Count(c => c != ' '), list.Glyphs.Length);
+    }
+
+    [Fact]
+    public void The_interface_draws_its_text_at_the_scale_it_is_given()
+    {
+        using var stage = new Fixtures.Stage(s => s.Add("Label", o => o.With<Otagh.Engine.UI.UiText>(t =>
+        {
+            t.Rect = Area;
+            t.Text = "ab";
+            t.Size = 20f;
+        })));
+        stage.World.GetSystem<Otagh.Engine.UI.UiSystem>()!.TextScale = 1.5f;
+
+        stage.Render.Build();
+
+        Assert.Equal([30f, 30f], stage.Render.DrawList.Glyphs.ToArray().Select(g => g.Size));
+        Assert.Equal([0], stage.Render.DrawList.TextStarts.ToArray());
+    }
 }

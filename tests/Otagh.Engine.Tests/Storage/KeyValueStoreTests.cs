@@ -56,7 +56,6 @@ public sealed class KeyValueStoreTests
     [InlineData("{ \"ints\": { \"Coins\": 4")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{ \"ints\": [1, 2], \"floats\": {} }")]
     [InlineData("")]
     public void A_file_that_cannot_be_parsed_is_moved_aside_whole_with_a_clear_error_and_the_store_starts_empty(string content)
     {

@@ -1,4 +1,5 @@
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Interaction;
@@ -119,7 +120,7 @@ public sealed class Room01PlayTests
         game.Click("DoButton");
         game.Click("DoButton");
 
-        Assert.Equal(160, CoinManager.Instance!.Coins);
+        Assert.Equal(200 - Prices.HandStep, CoinManager.Instance!.Coins);
         Assert.Equal((1, 1), (played.Hint_HandIndex, played.Hint_HandPurchaseIndex));
         Assert.True(game.Showing(Pieces.HandObject));
         Assert.False(game.Showing("HandHint_Coin"));

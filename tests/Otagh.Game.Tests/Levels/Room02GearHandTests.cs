@@ -1,3 +1,4 @@
+using Otagh.Game.Content;
 using Otagh.Game.Content.Levels;
 using Otagh.Game.Content.Levels.Room02;
 using Otagh.Game.Economy;
@@ -22,7 +23,7 @@ public sealed class Room02GearHandTests
 
         game.Click("DoButton");
 
-        Assert.Equal(100 - HintPrices.Hand, CoinManager.Instance!.Coins);
+        Assert.Equal(100 - Prices.HandStep, CoinManager.Instance!.Coins);
         AssertHandOn(game, "Gear20");
         Room02Solutions.PlaceGear(game, "Gear20", Level01.MediumSlot);
         Assert.False(game.Showing(Pieces.HandObject));
@@ -55,7 +56,7 @@ public sealed class Room02GearHandTests
         game.Seconds(0.5f);
         Assert.Equal(1, played.Hint_HandIndex);
         AssertHandOn(game, "Gear24");
-        Assert.Equal(100 - HintPrices.Hand, CoinManager.Instance!.Coins);
+        Assert.Equal(100 - Prices.HandStep, CoinManager.Instance!.Coins);
     }
 
     private static GameDriver Playing(int coins)

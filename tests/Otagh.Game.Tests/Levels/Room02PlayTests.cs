@@ -66,7 +66,7 @@ public sealed class Room02PlayTests
         game.Seconds(1f);
         visited.Add(ButtonUnder(game, hand.Position));
 
-        string[] expected = [.. Level02.Sequence.Select(Level02.ButtonName)];
+        string[] expected = [.. Level02.Sequence.Select(LightsPieces.ButtonName)];
         Assert.Equal([.. expected, expected[^1], expected[0]], visited);
     }
 

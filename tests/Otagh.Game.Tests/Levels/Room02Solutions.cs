@@ -1,3 +1,4 @@
+using Otagh.Game.Content.Levels;
 using System.Numerics;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Levels.Room02;
@@ -33,7 +34,7 @@ public static class Room02Solutions
         game.Until(() => game.Get<MG_Lights_Lights_Base>().isClicked, 15f, "the end of the light sequence");
         foreach (var colour in colours)
         {
-            game.TapObject(Level02.ButtonName(colour));
+            game.TapObject(LightsPieces.ButtonName(colour));
             game.Seconds(0.15f);
         }
     }
@@ -44,7 +45,7 @@ public static class Room02Solutions
         Room01Solutions.WaitForTouches(game);
         foreach (var (direction, index) in PaintingTaps(game))
         {
-            game.TapObject(Level04.ArrowName(direction, index));
+            game.TapObject(SlidingPieces.ArrowName(direction, index));
             game.Seconds(0.1f);
         }
     }

@@ -1,5 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Content.Levels.Room02;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.MiniGames.Water;
@@ -31,7 +32,7 @@ public sealed class Room02Tests
         game.Seconds(3f);
         Assert.False(GamePlay.Instance!.isLose);
         Assert.Equal(Levels.Instance.PositionOf(1, level) + 1, Levels.Instance.CurrentLevel);
-        Assert.Equal(before + 10, CoinManager.Instance.Coins);
+        Assert.Equal(before + Prices.WinReward, CoinManager.Instance.Coins);
     }
 
     [Theory]
@@ -76,7 +77,7 @@ public sealed class Room02Tests
         Assert.Equal(before, CoinManager.Instance.Coins);
         game.Until(() => GamePlay.Instance!.isWin, 1f, "the win page as the chapter end ends");
         game.Seconds(5f);
-        Assert.Equal(before + 10, CoinManager.Instance.Coins);
+        Assert.Equal(before + Prices.WinReward, CoinManager.Instance.Coins);
         Assert.Equal(Levels.Instance.PositionOf(1, last) + 1, Levels.Instance.CurrentLevel);
     }
 

@@ -44,7 +44,7 @@ public sealed class Room04Tests
         var fewest = Room02Solutions.PaintingTaps(game).Count;
         foreach (var (direction, index) in Photograph.Shuffle.Reverse())
         {
-            game.TapObject(Photograph.ArrowName(direction, index));
+            game.TapObject(SlidingPieces.ArrowName(direction, index));
             game.Seconds(0.1f);
         }
 

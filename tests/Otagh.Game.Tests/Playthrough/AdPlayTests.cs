@@ -2,6 +2,8 @@ using Otagh.Engine.Ads;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Ads;
+using Otagh.Game.Content;
+using Otagh.Game.Content.Ads;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -15,10 +17,12 @@ namespace Otagh.Game.Tests.Playthrough;
 /// <summary>Ads in the shipped game, as a player meets them: the shop's rewarded ad, the interstitial between levels, and a faulty network.</summary>
 public sealed class AdPlayTests
 {
+    private const int Reward = Prices.RewardedAd;
+
     [Theory]
-    [InlineData(5.5f, 25, UiTexts.ShopAdPaid)]
+    [InlineData(5.5f, Reward, UiTexts.ShopAdPaid)]
     [InlineData(2.5f, 0, UiTexts.ShopAdCancelled)]
-    public void The_shop_a_player_cannot_afford_a_hint_in_pays_25_coins_for_an_ad_watched_to_its_end(float watched, int coins, string notice)
+    public void The_shop_a_player_cannot_afford_a_hint_in_pays_its_reward_for_an_ad_watched_to_its_end(float watched, int coins, string notice)
     {
         using var game = InShop();
 
@@ -44,7 +48,7 @@ public sealed class AdPlayTests
 
         Assert.False(Network(game).IsShowing);
         Assert.Matches(@"^Rewarded ad limit reached \(3/3\); resets in \d+s$", game.Log.Entries[^1].Message);
-        AssertBackInShop(game, 75, UiTexts.ShopAdLimit);
+        AssertBackInShop(game, 3 * Reward, UiTexts.ShopAdLimit);
     }
 
     public static TheoryData<string> Drills => ["no fill", "load error then recovery", "never answered", "show failure", "duplicate close", "error instead of close", "other placements' events", "a second wrapper listening"];
@@ -66,7 +70,7 @@ public sealed class AdPlayTests
         var (coins, notice) = drill switch
         {
             "no fill" or "load error then recovery" or "never answered" or "show failure" or "error instead of close" => (0, UiTexts.ShopNoAd),
-            _ => (25, UiTexts.ShopAdPaid),
+            _ => (Reward, UiTexts.ShopAdPaid),
         };
         using var game = InShop(settings);
         if (drill == "a second wrapper listening")
@@ -90,8 +94,8 @@ public sealed class AdPlayTests
         {
             game.Seconds(1f);
             Watch(game, 5.5f);
-            AssertBackInShop(game, 25, UiTexts.ShopAdPaid);
-            coins = 25;
+            AssertBackInShop(game, Reward, UiTexts.ShopAdPaid);
+            coins = Reward;
         }
 
         Assert.True(AdsManager.Instance!.adivery!.isInterstitialReady || drill is "no fill" or "never answered" or "load error then recovery");
@@ -119,7 +123,7 @@ public sealed class AdPlayTests
         game.Seconds(5.5f);
         game.Click(overlay.CloseButton);
         game.Frames(2);
-        AssertBackInShop(game, 25, UiTexts.ShopAdPaid);
+        AssertBackInShop(game, Reward, UiTexts.ShopAdPaid);
         Assert.Equal([AdShowResult.Failed], second);
     }
 
@@ -138,37 +142,71 @@ public sealed class AdPlayTests
         AssertBackInShop(game, 0, UiTexts.ShopAdCancelled);
     }
 
-    [Theory]
-    [InlineData(20f, false)]
-    [InlineData(95f, true)]
-    public void The_next_level_button_shows_an_interstitial_only_once_the_cooldown_has_run_out(float played, bool shown)
+    [Fact]
+    public void The_next_level_button_brings_an_interstitial_only_at_the_third_level_change_after_the_first_minutes_and_Esc_closes_it_once_it_may()
     {
         using var game = Room01Tests.Playing(0);
         var network = Network(game);
-        var since = AdsManager.Instance!.passedTime;
-        game.Seconds(played - since);
-        Room01Solutions.Level01(game);
-        game.Until(() => game.Showing("WinPage"), 5f, "the win page");
+        game.Seconds(AdPlacements.FirstInterstitialAfter);
 
-        game.Click("NextButton");
-        game.Frames(2);
-
-        Assert.Equal(shown, network.IsShowing);
-        Assert.True(game.Log.Contains(shown ? "Adivery interstitial picked" : "No Enough Time !!!"));
-        if (shown)
+        for (var level = 0; level < AdPlacements.LevelChangesPerInterstitial; level++)
         {
-            Assert.True(game.Showing("Fade"), "the next level waits behind the fade");
-            Assert.True(ModalPanels.Of(game.World).Topmost!.Contains(network.Overlay!.Root), "the ad is above the fade");
-            game.Seconds(3.1f);
-            Assert.Equal(0f, game.World.Time.TimeScale);
-            game.Click(network.Overlay!.CloseButton);
+            WinAndGoOn(game, level);
+            Assert.Equal(level == AdPlacements.LevelChangesPerInterstitial - 1, network.IsShowing);
         }
 
+        Assert.True(game.Log.Contains("No interstitial at level change 2 of 3"));
+        Assert.True(ModalPanels.Of(game.World).Topmost!.Contains(network.Overlay!.Root), "the ad is above the fade");
+        game.Press(Key.Escape);
+        Assert.True(network.IsShowing, "Esc before the close button shows leaves the ad up");
+        game.Seconds(3.1f);
+        game.Press(Key.Escape);
+        game.Frames(2);
+
+        Assert.False(network.IsShowing);
         game.UntilScene("GamePlay");
-        Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level04"));
+        Assert.False(game.Showing("PausePanel"), "the Esc that closed the ad does not pause the game beneath");
         Assert.Equal(1f, game.World.Time.TimeScale);
-        AdsManager.Instance.GoNextLevel();
-        Assert.Equal("No Enough Time !!!", game.Log.Entries[^1].Message);
+    }
+
+    [Fact]
+    public void No_interstitial_comes_within_three_minutes_of_the_shops_rewarded_ad()
+    {
+        using var game = Room01Tests.Playing(0);
+        var network = Network(game);
+        game.Seconds(AdPlacements.FirstInterstitialAfter);
+        WinAndGoOn(game, 0);
+        WinAndGoOn(game, 1);
+        Arrive(game, 2);
+        Room01Solutions.WaitForTouches(game);
+        // Spent elsewhere: the hand hint's price then opens the shop, with its ad.
+        CoinManager.Instance!.Coins = 0;
+        game.Click("DoButton");
+        Watch(game, 5.5f);
+        game.Click("ShopClose");
+
+        WinAndGoOn(game, 2);
+
+        Assert.False(network.IsShowing);
+        Assert.Matches(@"^No interstitial within 180s of an ad \(the last ended \d+s ago\)$", game.Log.Entries.Last(e => e.Message.StartsWith("No ", StringComparison.Ordinal)).Message);
+        game.UntilScene("GamePlay");
+    }
+
+    private static void Arrive(GameDriver game, int level)
+    {
+        game.UntilScene("GamePlay");
+        game.Until(() => GamePlay.Instance?._level is not null && game.World.Scenes.IsLoaded($"Room01-Level0{level + 1}"), 10f, $"level {level + 1} reporting");
+    }
+
+    /// <summary>Wins a Room 1 level by its solution and presses the win page's next-level button.</summary>
+    private static void WinAndGoOn(GameDriver game, int level)
+    {
+        Arrive(game, level);
+        Room01Solutions.For(level)(game);
+        game.Until(() => game.Showing("WinPage"), 10f, "the win page");
+        game.Click("NextButton");
+        game.Frames(2);
     }
 
     [Fact]
@@ -189,7 +227,7 @@ public sealed class AdPlayTests
         Assert.Equal(start, game.Object("DoorKey").Position);
         Assert.False(GamePlay.Instance!.isWin);
         game.Click(Network(game).Overlay!.CloseButton);
-        Assert.Equal(25, CoinManager.Instance!.Coins);
+        Assert.Equal(Reward, CoinManager.Instance!.Coins);
         game.Press(Key.Escape);
         Assert.True(game.Showing("PausePanel"));
     }
@@ -203,13 +241,13 @@ public sealed class AdPlayTests
             using (var game = InShop(dataDirectory: data))
             {
                 Watch(game, 5.5f);
-                Assert.Equal(25, CoinManager.Instance!.Coins);
+                Assert.Equal(Reward, CoinManager.Instance!.Coins);
             }
 
             using var next = new GameDriver(data);
             next.UntilScene("Menu");
-            Assert.Equal(25, CoinManager.Instance!.Coins);
-            Assert.Equal("25", next.Object("CoinText").GetBehaviour<UiText>()!.Text);
+            Assert.Equal(Reward, CoinManager.Instance!.Coins);
+            Assert.Equal(Reward.ToString(System.Globalization.CultureInfo.InvariantCulture), next.Object("CoinText").GetBehaviour<UiText>()!.Text);
         }
         finally
         {
@@ -272,7 +310,7 @@ public sealed class AdPlayTests
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object("ShopBalance").GetBehaviour<UiText>()!.Text);
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object("CoinText").GetBehaviour<UiText>()!.Text);
         Assert.True(game.Showing("ShopNotice"));
-        var expected = PersianLang.Instance!.GetText(notice.Replace("{0}", "25", StringComparison.Ordinal));
+        var expected = PersianLang.Instance!.GetText(UiTexts.WithAmount(notice, Reward));
         Assert.Equal(expected, game.Object("ShopNotice").GetBehaviour<UiText>()!.Text);
     }
 

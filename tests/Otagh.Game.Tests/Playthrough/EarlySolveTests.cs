@@ -1,4 +1,5 @@
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Tests.Room01;
@@ -40,7 +41,7 @@ public sealed class EarlySolveTests
         Assert.False(game.Showing(Pieces.HandObject));
         Assert.False(game.Showing("DoButton"));
         Assert.False(game.Showing("TextButton"));
-        Assert.Equal(110, game.Store.GetInt("Coins"));
+        Assert.Equal(100 + Prices.WinReward, game.Store.GetInt("Coins"));
         Assert.Equal(level + 1, Levels.Instance.CurrentLevel);
     }
 }

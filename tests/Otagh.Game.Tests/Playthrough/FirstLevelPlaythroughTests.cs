@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Audio;
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
@@ -58,8 +60,8 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
 
         Room01Solutions.Level01(game);
         game.Until(() => GamePlay.Instance!.isWin, 5f, "the win");
-        Assert.Equal(10, CoinManager.Instance!.Coins);
-        Assert.Equal("10", CoinText(game));
+        Assert.Equal(Prices.WinReward, CoinManager.Instance!.Coins);
+        Assert.Equal(Amount(Prices.WinReward), CoinText(game));
         Assert.Equal(1, Levels.Instance.CurrentLevel);
         Assert.Equal(1, game.Store.GetInt("IsDone0:0", 0));
 
@@ -76,7 +78,7 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
         game.UntilScene("GamePlay");
         Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
         Assert.Equal((0, 1), (MainManager.Instance!.CurrentRoom, MainManager.Instance.CurrentLevel));
-        Assert.Equal(10, CoinManager.Instance.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance.Coins);
     }
 
     [Fact]
@@ -89,7 +91,7 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
 
         using var next = new GameDriver(_data);
         next.UntilScene("Menu");
-        Assert.Equal("10", CoinText(next));
+        Assert.Equal(Amount(Prices.WinReward), CoinText(next));
 
         next.TapScreen(MiddleOfTheRoom);
         next.UntilScene("GamePlay");
@@ -142,12 +144,12 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void Both_text_hints_bought_with_100_coins_leave_none_and_show_again_for_free_in_the_next_play()
+    public void Both_text_hints_bought_with_just_enough_coins_leave_none_and_show_again_for_free_in_the_next_play()
     {
         // Level 2 with its walkthrough done, so the panel offers the text hints.
         using (var setup = new GameDriver(_data))
         {
-            setup.Store.SetInt("Coins", 100);
+            setup.Store.SetInt("Coins", Prices.FirstTextHint + Prices.SecondTextHint);
             setup.Store.SetInt("CurrentLevel", 1);
             setup.Store.SetInt("HandHint0:1", 2);
         }
@@ -157,7 +159,7 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
         Assert.True(game.Showing("CoinPart"));
 
         game.Click("TextButton");
-        Assert.Equal(60, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.SecondTextHint, CoinManager.Instance!.Coins);
         Assert.True(game.Showing("HintPart"));
         Assert.NotEmpty(game.Object("Text1").GetBehaviour<UiText>()!.Text);
         game.Click("SecondHint");
@@ -181,6 +183,8 @@ public sealed class FirstLevelPlaythroughTests : IDisposable
         Assert.False(game.Showing("Cover2"));
         Assert.False(game.Showing("Shop"));
     }
+
+    private static string Amount(int coins) => coins.ToString(CultureInfo.InvariantCulture);
 
     private static void WinLevelOne(GameDriver game)
     {

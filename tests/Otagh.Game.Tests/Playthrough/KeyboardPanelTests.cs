@@ -113,7 +113,7 @@ public sealed class KeyboardPanelTests
     [Fact]
     public void An_ad_opened_from_the_keys_takes_no_click_from_them_and_its_close_button_is_reached_once_it_shows()
     {
-        using var game = new GameDriver { ByKeys = true };
+        using var game = new GameDriver(configure: w => Otagh.Game.Flow.TesterMode.Of(w).IsOn = true) { ByKeys = true };
         game.UntilScene("Menu");
         game.Seconds(1f);
         game.Press(Menu.TesterKey);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Audio;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
@@ -46,14 +47,28 @@ public sealed class TopScenesPlayTests
         Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
     }
 
-    [Fact]
-    public void The_menus_quit_button_ends_the_game_and_starts_no_level()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menus_quit_button_asks_first_where_no_and_esc_stay_and_yes_ends_the_game(bool byKeys)
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver { ByKeys = byKeys };
         game.UntilScene("Menu");
-        Assert.False(game.World.QuitRequested);
 
         game.Click("QuitButton");
+        Assert.True(game.Showing("QuitConfirm"));
+        game.Click("QuitNo");
+        Assert.False(game.Showing("QuitConfirm"));
+
+        game.Click("QuitButton");
+        game.Press(Key.Escape);
+        Assert.False(game.Showing("QuitConfirm"));
+        game.Seconds(1f);
+        Assert.False(game.World.QuitRequested);
+        Assert.True(game.Showing("TouchText"));
+
+        game.Click("QuitButton");
+        game.Click("QuitYes");
         game.Seconds(1f);
 
         Assert.True(game.World.QuitRequested);
@@ -62,9 +77,9 @@ public sealed class TopScenesPlayTests
     }
 
     [Fact]
-    public void The_tester_key_opens_the_testers_panel_whose_numbers_play_that_level()
+    public void In_a_testers_run_the_tester_key_opens_the_testers_panel_whose_numbers_counted_from_1_play_that_level()
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver(configure: w => TesterMode.Of(w).IsOn = true);
         game.UntilScene("Menu");
         Assert.False(game.Showing("Tester"));
 
@@ -72,7 +87,7 @@ public sealed class TopScenesPlayTests
         Assert.True(game.Showing("Tester"));
         game.TapScreen(game.Object("LevelNumber").GetBehaviour<UiInputField>()!.ScreenRect.Center);
         game.Press(Key.Backspace);
-        game.Keys.Type("3");
+        game.Keys.Type("4");
         game.Frames(1);
         Assert.Equal("Menu", Scenes.GetSceneName(Scenes.CurrentScene));
 
@@ -80,6 +95,17 @@ public sealed class TopScenesPlayTests
         game.UntilScene("GamePlay");
 
         Assert.True(game.World.Scenes.IsLoaded("Room01-Level04"));
+    }
+
+    [Fact]
+    public void In_a_players_run_the_tester_key_leaves_the_menu_as_it_is()
+    {
+        using var game = new GameDriver();
+        game.UntilScene("Menu");
+
+        game.Press(Menu.TesterKey);
+
+        Assert.False(game.Showing("Tester"));
     }
 
     [Fact]
@@ -100,12 +126,12 @@ public sealed class TopScenesPlayTests
     [Fact]
     public void A_hint_the_player_cannot_afford_opens_the_shop_notice_which_closes_again()
     {
-        using var game = Room01Tests.Playing(1, coins: 30);
+        using var game = Room01Tests.Playing(1, coins: Prices.HandStep - 1);
         Room01Solutions.WaitForTouches(game);
 
         game.Click("DoButton");
         Assert.True(game.Showing("Shop"));
-        Assert.Equal(30, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.HandStep - 1, CoinManager.Instance!.Coins);
 
         game.Click("ShopClose");
         Assert.False(game.Showing("Shop"));

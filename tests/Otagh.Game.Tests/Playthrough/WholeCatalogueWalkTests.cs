@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Input;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -17,7 +18,7 @@ namespace Otagh.Game.Tests.Playthrough;
 /// </summary>
 public sealed class WholeCatalogueWalkTests : IDisposable
 {
-    private const int WinReward = 10;
+    private const int WinReward = Prices.WinReward;
 
     private static readonly Vector2 MiddleOfTheRoom = new(960f, 620f);
 

@@ -7,7 +7,7 @@ using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.Playthrough;
 
-/// <summary>The win page's main button names where it leads, and leads there: the next level, the menu, or the story's closing scene.</summary>
+/// <summary>The win page's main button names where it leads, and leads there: the next level or Room, the menu, or the story's closing scene; a Room's last level says the Room is done.</summary>
 public sealed class WinPageTests
 {
     /// <summary>Room 1's last level, read from the catalogue, so a level added to Room 1 changes no case.</summary>
@@ -20,7 +20,7 @@ public sealed class WinPageTests
     {
         // level won, whether every level before it is won, whether the catalogue ends with Room 1, the button's text, what a click shows
         { 0, true, false, UiTexts.NextLevel, NextInCatalogue },
-        { LastOfRoom1, true, false, UiTexts.NextLevel, NextInCatalogue },
+        { LastOfRoom1, true, false, UiTexts.NextRoom, NextInCatalogue },
         // The story's last level won with every level before it: its closing scene comes before the menu.
         { LastOfRoom1, true, true, UiTexts.StoryEnd, "Closing" },
         // The last level replayed early: nothing comes after it in the catalogue either.
@@ -54,8 +54,13 @@ public sealed class WinPageTests
 
         Assert.Equal(label, game.Object("NextButton").GetBehaviour<PersianLabel>()!.Text);
         Assert.Equal(PersianLang.Instance!.GetText(label), game.Object("NextButton").GetBehaviour<UiButton>()!.Label);
-        Assert.Equal(label == UiTexts.NextLevel, game.Showing("WinMenuButton"));
-        if (label != UiTexts.NextLevel)
+        var paired = label == UiTexts.NextLevel || label == UiTexts.NextRoom;
+        Assert.Equal(paired, game.Showing("WinMenuButton"));
+        var roomDone = level == Levels.Instance.Rooms[0].Levels.Count - 1;
+        Assert.Equal(roomDone ? "اتاق 1 تمام شد!" : UiTexts.WinHeading, game.Object("WinHeading").GetBehaviour<PersianLabel>()!.Text);
+        Assert.Equal(roomDone ? UiTexts.RoomDoneLine : UiTexts.WinLine, game.Object("WinLine").GetBehaviour<PersianLabel>()!.Text);
+        Assert.Equal((roomDone, !roomDone), (game.Showing("RoomDoneEmblem"), game.Showing("WinEmblem")));
+        if (!paired)
         {
             // Alone on the card, it stands in the middle.
             var card = game.Object("WinCard").GetBehaviour<UiImage>()!.ScreenRect;

@@ -1,3 +1,4 @@
+using Otagh.Engine.Ads;
 using Otagh.Engine.Hosting;
 using Otagh.Game.Ads;
 
@@ -61,6 +62,47 @@ public sealed class AdsManagerTests : IDisposable
         manager.GiveReward();
 
         Assert.Equal(125, host.Store.GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("first minutes", 200, null, 3, "No interstitial in the first 300s of a session (200s played)")]
+    [InlineData("third level change", 400, null, 2, "No interstitial at level change 2 of 3")]
+    [InlineData("after a rewarded ad", 400, 300, 3, "No interstitial within 180s of an ad (the last ended 100s ago)")]
+    [InlineData("all clear", 400, 210, 3, "No Adivery interstitial ready")]
+    public void An_interstitial_waits_for_the_first_minutes_three_minutes_after_any_ad_and_every_third_level_change(string _, int played, int? adEndedAt, int levelChanges, string last)
+    {
+        (manager.firstInterstitialAfter, manager.adSpacing, manager.levelChangesPerInterstitial) = (300f, 180f, 3);
+        if (adEndedAt is { } at)
+        {
+            Seconds(at);
+            WatchRewardedAd();
+            Seconds(played - at);
+        }
+        else
+        {
+            Seconds(played);
+        }
+
+        for (var i = 0; i < levelChanges; i++)
+        {
+            manager.GoNextLevel();
+        }
+
+        Assert.Equal(last, host.Log.Entries[^1].Message);
+        Assert.Equal(last == "No Adivery interstitial ready", manager.passedTime == 0f);
+    }
+
+    /// <summary>A rewarded ad shown by the network itself, not through the manager, watched to its end and closed.</summary>
+    private void WatchRewardedAd()
+    {
+        var network = host.World.GetSystem<AdNetwork>()!;
+        network.PrepareRewarded("elsewhere");
+        host.Step(1f);
+        network.Show("elsewhere");
+        host.Step(0f);
+        Seconds(6);
+        network.Overlay!.Close();
+        host.Step(0f);
     }
 
     private void Seconds(int seconds)

@@ -8,7 +8,7 @@ public sealed class MediatedAdTests
     [Fact]
     public void The_testers_button_shows_an_interstitial_that_closes_after_three_seconds()
     {
-        using var game = new GameDriver(startScene: "Menu");
+        using var game = new GameDriver(startScene: "Menu", configure: w => Otagh.Game.Flow.TesterMode.Of(w).IsOn = true);
         game.UntilScene("Menu");
         game.Seconds(1f);
         game.Press(Otagh.Game.Flow.Menu.TesterKey);

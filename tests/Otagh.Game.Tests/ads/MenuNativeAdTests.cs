@@ -3,6 +3,7 @@ using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Ads;
+using Otagh.Game.Content.Texts;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 using Otagh.Game.Text;
@@ -45,6 +46,34 @@ public sealed class MenuNativeAdTests
         Assert.Equal(1, game.Get<AdiveryMainMenu>().HamsanAd!.Clicks);
     }
 
+    [Fact]
+    public void A_click_on_the_ad_is_recorded_and_answered_by_an_honest_card_that_the_button_or_Esc_closes()
+    {
+        using var game = Menu(out _);
+        game.Seconds(1f);
+
+        game.Click("NativeAdButton");
+
+        Assert.Equal(1, game.Get<AdiveryMainMenu>().HamsanAd!.Clicks);
+        Assert.True(game.Log.Contains("Adivery native clicked"));
+        Assert.True(game.Showing("NativeAdCard"));
+        var lang = PersianLang.Instance!;
+        Assert.Equal(lang.GetLines(lang.GetText(UiTexts.NativeAdClicked)).TrimEnd('\n'), game.Object("NativeAdCardLine").GetBehaviour<UiText>()!.Text);
+        game.TapScreen(new(300f, 150f));
+        Assert.True(game.Showing("NativeAdCard"), "a click beside the card leaves it up and does not start the game");
+        Assert.Equal(SceneEnum.Menu, Scenes.CurrentScene);
+
+        game.Click("NativeAdCardClose");
+        Assert.False(game.Showing("NativeAdCard"));
+        game.Click("NativeAdButton");
+        game.Press(Otagh.Engine.Input.Key.Escape);
+
+        Assert.False(game.Showing("NativeAdCard"));
+        Assert.Equal(2, game.Get<AdiveryMainMenu>().HamsanAd!.Clicks);
+        game.Seconds(1f);
+        Assert.Equal(SceneEnum.Menu, Scenes.CurrentScene);
+    }
+
     [Theory]
     [InlineData("no fill", false, false)]
     [InlineData("switched off", false, false)]
@@ -74,15 +103,15 @@ public sealed class MenuNativeAdTests
 
         Assert.Equal(button, game.Showing("NativeAdButton"));
         Assert.Equal(icon, game.Showing("NativeAdIcon"));
-        var failure = setup switch
+        if (setup == "no fill")
         {
-            "no fill" => AdNetwork.NoFill,
-            "switched off" => AdNetwork.SwitchedOff,
-            _ => null,
-        };
-        if (failure is not null)
+            Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "HamsanAd_OnError: " + AdNetwork.NoFill);
+        }
+
+        // Ads the player switched off are no fault of the network's.
+        if (setup == "switched off")
         {
-            Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "HamsanAd_OnError: " + failure);
+            Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
         }
     }
 

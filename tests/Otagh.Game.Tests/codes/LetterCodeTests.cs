@@ -1,5 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Game.Codes;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -75,7 +76,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void Delete_clears_the_letters_and_the_word_line_but_not_a_revealed_letter()
     {
-        using var game = Room03Solutions.Playing("Room03-Level04", coins: 60);
+        using var game = Room03Solutions.Playing("Room03-Level04", coins: Prices.CodeHelp);
         game.Click(CodePanels.RevealButton);
         game.Type("گل");
 
@@ -89,7 +90,7 @@ public sealed class LetterCodeTests
     [Fact]
     public void A_revealed_letter_gives_way_to_the_letter_typed_over_it_and_comes_back_when_it_is_taken_back()
     {
-        using var game = Room03Solutions.Playing("Room03-Level04", coins: 60);
+        using var game = Room03Solutions.Playing("Room03-Level04", coins: Prices.CodeHelp);
         game.Click(CodePanels.RevealButton);
         Assert.True(CodePanel.Hint(game, 0).Visible);
 
@@ -121,7 +122,7 @@ public sealed class LetterCodeTests
 
         Assert.Equal(Rose.Select(c => c.ToString()).Order(StringComparer.Ordinal), CodePanel.ShowingLabels(game).Order(StringComparer.Ordinal));
         Assert.False(CodePanel.Button(game, CodePanels.BombButton).Interactable);
-        Assert.Equal(500 - (4 * 60), CoinManager.Instance!.Coins);
+        Assert.Equal(500 - (4 * Prices.CodeHelp), CoinManager.Instance!.Coins);
         game.Type(Rose);
         game.Until(() => GamePlay.Instance!.isWin, 2f, "the win");
     }
@@ -143,7 +144,7 @@ public sealed class LetterCodeTests
         Assert.Equal(14, CodePanel.ShowingLabels(game).Count);
         Assert.Equal(string.Empty, CodePanel.Slot(game, 0).Text);
         Assert.Equal(string.Empty, CodePanel.Hint(game, 0).Text);
-        Assert.Equal(200 + 10, coins);
+        Assert.Equal(200 + Prices.WinReward, coins);
     }
 
     private static string Shaped(string reading) => PersianLang.Instance!.GetLines(PersianLang.Instance.GetText(reading));

@@ -2,6 +2,7 @@ using Otagh.Engine.Audio;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.UI;
 using Otagh.Game.Codes;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Levels.Codes;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -13,6 +14,8 @@ namespace Otagh.Game.Tests.Codes;
 /// <summary>The number code panel of the study's levels, pressed with a finger: keys, the check, the wrong sign and the paid helps.</summary>
 public sealed class NumberCodeTests
 {
+    private const int Help = Prices.CodeHelp;
+
     private const string Calendar = "1365";
 
     [Fact]
@@ -59,19 +62,19 @@ public sealed class NumberCodeTests
         var unneeded = CodePanel.ShowingLabels(game).Where(l => !Calendar.Contains(l, StringComparison.Ordinal)).ToList();
 
         game.Click(bomb);
-        Assert.Equal(140, CoinManager.Instance!.Coins);
+        Assert.Equal(200 - Help, CoinManager.Instance!.Coins);
         Assert.DoesNotContain(CodePanel.ShowingLabels(game), unneeded.Take(3).Contains);
         Assert.Equal(7, CodePanel.ShowingLabels(game).Count);
         Assert.True(bomb.Interactable);
         Assert.True(game.Object(CodePanels.BombButton).GetBehaviour<AudioSource>()!.IsPlaying);
 
         game.Click(bomb);
-        Assert.Equal(80, CoinManager.Instance.Coins);
+        Assert.Equal(200 - (2 * Help), CoinManager.Instance.Coins);
         Assert.Equal(["1", "3", "5", "6"], CodePanel.ShowingLabels(game).Order(StringComparer.Ordinal));
         Assert.False(bomb.Interactable);
 
         Room03Solutions.Code<PassCodeNumbers_Levels>(game).Bomb();
-        Assert.Equal(80, CoinManager.Instance.Coins);
+        Assert.Equal(200 - (2 * Help), CoinManager.Instance.Coins);
         game.Type(Calendar);
         game.Until(() => GamePlay.Instance!.isWin, 2f, "the win");
     }
@@ -79,7 +82,7 @@ public sealed class NumberCodeTests
     [Fact]
     public void A_bomb_with_fewer_than_three_unneeded_keys_hides_them_all_in_one_purchase()
     {
-        using var game = Room03Solutions.Playing("Room03-Level06", coins: 60);
+        using var game = Room03Solutions.Playing("Room03-Level06", coins: Help);
         var bomb = CodePanel.Button(game, CodePanels.BombButton);
 
         game.Click(bomb);
@@ -92,21 +95,21 @@ public sealed class NumberCodeTests
     [Fact]
     public void A_help_the_player_cannot_afford_opens_the_shop_and_takes_nothing()
     {
-        using var game = Room03Solutions.Playing("Room03-Level01", coins: 100);
+        using var game = Room03Solutions.Playing("Room03-Level01", coins: Help + (Help / 2));
         var bomb = CodePanel.Button(game, CodePanels.BombButton);
         game.Click(bomb);
         var showing = CodePanel.ShowingLabels(game);
 
         game.Click(bomb);
         Assert.True(game.Showing("Shop"));
-        Assert.Equal(40, CoinManager.Instance!.Coins);
+        Assert.Equal(Help / 2, CoinManager.Instance!.Coins);
         Assert.Equal(showing, CodePanel.ShowingLabels(game));
         Assert.True(bomb.Interactable);
         game.Click("ShopClose");
 
         game.Click(CodePanels.RevealButton);
         Assert.True(game.Showing("Shop"));
-        Assert.Equal(40, CoinManager.Instance.Coins);
+        Assert.Equal(Help / 2, CoinManager.Instance.Coins);
         Assert.Equal(string.Empty, CodePanel.Hint(game, 0).Text);
         Assert.True(CodePanel.Button(game, CodePanels.RevealButton).Interactable);
     }
@@ -143,7 +146,7 @@ public sealed class NumberCodeTests
         game.Type("13");
 
         game.Click(reveal);
-        Assert.Equal(240, CoinManager.Instance!.Coins);
+        Assert.Equal(300 - Help, CoinManager.Instance!.Coins);
         Assert.Equal(["", "", "", ""], CodePanel.SlotTexts(game, 4));
         Assert.Equal("1", CodePanel.Hint(game, 0).Text);
         Assert.Equal(0.7f, CodePanel.Hint(game, 0).Color.A, 3);
@@ -158,9 +161,9 @@ public sealed class NumberCodeTests
 
         Assert.Equal(["1", "3", "6", "5"], Enumerable.Range(0, 4).Select(i => CodePanel.Hint(game, i).Text));
         Assert.False(reveal.Interactable);
-        Assert.Equal(60, CoinManager.Instance.Coins);
+        Assert.Equal(300 - (4 * Help), CoinManager.Instance.Coins);
         Room03Solutions.Code<PassCodeNumbers_Levels>(game).ShowLetter();
-        Assert.Equal(60, CoinManager.Instance.Coins);
+        Assert.Equal(300 - (4 * Help), CoinManager.Instance.Coins);
 
         game.Type(Calendar);
         game.Until(() => GamePlay.Instance!.isWin, 2f, "the win");

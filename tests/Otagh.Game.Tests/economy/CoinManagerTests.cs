@@ -80,7 +80,7 @@ public sealed class CoinManagerTests
     [Theory]
     [InlineData(int.MaxValue - 5, 10, false, int.MaxValue)]
     [InlineData(int.MaxValue, 10, false, int.MaxValue)]
-    [InlineData(int.MinValue + 5, 10, true, int.MinValue)]
+    [InlineData(0, int.MaxValue, true, -int.MaxValue)]
     [InlineData(int.MaxValue - 10, 10, false, int.MaxValue)]
     public void Coin_arithmetic_stops_at_the_int_range_and_never_wraps(int start, int amount, bool taking, int after)
     {
@@ -131,6 +131,19 @@ public sealed class CoinManagerTests
         {
             CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    [Theory]
+    [InlineData(-500)]
+    [InlineData(int.MinValue)]
+    public void A_negative_balance_from_a_damaged_store_is_read_as_nothing_with_a_line(int stored)
+    {
+        using var game = Playing(stored);
+
+        Assert.Equal(0, CoinManager.Instance!.Coins);
+        Assert.Equal(0, game.Store.GetInt("Coins", -1));
+        Assert.Equal("0", game.Object("CoinText").GetBehaviour<UiText>()!.Text);
+        Assert.Single(game.Log.Entries, e => e.Message.Contains("saved balance is negative", StringComparison.Ordinal));
     }
 
     private static FlowGame Playing(int coins)

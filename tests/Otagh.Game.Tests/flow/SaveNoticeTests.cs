@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Storage;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Texts;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -40,7 +41,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         var expected = PersianLang.Instance!.GetText($"{UiTexts.SaveFails} {UiTexts.SaveFailsNotAFile}");
         Assert.Equal(expected, game.Object("SaveNoticeText").GetBehaviour<UiText>()!.Text);
-        Assert.Equal(10, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance!.Coins);
         game.Until(() => game.Showing("WinPage"), 3f, "the win page");
         game.Click("NextButton");
         game.UntilScene("GamePlay");
@@ -50,7 +51,7 @@ public sealed class SaveNoticeTests : IDisposable
         Directory.Delete(obstacle);
         Assert.True(game.Store.Flush());
         game.Until(() => !game.Showing("SaveNoticeStrip"), 5f, "the notice to leave once saving works");
-        Assert.Contains("\"Coins\": 10", File.ReadAllText(obstacle), StringComparison.Ordinal);
+        Assert.Contains($"\"Coins\": {Prices.WinReward}", File.ReadAllText(obstacle), StringComparison.Ordinal);
     }
 
     [Fact]

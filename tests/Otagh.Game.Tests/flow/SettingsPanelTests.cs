@@ -30,7 +30,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void On_the_menu_the_open_settings_hold_the_keyboard_too_so_the_testers_key_opens_nothing()
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver(configure: w => TesterMode.Of(w).IsOn = true);
         game.UntilScene("Menu");
         game.Click("SettingsButton");
 
@@ -43,7 +43,7 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void From_the_pause_the_settings_open_over_the_card_whose_buttons_then_do_nothing_and_resuming_takes_both_away()
+    public void From_the_pause_the_settings_open_over_the_card_whose_buttons_then_do_nothing_and_closing_them_leaves_the_pause()
     {
         using var game = Room01Tests.Playing(0);
         Room01Solutions.WaitForTouches(game);
@@ -59,10 +59,13 @@ public sealed class SettingsPanelTests
         game.Click("ResumeButton");
         Assert.False(game.Get<PauseMenu>().IsPaused);
 
+        // Esc goes back one panel at a time: the settings first, then the pause.
         game.Press(Key.Escape);
         game.Click("PauseSettingsButton");
         game.Press(Key.Escape);
         Assert.False(game.Showing("Settings"));
+        Assert.True(game.Get<PauseMenu>().IsPaused);
+        game.Press(Key.Escape);
         Assert.False(game.Get<PauseMenu>().IsPaused);
     }
 

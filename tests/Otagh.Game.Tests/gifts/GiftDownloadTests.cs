@@ -91,6 +91,7 @@ public sealed class GiftDownloadTests : IDisposable
             using var next = new GameDriver(data);
             next.UntilScene("Menu");
             Assert.Equal(50, next.Store.GetInt("Coins"));
+            Assert.True(Postcards.Of(next.World).Has(3));
         }
         finally
         {
@@ -126,6 +127,9 @@ public sealed class GiftDownloadTests : IDisposable
         gifts.Dial("*2222#");
         gifts.UntilAnswered();
         Assert.Equal(GiftTexts.PostcardFormat.Replace("{0}", "7", StringComparison.Ordinal), gifts.GiftName);
+        var card = gifts.Game.Object("GiftsCard").GetBehaviour<Otagh.Engine.UI.UiImage>()!.ScreenRect;
+        var close = gifts.Game.Object("GiftsClose").GetBehaviour<Otagh.Engine.UI.UiButton>()!;
+        Assert.True(close.ScreenRect.Right < card.Center.X, "beside the collect button, the close button stands at the left");
         gifts.Collect();
         Assert.Contains(gifts.Game.Log.Entries, e => e.Message.EndsWith("InFetch 1 7", StringComparison.Ordinal));
 
@@ -134,6 +138,7 @@ public sealed class GiftDownloadTests : IDisposable
 
         Assert.True(gifts.Showing("GiftsNone"));
         Assert.Equal(0, gifts.Coins);
+        Assert.Equal(card.Center.X, close.ScreenRect.Center.X, 1);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Otagh.Game.Content.Levels;
 using Otagh.Engine.Input;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Levels.Room02;
@@ -48,7 +49,7 @@ public sealed class KeyboardMiniGameTests
             Arrow.Slide(expected, focused, index);
         }
 
-        var arrow = game.Object(Level04.ArrowName(focused, index));
+        var arrow = game.Object(SlidingPieces.ArrowName(focused, index));
         game.TabTo(arrow);
 
         game.Press(key);

@@ -74,6 +74,23 @@ public sealed partial class PersianCopyTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The display order moves a line mark's neighbours across it: a number just after it ("$50" is one run) or a
+    /// stop just before it lands on the other line.
+    /// </summary>
+    [Fact]
+    public void No_line_of_a_shipped_text_starts_with_a_number_or_an_amount_or_ends_in_a_stop()
+    {
+        var faults = typeof(UiTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && ((string)f.GetRawConstantValue()!) is var text
+                && (text.Split('$').Skip(1).Any(line => line.Length > 0 && (char.IsAsciiDigit(line[0]) || line[0] == '{'))
+                    || Regex.IsMatch(text, @"[.,!?:;\u060C\u061F]\$")))
+            .Select(f => f.Name)
+            .ToList();
+
+        Assert.Empty(faults);
+    }
+
     private static List<(string Where, string Text)> ShownIn(int room, int level)
     {
         using var game = new GameDriver();

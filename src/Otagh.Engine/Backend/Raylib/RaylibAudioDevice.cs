@@ -7,17 +7,15 @@ namespace Otagh.Engine.Backend.Raylib;
 
 /// <summary>
 /// The sound card through Raylib: one mono float stream at 44100 Hz, fed from a queue of mixed samples in
-/// fixed blocks whenever Raylib has played one through. A sound server that dies leaves Raylib's stream
-/// taking nothing and its close waiting for ever, so a stream that takes no block for
-/// <see cref="StallLimit"/> is given up: the game goes on silent and the close skips it.
+/// fixed blocks whenever Raylib has played one through. A device that dies leaves Raylib's stream taking nothing
+/// and its close waiting for ever, so a stream that has played and then takes nothing for long (see
+/// <see cref="StreamStall"/>) is given up: the game goes on silent and the close skips it. A sound server is
+/// played through <see cref="Pulse.PulseAudioDevice"/> instead, which hears of its loss and its return.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>About 23 ms: at 30 frames a second each frame refills at least one block.</summary>
     internal const int BlockFrames = 1024;
-
-    /// <summary>Far longer than any block takes to play, short enough that a player barely notices.</summary>
-    internal static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(1.5);
 
     /// <summary>How long closing may take before the game leaves without it.</summary>
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
@@ -28,7 +26,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private AudioStream _stream;
     private bool _open;
     private bool _lost;
-    private long _lastTaken = Stopwatch.GetTimestamp();
+    private readonly StreamStall _stall = new(AudioClip.SampleRate);
+    private readonly long _opened = Stopwatch.GetTimestamp();
 
     private RaylibAudioDevice(AudioStream stream, EngineLog log)
     {
@@ -76,7 +75,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         _queue.Write(samples);
         // Only whole blocks go out: a short block would play a gap of silence before the next frame's samples.
-        var now = Stopwatch.GetTimestamp();
+        var now = Stopwatch.GetElapsedTime(_opened);
         while (_queue.Count >= BlockFrames && Raylib_cs.Raylib.IsAudioStreamProcessed(_stream))
         {
             _queue.Read(_block);
@@ -85,13 +84,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 Raylib_cs.Raylib.UpdateAudioStream(_stream, data, BlockFrames);
             }
 
-            _lastTaken = now;
+            _stall.Took(BlockFrames, now);
         }
 
-        if (_queue.Count >= BlockFrames && Stopwatch.GetElapsedTime(_lastTaken, now) > StallLimit)
+        if (_queue.Count >= BlockFrames && _stall.IsStalled(now))
         {
             _lost = true;
-            _log.Error($"The sound device took no sound for {StallLimit.TotalSeconds:0.0} s and is given up (the sound server may have stopped); the game goes on silent.");
+            _log.Error($"The sound device took no sound for {StreamStall.Limit.TotalSeconds:0} s after playing and is given up; the game goes on silent.");
         }
     }
 

@@ -15,8 +15,17 @@ public static class AdPlacements
 
     public const string MenuNative = "menu-native";
 
-    /// <summary>Seconds of play before the first interstitial, and between interstitials.</summary>
+    /// <summary>Seconds of play between one chance of an interstitial and the next.</summary>
     public const float InterstitialCooldown = 90f;
+
+    /// <summary>Seconds of play at the start of a session with no interstitial.</summary>
+    public const float FirstInterstitialAfter = 300f;
+
+    /// <summary>Seconds of play after any ad, a rewarded one included, with no interstitial.</summary>
+    public const float SpacingAfterAnyAd = 180f;
+
+    /// <summary>An interstitial comes at most at one level change in this many.</summary>
+    public const int LevelChangesPerInterstitial = 3;
 
     /// <summary>Mediated ads allowed per day.</summary>
     public const int DailyLimit = 10;

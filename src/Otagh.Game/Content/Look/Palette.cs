@@ -20,6 +20,9 @@ public static class Palette
     public static readonly Color BrassDark = Color.FromHex("#a8772a");
     public static readonly Color Teal = Color.FromHex("#2ec4b6");
     public static readonly Color TealDark = Color.FromHex("#1d8a80");
+
+    /// <summary>A button under a light label: deep enough that the label reads at better than 4.5 to 1.</summary>
+    public static readonly Color TealDeep = Color.FromHex("#166d65");
     public static readonly Color Coral = Color.FromHex("#f06a5d");
     public static readonly Color Leaf = Color.FromHex("#7bc47f");
     public static readonly Color Sky = Color.FromHex("#8fc9e8");

@@ -69,6 +69,7 @@ public static class CoreScene
             })))
         .Add("Effects", AddEffects)
         .Add("AudioManager", o => o.Surviving().With<AudioManager>(a => a.mixer = MixerGroups.WithGroups(a)))
+        .Add("TextSize", o => o.Surviving().With<TextSizeSetting>())
         .Add("Coins", AddCoins)
         .Add("Shop", AddShop)
         .Add("ShopPart", AddShopPart)
@@ -119,6 +120,7 @@ public static class CoreScene
         {
             c.myCoinText = refs.Get<UiText>("CoinText");
             c.shopPart = refs.Object("Shop");
+            c.WinReward = Prices.WinReward;
         })
         .Child("CoinIcon", c => c.Coin(new Rect(10f, 9f, 56f, 56f)))
         .Child("CoinText", c => c.Plain(new Rect(80f, 0f, 145f, CoinsRect.Height), "0", 44f, Palette.Cream, TextAlignment.Left));
@@ -143,14 +145,14 @@ public static class CoreScene
 
     private static void AddShop(ObjectBuilder o) => o.Surviving().Inactive()
         .Shade(ShopOrder)
-        .With<ModalPanel>()
+        .With<ModalPanel>((m, refs) => m.EscapeButton = refs.Get<UiButton>("ShopClose"))
         .Child("ShopPanel", panel => panel.Card(new Rect(560f, 250f, 800f, 580f))
             .Child("ShopHeading", c => c.Text(new Rect(40f, 30f, 720f, 90f), UiTexts.ShopHeading, 64f, Palette.Brass))
             .Child("ShopCoin", c => c.Coin(new Rect(290f, 140f, 80f, 80f)))
             .Child("ShopBalance", c => c.Plain(new Rect(390f, 140f, 200f, 80f), "0", 60f, Palette.Cream, TextAlignment.Left))
-            .Child("ShopLine", c => c.Text(new Rect(40f, 240f, 720f, 100f), UiTexts.ShopLine, Widgets.BodySize, Palette.Muted))
+            .Child("ShopLine", c => c.Text(new Rect(40f, 240f, 720f, 100f), UiTexts.WithAmount(UiTexts.ShopLine, Prices.WinReward), Widgets.BodySize, Palette.Muted))
             .Child("ShopNotice", c => c.Inactive().Plain(new Rect(40f, 345f, 720f, 50f), string.Empty, 36f, Palette.Coral))
-            .Child("ShopWatchAd", c => c.Primary(new Rect(300f, 420f, 460f, 110f), UiTexts.ShopWatchAd, (b, refs) =>
+            .Child("ShopWatchAd", c => c.Primary(new Rect(300f, 420f, 460f, 110f), UiTexts.WithAmount(UiTexts.ShopWatchAd, Prices.RewardedAd), (b, refs) =>
                 b.OnClick.Add(refs.Get<ShopPart>("ShopPart").ShowAds)))
             .Child("ShopClose", c => c.Secondary(new Rect(40f, 420f, 240f, 110f), UiTexts.Close, (b, refs) =>
                 b.OnClick.Add(refs.Get<ShopPart>("ShopPart").CloseShopPanel))));
@@ -176,6 +178,8 @@ public static class CoreScene
         {
             m.adivery = refs.Get<New_InGameAdsAdivery>("Ads/InGameAds");
             m.adCooldown = AdPlacements.InterstitialCooldown;
+            (m.firstInterstitialAfter, m.adSpacing, m.levelChangesPerInterstitial) = (AdPlacements.FirstInterstitialAfter, AdPlacements.SpacingAfterAnyAd, AdPlacements.LevelChangesPerInterstitial);
+            m.rewardAmount = Prices.RewardedAd;
         })
         .Child("InGameAds", c => c.With<New_InGameAdsAdivery>(a =>
         {

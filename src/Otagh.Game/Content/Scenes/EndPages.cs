@@ -22,6 +22,8 @@ internal static class EndPages
     private static readonly Rect OnRect = new(420f, 540f, 340f, 100f);
     private static readonly Rect BackRect = new(40f, 540f, 340f, 100f);
 
+    private static readonly Lazy<Picture> Star = new(() => BadgeArt.Star(128));
+
     // Deeper than the other pages: the TV may still be talking behind the card.
     private static readonly Color Deep = Palette.Night.WithAlpha(0.9f);
 
@@ -42,6 +44,15 @@ internal static class EndPages
             w.storyEndText = UiTexts.StoryEnd;
             w.menuButton = refs.Object("WinMenuButton");
             w.nextButton = refs.Get<UiButton>("NextButton");
+            w.headingLabel = refs.Get<PersianLabel>("WinHeading");
+            w.lineLabel = refs.Get<PersianLabel>("WinLine");
+            w.winHeadingText = UiTexts.WinHeading;
+            w.winLineText = UiTexts.WinLine;
+            w.roomDoneHeadingFormat = UiTexts.RoomDoneHeading;
+            w.roomDoneLineText = UiTexts.RoomDoneLine;
+            w.nextRoomText = UiTexts.NextRoom;
+            w.winEmblem = refs.Object("WinEmblem");
+            w.roomDoneEmblem = refs.Object("RoomDoneEmblem");
             w.pairedRect = OnRect;
             w.aloneRect = OnRect with { X = (CardRect.Width - OnRect.Width) / 2f };
         })
@@ -53,6 +64,10 @@ internal static class EndPages
                     Local(EmblemRect),
                     Shape.PolyLine([new Vector2(-42f, 2f), new Vector2(-12f, 32f), new Vector2(44f, -30f)], 18f),
                     Palette.Night)))
+            .Child("RoomDoneEmblem", e => e.Inactive()
+                .Icon(EmblemRect, Shape.Circle(96f), Palette.TealDark)
+                .Child("RoomDoneDisc", c => c.Icon(Local(EmblemRect), Shape.Circle(84f), Palette.Teal))
+                .Child("RoomDoneStar", c => c.Icon(Local(EmblemRect), Shape.FromPicture(Star.Value, 130f, 130f), Palette.Brass)))
             .Child("WinHeading", c => c.Text(HeadingRect, UiTexts.WinHeading, 88f, Palette.Brass))
             .Child("WinLine", c => c.Text(LineRect, UiTexts.WinLine, 44f, Palette.Cream))
             .Child("NextButton", c => c.Primary(OnRect, UiTexts.NextLevel, (b, refs) =>

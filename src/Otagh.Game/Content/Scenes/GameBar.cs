@@ -21,10 +21,13 @@ internal static class GameBar
 
     /// <summary>The price hangs just left of its button, so a free hint leaves a plain button.</summary>
     public static readonly Rect PriceTagRect = new(-118f, 12f, 110f, 56f);
+    /// <summary>Left of the first hint's price, clear of the level indicator: the time until that hint is free.</summary>
+    public static readonly Rect FreeCountdownRect = new(-400f, 12f, 272f, 56f);
+
     public static readonly Rect PauseButtonRect = new(1806f, 15f, 90f, 80f);
 
-    /// <summary>In the middle of the bar, clear of the coins and the sleeping TV on the left and the buttons on the right.</summary>
-    public static readonly Rect IndicatorRect = new(710f, 25f, 500f, 60f);
+    /// <summary>In the middle of the bar, clear of the coins and the sleeping TV on the left and of the free hint's countdown on the right.</summary>
+    public static readonly Rect IndicatorRect = new(774f, 25f, 372f, 60f);
 
     private static readonly string[] Controls = ["PauseButton", "PauseButton/PauseLeft", "PauseButton/PauseRight"];
 
@@ -46,9 +49,10 @@ internal static class GameBar
                     l.label = refs.Get<Text.PersianLabel>("LevelIndicator");
                     l.format = UiTexts.RoomAndLevel;
                 }))
-            .Child("TextButton", c => HintButton(c, UiTexts.TextHint, "CoinPart", HintPrices.FirstText, (b, refs) =>
-                b.OnClick.Add(refs.Get<Hint_Visual>("HintPanel").OpenHint)))
-            .Child("DoButton", c => HintButton(c, UiTexts.HandHint, "HandHint_Coin", HintPrices.Hand, (b, refs) =>
+            .Child("TextButton", c => HintButton(c, UiTexts.TextHint, "CoinPart", Prices.FirstTextHint, (b, refs) =>
+                    b.OnClick.Add(refs.Get<Hint_Visual>("HintPanel").OpenHint))
+                .Child("FreeHintCountdown", t => t.Inactive().Plain(FreeCountdownRect, string.Empty, 30f, Palette.Cream, TextAlignment.Right)))
+            .Child("DoButton", c => HintButton(c, UiTexts.HandHint, "HandHint_Coin", Prices.HandStep, (b, refs) =>
                 b.OnClick.Add(refs.Get<Hint_Visual>("HintPanel").OnClickHand)))
             .Child("PauseButton", c => c
                 .Button(PauseButtonRect, string.Empty, Palette.PanelEdge, Palette.Cream, (b, refs) =>
@@ -72,8 +76,8 @@ internal static class GameBar
         .Transition("Out", "In", AnimatorCondition.Bool(PauseMovement.GamePlayParameter, true))
         .Transition("In", "Out", AnimatorCondition.Bool(PauseMovement.GamePlayParameter, false));
 
-    private static void HintButton(ObjectBuilder o, string persian, string priceTag, int price, Action<UiButton, SceneRefs> wire) => o.Inactive()
-        .Button(HintButtonRect, persian, Palette.TealDark, Palette.Cream, (b, refs) =>
+    private static ObjectBuilder HintButton(ObjectBuilder o, string persian, string priceTag, int price, Action<UiButton, SceneRefs> wire) => o.Inactive()
+        .Button(HintButtonRect, persian, Palette.TealDeep, Palette.Cream, (b, refs) =>
         {
             b.LabelSize = 38f;
             wire(b, refs);

@@ -27,6 +27,9 @@ internal static class HintPanel
     public static void Add(SceneBuilder scene) => scene.Add("HintPanel", o => o
         .With<Hint_Visual>((h, refs) =>
         {
+            (h.handHintAmount, h.text_1_HintAmount, h.text_2_HintAmount) = (Prices.HandStep, Prices.FirstTextHint, Prices.SecondTextHint);
+            (h.firstHintFreeAfter, h.freeCountdownFormat) = (Prices.FirstTextHintFreeAfter, UiTexts.FreeHintIn);
+            h.freeCountdown = refs.Get<UiText>("FreeHintCountdown");
             h.textButton = refs.Get<UiButton>("TextButton");
             h.doButton = refs.Get<UiButton>("DoButton");
             h.handHint_Coin = refs.Object("HandHint_Coin");
@@ -57,7 +60,7 @@ internal static class HintPanel
                     .Child("SecondHint", offer => offer
                         .Button(new Rect(330f, 120f, 360f, 90f), string.Empty, Palette.Teal, Palette.Night, (b, refs) =>
                             b.OnClick.Add(refs.Get<Hint_Visual>("HintPanel").BuyHint))
-                        .Child("SecondHintTag", tag => GameBar.PriceTag(tag, "SecondHintTag", new Rect(12f, 17f, 110f, 56f), HintPrices.SecondText))
+                        .Child("SecondHintTag", tag => GameBar.PriceTag(tag, "SecondHintTag", new Rect(12f, 17f, 110f, 56f), Prices.SecondTextHint))
                         .Child("SecondHintLabel", l => l.Text(new Rect(130f, 0f, 220f, 90f), UiTexts.Unlock, 40f, Palette.Night)))))
                 .Child("HintClose", c => c.Secondary(new Rect(410f, 630f, 280f, 90f), UiTexts.Close, (b, refs) =>
                 {

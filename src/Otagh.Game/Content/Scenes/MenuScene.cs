@@ -12,7 +12,8 @@ namespace Otagh.Game.Content.Scenes;
 
 /// <summary>
 /// The menu: the old room at dusk with the game's name over it. A click anywhere plays on from the saved
-/// progress, as do Enter and Space; F2 opens the tester's panel for playing any Room and Level by number.
+/// progress, as do Enter and Space; the Rooms screen replays any level won; in a tester's run F2 opens the tester's
+/// panel for playing any Room and Level by number.
 /// </summary>
 public static class MenuScene
 {
@@ -25,6 +26,10 @@ public static class MenuScene
 
     public static readonly Rect TesterRect = new(40f, 600f, 560f, 440f);
     public static readonly Rect NativeAdRect = new(1460f, 900f, 420f, 140f);
+    public static readonly Rect NativeAdCardRect = new(510f, 260f, 900f, 560f);
+
+    /// <summary>Over the menu, under the settings page.</summary>
+    public const int NativeAdCardOrder = 700;
 
     /// <summary>Top right; the row to its left is kept for the menu's other round buttons.</summary>
     public static readonly Rect QuitRect = new(1800f, 24f, 96f, 96f);
@@ -45,6 +50,7 @@ public static class MenuScene
                 m.testerPanel = refs.Object("Tester");
                 m.roomNumber = refs.Get<UiInputField>("RoomNumber");
                 m.levelNumber = refs.Get<UiInputField>("LevelNumber");
+                m.quitConfirm = refs.Object(QuitPanel.PanelObject);
             }))
             .Add("TouchArea", o => o.With<UiButton>((b, refs) =>
             {
@@ -74,10 +80,15 @@ public static class MenuScene
                 a.HamsanButtonObj = refs.Object("NativeAdButton");
                 a.HamsanButtonText = refs.Get<UiText>("NativeAdButton/NativeAdText");
                 a.HamsanButtonImage = refs.Get<UiImage>("NativeAdButton/NativeAdIcon");
+                a.clickCard = refs.Object("NativeAdCard");
             }))
             .Add("NativeAdButton", AddNativeAdButton)
+            .Add("NativeAdCard", AddNativeAdCard)
             .Add("SettingsButton", o => o.SettingsButton(SettingsPanel.MenuButtonRect))
             .Add("QuitButton", AddQuit)
+            .AddRooms()
+            .AddAlbum()
+            .AddQuitConfirm()
             .AddSettings(SettingsOrder);
         scene.AddGifts();
     }
@@ -96,6 +107,16 @@ public static class MenuScene
         }))
         .Child("NativeAdText", c => c.Plain(new Rect(14f, 52f, 284f, 80f), string.Empty, 38f, Palette.Cream))
         .Child("NativeAdBadge", c => c.Text(new Rect(14f, 6f, 160f, 46f), UiTexts.AdBadge, 36f, Palette.Brass, TextAlignment.Left));
+
+    /// <summary>What a click on the native ad did, said plainly: a real network would open the advertiser's page here.</summary>
+    private static void AddNativeAdCard(ObjectBuilder o) => o.Inactive()
+        .Shade(NativeAdCardOrder)
+        .With<ModalPanel>()
+        .Child("NativeAdCardPanel", card => card.Card(NativeAdCardRect)
+            .Child("NativeAdCardHeading", c => c.Text(new Rect(40f, 24f, 820f, 90f), UiTexts.AdBadge, 56f, Palette.Brass))
+            .Child("NativeAdCardLine", c => c.Text(new Rect(40f, 124f, 820f, 280f), UiTexts.NativeAdClicked, Widgets.BodySize, Palette.Cream))
+            .Child("NativeAdCardClose", c => c.Primary(new Rect(300f, 430f, 300f, 90f), UiTexts.Close, (b, refs) =>
+                b.OnClick.Add(refs.Get<AdiveryMainMenu>("NativeAd").CloseClickCard))));
 
     private static ObjectBuilder Prompt(ObjectBuilder o, string labelName, string persian, Color color) => o
         .With<UiImage>(i =>
@@ -146,7 +167,8 @@ public static class MenuScene
         f.Rect = rect;
         f.DigitsOnly = true;
         f.CharacterLimit = 3;
-        f.Text = "0";
+        // Counted from 1, as the play bar counts Rooms and Levels.
+        f.Text = "1";
         f.BackgroundColor = Palette.Cream;
         f.TextColor = Palette.Night;
         f.FocusColor = Palette.Teal;

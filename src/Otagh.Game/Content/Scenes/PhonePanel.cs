@@ -27,6 +27,11 @@ internal static class PhonePanel
     public static readonly Rect PhoneCard = new(660f, 60f, 600f, 960f);
     public static readonly Rect WindowCard = new(510f, 190f, 900f, 700f);
 
+    /// <summary>The gift window's close button at the left, beside collect or retry; alone, it moves to the middle.</summary>
+    private static readonly Rect CloseRect = new(50f, 560f, 370f, 100f);
+
+    private const float PostcardIconWidth = 230f;
+
     private static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "*", "0", "#"];
 
     /// <summary>The feature's entry with its settings; the categories are the coin (-1) and the postcard (1).</summary>
@@ -50,11 +55,14 @@ internal static class PhonePanel
                 },
                 new RewardCategory
                 {
-                    categoryIndex = 1,
+                    categoryIndex = Postcards.Category,
                     icon = Shape.Rect(150f, 104f, 12f),
                     iconColor = Palette.Teal,
+                    // The window shows the very card the gift adds to the album.
+                    itemIcon = number => PostcardArt.ShapeOf(number, PostcardIconWidth),
                     textFormat = GiftTexts.PostcardFormat,
-                    minItem = 0,
+                    minItem = 1,
+                    maxItem = Postcards.MaxNumber,
                 },
             ];
         })
@@ -145,6 +153,8 @@ internal static class PhonePanel
             w.closeButton = refs.Object("GiftsClose");
             w.giftSection = refs.Get<GiftSection>("GiftSection");
             w.errorText = refs.Get<UiText>("GiftsErrorText");
+            w.closePairedRect = CloseRect;
+            w.closeAloneRect = CloseRect with { X = (WindowCard.Width - CloseRect.Width) / 2f };
         })
         .Child("GiftsCard", card => card.Card(WindowCard)
             .Child("GiftsDownloading", c => c
@@ -163,7 +173,7 @@ internal static class PhonePanel
             .Child("GiftsNone", c => c.Inactive()
                 .Child("GiftsNoneText", t => t.Text(new Rect(50f, 220f, 800f, 120f), GiftTexts.NoGifts, 52f, Palette.Cream)))
             .Child("GiftSection", AddSection)
-            .Child("GiftsClose", c => c.Inactive().Secondary(new Rect(50f, 560f, 370f, 100f), GiftTexts.Close, (b, refs) =>
+            .Child("GiftsClose", c => c.Inactive().Secondary(CloseRect, GiftTexts.Close, (b, refs) =>
                 b.OnClick.Add(refs.Get<GiftsWindow>("GiftsWindow").CloseButton_Click))));
 
     private static void AddSection(ObjectBuilder o) => o.Inactive()

@@ -20,7 +20,7 @@ internal static class SettingsPanel
     /// <summary>Where the menu keeps its settings button, on the row of small buttons along the top right.</summary>
     public static readonly Rect MenuButtonRect = new(1690f, 24f, 96f, 96f);
 
-    public static readonly Rect CardRect = new(510f, 130f, 900f, 820f);
+    public static readonly Rect CardRect = new(510f, 80f, 900f, 920f);
 
     /// <summary>The number on the digits switch, drawn with the digits chosen.</summary>
     public const string DigitsSample = "123";
@@ -39,7 +39,7 @@ internal static class SettingsPanel
     /// </summary>
     public static ObjectBuilder Settings(this ObjectBuilder o, int sortingOrder) => o.Inactive()
         .Shade(sortingOrder)
-        .With<ModalPanel>()
+        .With<ModalPanel>((m, refs) => m.EscapeButton = refs.Get<UiButton>("SettingsClose"))
         .With<VolumeSetting>((v, refs) =>
         {
             v.mixer = MixerGroups.WithGroups(v);
@@ -72,7 +72,8 @@ internal static class SettingsPanel
                     b.LabelSize = 52f;
                     b.OnClick.Add(refs.Get<DigitsToggle>("DigitsToggle").Toggle_Click);
                 }))
-            .Child("SettingsClose", c => c.Primary(new Rect(300f, 690f, 300f, 90f), UiTexts.Close, (b, refs) =>
+            .TextSize(660f, new Rect(LabelX, 660f, LabelWidth, 90f), SliderX, SliderWidth)
+            .Child("SettingsClose", c => c.Primary(new Rect(300f, 800f, 300f, 90f), UiTexts.Close, (b, refs) =>
             {
                 var panel = refs.Object(PanelObject);
                 b.OnClick.Add(() => panel.SetActive(false));

@@ -25,6 +25,9 @@ internal static class TvSet
     /// <summary>The chatting TV's face, over its screen (relative to the TV in the bar).</summary>
     public static readonly Rect FaceInBarRect = FaceOver(new Rect(0f, 0f, SleepingRect.Width, SleepingRect.Height));
 
+    /// <summary>Left of the caption, where a Persian line ends: it cuts the line short.</summary>
+    public static readonly Rect SkipRect = new(-230f, 20f, 210f, 80f);
+
     /// <summary>In the bar beside the chatting TV, clear of the level's name in the middle.</summary>
     public static readonly Rect BackRect = new(412f, 15f, 240f, 80f);
 
@@ -59,6 +62,14 @@ internal static class TvSet
                     .With<Animator>(a => a.Controller = TalkingController())
                     .Child("MouthOpen", m => m.Icon(MouthRect(), TvArt.OpenMouth(), Palette.Night)))
                 .Child("SleepingTV", c => c.With<UiImage>(i => Picture(i, SleepingRect, Sleeping.Value, Layers.SleepingTv)))
+                // Over the TV in the bar, asleep or chatting: a click plays the level's start narration again.
+                .Child("TvButton", c => c.Button(SleepingRect, string.Empty, Color.Clear, Palette.Cream, (b, refs) =>
+                {
+                    b.SortingOrder = Layers.SleepingTv + 2;
+                    b.HoverColor = Palette.Cream.WithAlpha(0.18f);
+                    b.PressedColor = Palette.Cream.WithAlpha(0.3f);
+                    b.OnClick.Add(refs.Get<TV_System>("TV").ReplayStart_Click);
+                }))
                 .Child("ChattingTV", c => c
                     .With<UiImage>(i => Picture(i, SleepingRect, Awake.Value, Layers.SleepingTv))
                     .Child("ChattingFace", f => f.With<UiImage>(i => Picture(i, FaceInBarRect, Face.Value, Layers.SleepingTv + 1)))))
@@ -93,7 +104,13 @@ internal static class TvSet
                     i.RaycastTarget = false;
                     i.SortingOrder = Layers.Caption;
                 })
-                .Child("CaptionText", t => t.Plain(new Rect(30f, 0f, CaptionRect.Width - 60f, CaptionRect.Height), string.Empty, 42f, Palette.Cream))));
+                .Child("CaptionText", t => t.Plain(new Rect(30f, 0f, CaptionRect.Width - 60f, CaptionRect.Height), string.Empty, 42f, Palette.Cream))
+                .Child("SkipLineButton", c => c.Secondary(SkipRect, UiTexts.SkipLine, (b, refs) =>
+                {
+                    b.SortingOrder = Layers.Caption;
+                    b.LabelSize = 38f;
+                    b.OnClick.Add(refs.Get<TV_System>("TV").SkipLine);
+                }))));
 
     /// <summary>
     /// "TV" fades the set in over 0.35 s and out over 0.3 s; the sleeping TV in the bar shows while it is out. With "Chatter"

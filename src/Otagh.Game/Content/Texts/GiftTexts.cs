@@ -10,12 +10,12 @@ public static class GiftTexts
 {
     public const string PhoneHint = "کد هدیه با * شروع می‌شود";
     public const string Dial = "تماس";
-    public const string Backspace = "حذف";
-    public const string Reset = "پاک کردن";
-    public const string Close = "بستن";
+    public const string Backspace = UiTexts.Backspace;
+    public const string Reset = UiTexts.Clear;
+    public const string Close = UiTexts.Close;
     public const string Downloading = "در حال دریافت هدیه‌ها...";
     public const string NoGifts = "برای این کد هدیه‌ای نیست";
-    public const string Retry = "دوباره";
+    public const string Retry = UiTexts.Retry;
     public const string Collect = "بگیر";
     public const string GiftHeading = "هدیه‌ی تو";
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Otagh.Game.Content.Texts;
 
 /// <summary>
@@ -12,6 +15,30 @@ public static class UiTexts
     public const string StoryComplete = "داستان پدربزرگ تمام شد";
     public const string PlayAgain = "برای بازی دوباره از اتاق اول کلیک کن";
 
+    public const string RoomsButton = "اتاق‌ها";
+
+    /// <summary>{0} is the Room, counted from 1.</summary>
+    public const string RoomsHeading = "اتاق {0}";
+
+    /// <summary>{0} levels won of the Room's {1}.</summary>
+    public const string RoomsProgress = "{0} مرحله از {1} مرحله را برده‌ای";
+    public const string RoomsNoneWon = "هنوز هیچ مرحله‌ای از این اتاق را نبرده‌ای";
+
+    /// <summary>{1} is the number of the Room's levels, every one won.</summary>
+    public const string RoomsAllWon = "همه‌ی {1} مرحله‌ی این اتاق را برده‌ای";
+    public const string ChapterDone = "فصل این اتاق به پایان رسید";
+
+    public const string AlbumButton = "آلبوم";
+    public const string AlbumHeading = "آلبوم کارت‌پستال‌ها";
+
+    /// <summary>{0} postcards collected of the album's {1}.</summary>
+    public const string AlbumCount = "{0} از {1} کارت‌پستال را داری";
+    public const string AlbumHint = "هر کارت‌پستال با یک کد هدیه از تلفن می‌رسد";
+
+    public const string QuitQuestion = "از بازی خارج می‌شوی؟";
+    public const string Yes = "بله";
+    public const string No = "نه";
+
     public const string TesterHeading = "آزمایش مرحله";
     public const string TesterRoom = "اتاق";
     public const string TesterLevel = "مرحله";
@@ -22,6 +49,9 @@ public static class UiTexts
 
     public const string TextHint = "راهنما";
     public const string HandHint = "نشانم بده";
+
+    /// <summary>{0} is the time left until the first text hint is free, as minutes:seconds.</summary>
+    public const string FreeHintIn = "{0} دیگر رایگان";
 
     public const string HintHeading = "راهنمای این مرحله";
     public const string FirstHint = "راهنمای اول";
@@ -42,13 +72,21 @@ public static class UiTexts
     public const string ClosingNext = "ادامه";
     public const string TheEnd = "پایان";
 
+    /// <summary>The win page of a Room's last level; {0} is the Room, counted from 1.</summary>
+    public const string RoomDoneHeading = "اتاق {0} تمام شد!";
+    public const string RoomDoneLine = "همه‌ی درهای این اتاق را باز کردی";
+    public const string NextRoom = "اتاق بعد";
+
     public const string LoseHeading = "ای وای!";
     public const string LoseLine = "این بار نشد. دوباره امتحان کن.";
     public const string Retry = "دوباره";
 
     public const string ShopHeading = "فروشگاه سکه";
-    public const string ShopLine = "هر مرحله‌ای که ببری$ده سکه به تو می‌دهد";
-    public const string ShopWatchAd = "دیدن تبلیغ: 25 سکه";
+    /// <summary>{0} is the win reward; a number never starts a line, where the display order would take the line mark into it.</summary>
+    public const string ShopLine = "هر مرحله‌ای که ببری$به تو {0} سکه می‌دهد";
+
+    /// <summary>{0} is what a rewarded ad pays.</summary>
+    public const string ShopWatchAd = "دیدن تبلیغ: {0} سکه";
     public const string ShopNoAd = "الان تبلیغی نیست، کمی بعد بیا";
     public const string ShopNotEnough = "سکه‌هایت برای این کار کافی نیست";
     public const string ShopAdCancelled = "برای گرفتن سکه، تبلیغ را تا آخر ببین";
@@ -59,15 +97,22 @@ public static class UiTexts
 
     public const string TesterAd = "تبلیغ";
     public const string AdBadge = "تبلیغ";
+    public const string NativeAdClicked = "با این کلیک، صفحه‌ی تبلیغ‌کننده باز می‌شد$اما این تبلیغ ساختگی است$و هیچ صفحه‌ای باز نمی‌شود.";
 
     public const string TvBack = "برگشت";
+
+    /// <summary>Beside the caption: ends the line being spoken and goes on to the next.</summary>
+    public const string SkipLine = "رد کردن";
 
     public const string CodeHeading = "رمز را وارد کن";
     public const string WordHeading = "کلمه را پیدا کن";
     public const string KeyboardHeading = "جواب را بنویس";
     public const string WrongCode = "اشتباه است!";
-    public const string Clear = "پاک کن";
-    public const string Back = "برگرد";
+    /// <summary>Clears everything typed; the phone's key says the same.</summary>
+    public const string Clear = "پاک کردن";
+
+    /// <summary>Takes back the last letter or digit typed; the phone's key says the same.</summary>
+    public const string Backspace = "حذف";
     public const string Bomb = "بمب";
     public const string RevealDigit = "یک رقم";
     public const string RevealLetter = "یک حرف";
@@ -77,6 +122,11 @@ public static class UiTexts
     public const string MusicVolume = "صدای موسیقی";
     public const string EffectsVolume = "صدای جلوه‌ها و گفت‌وگو";
     public const string FullScreen = "تمام‌صفحه";
+    public const string TextSize = "اندازه‌ی نوشته‌ها";
+
+    /// <summary>A text that states an amount, with the number put in its {0}.</summary>
+    public static string WithAmount(string format, int amount) =>
+        string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(format), amount);
 
     /// <summary>The settings row that switches numbers between Persian and Latin digits.</summary>
     public const string Digits = "رقم‌ها";

@@ -31,8 +31,6 @@ public static class CodePanels
     /// <summary>Above the game's bar, below the TV, the hints and the pages.</summary>
     public const int SortingOrder = 30;
 
-    public const int HelpPrice = 60;
-
     private const string KeySound = "KeySound";
 
     private static readonly Rect CardRect = new(1010f, 150f, 880f, 760f);
@@ -59,8 +57,8 @@ public static class CodePanels
             Keys<PassCode_Buttons>(panel, numbers.Length, perRow: 5, width: 140f, height: 110f, gap: 20f, top: 330f);
             panel.Child("Helps", helps => helps
                 .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(40f, 620f, 220f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeNumbers_Levels>(PanelObject).Delete))
-                .Child(BombButton, c => HelpButton(c, BombButton, new Rect(290f, 620f, 260f, 100f), UiTexts.Bomb, HelpPrice, level => level.Get<PassCodeNumbers_Levels>(PanelObject).Bomb))
-                .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(580f, 620f, 260f, 100f), UiTexts.RevealDigit, HelpPrice, level => level.Get<PassCodeNumbers_Levels>(PanelObject).ShowLetter)));
+                .Child(BombButton, c => HelpButton(c, BombButton, new Rect(290f, 620f, 260f, 100f), UiTexts.Bomb, Prices.CodeHelp, level => level.Get<PassCodeNumbers_Levels>(PanelObject).Bomb))
+                .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(580f, 620f, 260f, 100f), UiTexts.RevealDigit, Prices.CodeHelp, level => level.Get<PassCodeNumbers_Levels>(PanelObject).ShowLetter)));
             FromKeyboard(panel, numbers.Length, back: DeleteButton, confirm: null);
             panel.With<PassCodeNumbers_Levels>((code, refs) =>
             {
@@ -93,10 +91,10 @@ public static class CodePanels
             Wrong(panel, top: 296f);
             Keys<PassCodeLetters_Levels_Buttons>(panel, letters.Length, perRow: 7, width: 100f, height: 100f, gap: 14f, top: 370f);
             panel.Child("Helps", helps => helps
-                .Child(BackButton, c => HelpButton(c, BackButton, new Rect(16f, 620f, 140f, 100f), UiTexts.Back, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Back))
+                .Child(BackButton, c => HelpButton(c, BackButton, new Rect(16f, 620f, 140f, 100f), UiTexts.Backspace, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Back))
                 .Child(DeleteButton, c => HelpButton(c, DeleteButton, new Rect(166f, 620f, 140f, 100f), UiTexts.Clear, price: null, level => level.Get<PassCodeLetters_Levels>(PanelObject).Delete))
-                .Child(BombButton, c => HelpButton(c, BombButton, new Rect(316f, 620f, 250f, 100f), UiTexts.Bomb, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).Bomb))
-                .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(576f, 620f, 288f, 100f), UiTexts.RevealLetter, HelpPrice, level => level.Get<PassCodeLetters_Levels>(PanelObject).ShowLetter)));
+                .Child(BombButton, c => HelpButton(c, BombButton, new Rect(316f, 620f, 250f, 100f), UiTexts.Bomb, Prices.CodeHelp, level => level.Get<PassCodeLetters_Levels>(PanelObject).Bomb))
+                .Child(RevealButton, c => HelpButton(c, RevealButton, new Rect(576f, 620f, 288f, 100f), UiTexts.RevealLetter, Prices.CodeHelp, level => level.Get<PassCodeLetters_Levels>(PanelObject).ShowLetter)));
             FromKeyboard(panel, letters.Length, back: BackButton, confirm: null);
             panel.With<AudioSource>(a =>
             {
@@ -163,8 +161,8 @@ public static class CodePanels
         where TKey : CodeKey
     {
         code.answer = answer;
-        code.bombAmount = HelpPrice;
-        code.showLetterAmount = HelpPrice;
+        code.bombAmount = Prices.CodeHelp;
+        code.showLetterAmount = Prices.CodeHelp;
         code.passcodePackage = refs.Object(PanelObject);
         code.wrongText = refs.Object(WrongSign);
         code.bombButton = refs.Get<UiButton>(BombButton);
@@ -286,7 +284,7 @@ public static class CodePanels
 
     private static void HelpButton(ObjectBuilder o, string name, Rect rect, string persian, int? price, Func<SceneRefs, Action> click)
     {
-        o.Button(rect, price is null ? persian : string.Empty, Palette.TealDark, Palette.Cream, (b, refs) =>
+        o.Button(rect, price is null ? persian : string.Empty, Palette.TealDeep, Palette.Cream, (b, refs) =>
         {
             b.LabelSize = 36f;
             b.OnClick.Add(click(refs));

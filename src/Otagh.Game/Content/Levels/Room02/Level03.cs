@@ -139,8 +139,8 @@ public static class Level03
                 m.measureText = refs.Get<UiText>("VaseLabel");
                 m.mg_goal = refs.Get<MG_MeasureWater_Goal>(Vase);
             }))
-        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی 3 لیوانی", 30f, Palette.Muted))
-        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی 5 لیوانی", 30f, Palette.Muted))
+        .Add("SmallLabel", l => l.Text(CapacityRect(SmallHome, SmallSize), "پیمانه‌ی 3 لیوانی", 30f, Palette.Cream))
+        .Add("LargeLabel", l => l.Text(CapacityRect(LargeHome, LargeSize), "پیمانه‌ی 5 لیوانی", 30f, Palette.Cream))
         .Add(Small, b => Beaker(b, Small, 3, SmallSize, SmallHome,
             pour: new Vector3(0.9f, 0.9f, 0f), goal: new Vector3(-2.4f, 0.8f, 0f), fill: new Vector3(TapAt.X - 0.3f, 0.2f, 0f),
             tilt: -50f, streamSide: 1f))
@@ -154,7 +154,7 @@ public static class Level03
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)
-            .Child("WinText", t => t.Text(new Rect(0f, 0f, PageRect.Width, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 42f, Palette.Leaf))
+            .Child("WinText", t => t.Text(new Rect(30f, 0f, PageRect.Width - 60f, PageRect.Height), "درست چهار لیوان! گل جان گرفت.", 42f, Palette.Leaf))
             .With<MG_MeasureWater_Page>((p, refs) =>
             {
                 p.delay = 0.6f;

@@ -8,6 +8,7 @@ using Otagh.Game.Audio;
 using Otagh.Game.Codes;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Content.Scenes;
+using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.MiniGames.NumberPuzzle;
 using Otagh.Game.Text;
@@ -48,9 +49,9 @@ public static class Level06
 
     public const int CardColumns = MG_NumberPuzzle_MoveablePart.RowLength;
 
-    public const string DeleteLabel = "پاک";
+    public const string DeleteLabel = UiTexts.Clear;
 
-    public const string ConfirmLabel = "تأیید";
+    public const string ConfirmLabel = UiTexts.Confirm;
 
     public const string NoteLabel = "رمز در";
 
@@ -180,7 +181,8 @@ public static class Level06
             var box = new Rect(40f + (i * Cell), (NoteRect.Height - 95f) / 2f, 95f, 95f);
             note.Child($"ClueBox{i}", b => b
                 .Icon(box, Shape.Rect(box.Width, box.Height, 10f).Outlined(4f), Palette.WoodDark)
-                .Child($"Clue{i}", c => c.Plain(new Rect(0f, 0f, box.Width, box.Height), string.Empty, 64f, Palette.Night)));
+                // Inside the frame's stroke, so a larger text never runs over it.
+                .Child($"Clue{i}", c => c.Plain(new Rect(8f, 8f, box.Width - 16f, box.Height - 16f), string.Empty, 64f, Palette.Night)));
         }
     }
 
@@ -277,7 +279,11 @@ public static class Level06
         }
 
         pad.Child(DeleteObject, key => key.Button(KeyRect(KeyOrder.Length - 1), DeleteLabel, Palette.Coral, Palette.Night, (b, refs) =>
-            b.OnClick.Add(refs.Get<PassCode>(KeypadObject).Delete)));
+        {
+            // Two words on one square key.
+            b.LabelSize = 30f;
+            b.OnClick.Add(refs.Get<PassCode>(KeypadObject).Delete);
+        }));
         pad.Child(ConfirmObject, key => key.Button(KeyRect(KeyOrder.Length + 1), ConfirmLabel, Palette.Teal, Palette.Night, (b, refs) =>
             b.OnClick.Add(refs.Get<PassCode>(KeypadObject).Result)));
     }

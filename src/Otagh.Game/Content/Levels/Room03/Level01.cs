@@ -36,7 +36,7 @@ public static class Level01
             })
             .CalendarLook())
         .Add("YearRing", ring => ring.Inactive().At(CalendarAt + new Vector3(0f, -0.2f, 0f)).YearRingLook())
-        .WordsClue("CalendarMonth", CalendarAt + new Vector3(0f, 0.85f, 0f), new Vector2(1.8f, 0.5f), "مهر", 36f, Palette.Cream)
+        .WordsClue("CalendarMonth", CalendarAt + new Vector3(0f, 0.85f, 0f), new Vector2(1.8f, 0.5f), "مهر", 36f, Palette.Night)
         .DigitsClue("CalendarYear", CalendarAt + new Vector3(0f, -0.2f, 0f), new Vector2(1.8f, 1.0f), "1365", 60f, Palette.Night)
         .NumberCode("1365", [0, 1, 2, 3, 4, 5, 6, 7, 8, 9], Room03Pieces.Wins);
 }

@@ -7,7 +7,7 @@ namespace Otagh.Game.Content.Levels.Room03;
 
 /// <summary>
 /// Behind the family photograph. Tap the photo and it slides along the wall; grandfather scratched a year in
-/// the plaster behind it, and the keypad this time has only six keys.
+/// the plaster behind it, pale against the dark wall, and the keypad this time has only six keys.
 /// </summary>
 public static class Level06
 {
@@ -27,7 +27,7 @@ public static class Level06
             "MovePhoto")
         .Hand(Pieces.HandObject)
         .TapStep("MovePhoto", on: "FamilyPhoto")
-        .DigitsClue("YearBehindPhoto", PhotoAt, new Vector2(1.8f, 1.0f), "1342", 56f, Palette.WoodDark, shown: false)
+        .DigitsClue("YearBehindPhoto", PhotoAt, new Vector2(1.8f, 1.0f), "1342", 56f, Palette.Cream, shown: false)
         .Add("FamilyPhoto", photo => photo
             .At(PhotoAt)
             .MovesAsideOnTap("FamilyPhoto", StudyArt.PhotoSize, PhotoAside, reveals: "YearBehindPhoto", step: "MovePhoto")

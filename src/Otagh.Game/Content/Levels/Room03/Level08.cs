@@ -31,7 +31,7 @@ public static class Level08
             Pieces.KeyToDoorStep)
         .Hand(Pieces.HandObject)
         .TapStep("ReadPhoto", on: "FamilyPhoto")
-        .WordsClue("LettersUnderPhoto", PhotoAt + new Vector3(0f, -1.25f, 0f), new Vector2(3.6f, 0.8f), "و ه ا خ د ا ن", 48f, Palette.WoodDark, shown: false)
+        .WordsClue("LettersUnderPhoto", PhotoAt + new Vector3(0f, -1.25f, 0f), new Vector2(3.6f, 0.8f), "و ه ا خ د ا ن", 48f, Palette.Cream, shown: false)
         .Add("FamilyPhoto", photo => photo
             .At(PhotoAt)
             .TapClue("FamilyPhoto", StudyArt.PhotoSize, "ReadPhoto", also: refs =>
