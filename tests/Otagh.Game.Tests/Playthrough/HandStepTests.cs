@@ -39,6 +39,10 @@ public sealed class HandStepTests
         Assert.NotEqual(before, Seen(game, scene));
     }
 
+    /// <summary>
+    /// The level's own finger solution, watched move by move: every move that does a hand step, whichever step it is,
+    /// leaves something near where that step's hand points looking different once the room has settled.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void Every_hand_step_done_on_the_way_through_a_level_leaves_the_room_visibly_changed(string scene)
@@ -96,7 +100,7 @@ public sealed class HandStepTests
     {
         Hint_Drag drag => [drag.point_1!.Position, drag.point_2!.Position],
         Hint_Tap tap => [tap.point_1!.Position],
-        Hint_Walk walk => [.. walk.points_1.Select(p => p.Position), .. walk.points_2.OfType<Otagh.Engine.Core.SceneObject>().Select(p => p.Position)],
+        Hint_Walk walk => [.. walk.points_1.Select(p => p.Position), .. walk.points_2.OfType<SceneObject>().Select(p => p.Position)],
         _ => [],
     };
 
@@ -180,11 +184,11 @@ public sealed class HandStepTests
         {
             _frame++;
             var now = Drawn(game, scene);
-            foreach (var sprite in now.Keys.Union(_last.Keys))
+            foreach (var drawn in now.Keys.Union(_last.Keys))
             {
-                if (!now.TryGetValue(sprite, out var look) || !_last.TryGetValue(sprite, out var was) || look != was)
+                if (!now.TryGetValue(drawn, out var look) || !_last.TryGetValue(drawn, out var was) || look != was)
                 {
-                    _lastChange[sprite] = _frame;
+                    _lastChange[drawn] = _frame;
                 }
             }
 
@@ -231,7 +235,7 @@ public sealed class HandStepTests
         private sealed record Before(Dictionary<Behaviour, Look> Looks, HashSet<Behaviour> Restless);
     }
 
-    private static bool UnderHand(Otagh.Engine.Core.SceneObject obj)
+    private static bool UnderHand(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
