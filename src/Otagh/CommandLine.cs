@@ -123,7 +123,7 @@ public sealed record CommandLine
         }
 
         // Opening a pipe to write waits for a reader for ever.
-        if (File.Exists(full) && Engine.Storage.FileKind.ProblemWith(full, long.MaxValue) is { } kind)
+        if (File.Exists(full) && Engine.FileSystem.FileKind.ProblemWith(full, long.MaxValue) is { } kind)
         {
             return $"--screenshot '{path}' cannot be written: {kind}.";
         }

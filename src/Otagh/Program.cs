@@ -1,5 +1,6 @@
 using Otagh;
 using Otagh.Engine.Audio;
+using Otagh.Engine.Backend;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;

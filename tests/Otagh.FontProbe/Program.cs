@@ -7,7 +7,7 @@ using Otagh.Engine.Rendering;
 foreach (var path in args)
 {
     Console.Out.Flush();
-    if (FontProbe.System.ProblemWith(path, GlyphSet.PersianLetters) is { } problem)
+    if (FontProbe.ProblemWithFile(path, GlyphSet.PersianLetters) is { } problem)
     {
         Console.WriteLine($"{path}: refused {problem}");
         continue;

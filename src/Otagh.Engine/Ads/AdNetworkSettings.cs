@@ -109,7 +109,7 @@ public sealed record AdNetworkSettings
         }
 
         // A few words a line; a pipe would hold the start for ever and a device never ends.
-        if (Storage.FileKind.ProblemWith(path, 64 * 1024) is { } kind)
+        if (FileSystem.FileKind.ProblemWith(path, 64 * 1024) is { } kind)
         {
             log.Info($"Ad settings in '{path}' ignored: {kind}.");
             return new AdNetworkSettings();

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Otagh.Engine.Diagnostics;
-using Otagh.Engine.Physics;
 using Otagh.Engine.Routines;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Services;
@@ -174,12 +173,12 @@ public abstract class Behaviour : ILogContext
     {
     }
 
-    /// <summary>This object's collider and <paramref name="other"/> began to overlap, and one of them is a trigger.</summary>
-    protected internal virtual void OnTriggerEntered(Collider other)
+    /// <summary>This object's collider and the other's began to overlap, and one of them is a trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Contact contact)
     {
     }
 
-    protected internal virtual void OnTriggerLeft(Collider other)
+    protected internal virtual void OnTriggerLeft(Contact contact)
     {
     }
 

@@ -190,7 +190,7 @@ public sealed class EngineLog : IDisposable
     private void OpenFile(string filePath, bool rotateWhenFull = true)
     {
         // A pipe in the log's place would hold the start for ever; the console still gets every line.
-        if (!Directory.Exists(filePath) && Storage.FileKind.ProblemWith(filePath, long.MaxValue) is { } kind)
+        if (!Directory.Exists(filePath) && FileSystem.FileKind.ProblemWith(filePath, long.MaxValue) is { } kind)
         {
             TryWrite(_console ?? _problems, "the console", $"[ERROR] cannot open log file '{filePath}': {kind}");
             return;

@@ -23,7 +23,7 @@ public sealed class DataDirectoryLock : IDisposable
         var path = Path.Combine(directory, game.LockFileName);
         // Only this game makes the file, so anything else in its place (a pipe, a link to a device) is replaced:
         // opening a pipe for reading waits for ever.
-        if (!Directory.Exists(path) && Storage.FileKind.ProblemWith(path, long.MaxValue) is not null)
+        if (!Directory.Exists(path) && FileSystem.FileKind.ProblemWith(path, long.MaxValue) is not null)
         {
             try
             {

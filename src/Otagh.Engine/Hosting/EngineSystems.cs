@@ -2,6 +2,7 @@ using Otagh.Engine.Ads;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Tweens;

@@ -6,6 +6,9 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public interface IWindowBackend
 {
+    /// <summary>How this machine's fonts are found and checked.</summary>
+    Rendering.FontProbe Fonts { get; }
+
     /// <summary>What keeps a window from opening here (no display to open it on), in one line; null when nothing does.</summary>
     string? MissingDisplay(GameIdentity game);
 

@@ -22,13 +22,13 @@ public static class WindowedRunner
         ArgumentNullException.ThrowIfNull(backend);
         // A font the player named is checked before anything opens; the system's own is looked up while the window opens.
         var variable = hostOptions.Identity.FontVariable;
-        var named = FontLocator.IsNamed(hostOptions.FontPath, FontProbe.System, variable) ? FontLocator.Find(hostOptions.FontPath, FontProbe.System, variable) : null;
+        var named = FontLocator.IsNamed(hostOptions.FontPath, backend.Fonts, variable) ? FontLocator.Find(hostOptions.FontPath, backend.Fonts, variable) : null;
         RequireDisplay(hostOptions, backend);
         var bench = options.Bench ? new FrameBench(windowed: true) : null;
         // Opening the window takes the longest part of the start; the fonts are found and rasterised, the world is
         // made and its first scene loaded meanwhile.
         var starting = Task.Run(() => StartHost(hostOptions, bench));
-        using var window = OpenWindow(backend, starting, hostOptions, options, () => named ?? FontLocator.Find(null, FontProbe.System, variable));
+        using var window = OpenWindow(backend, starting, hostOptions, options, () => named ?? FontLocator.Find(null, backend.Fonts, variable));
         using var host = starting.GetAwaiter().GetResult();
         var world = host.World;
         world.MakeCurrent();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Diagnostics;
-using Otagh.Engine.UI;
 
 namespace Otagh.Engine.Input;
 
@@ -14,7 +13,7 @@ namespace Otagh.Engine.Input;
 /// Held longer it is a long press, moved farther a drag; neither taps.</item>
 /// <item><see cref="FingerExpired"/> at the input step of the frame after its <see cref="FingerUp"/>: the finger's end.
 /// Its object is then reused for a later touch.</item>
-/// <item><see cref="FingerCancelled"/> when a <see cref="ModalPanel"/> opens over a finger that is down: the finger's end for
+/// <item><see cref="FingerCancelled"/> when a <see cref="UI.ModalPanel"/> opens over a finger that is down: the finger's end for
 /// every behaviour outside the panel, which hears nothing more of it (no up, tap or expiry), even after the panel has
 /// gone. A cancel is never a release: a piece in hand goes back, and nothing a drop would do happens.</item>
 /// </list>
@@ -30,7 +29,7 @@ namespace Otagh.Engine.Input;
 public sealed class FingerInput : IEngineSystem
 {
     private readonly World _world;
-    private readonly UiSystem? _ui;
+    private readonly IFingerSurface? _ui;
     private readonly List<Finger> _active = [];
     private readonly List<Finger> _released = [];
     private readonly Stack<Finger> _pool = new();
@@ -38,14 +37,14 @@ public sealed class FingerInput : IEngineSystem
     private readonly List<Injected> _injected = [];
     private readonly List<int> _platformFingers = [];
     private readonly List<HeldPiece> _holds = [];
-    private readonly ModalPanels _modals;
+    private readonly IFingerGate _modals;
     private Vector2? _lastHover;
 
-    public FingerInput(World world, UiSystem? ui = null)
+    internal FingerInput(World world, IFingerSurface? ui = null)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _ui = ui;
-        _modals = ModalPanels.Of(world);
+        _modals = ui?.Gate ?? NothingBlocks.Instance;
     }
 
     public event Action<Finger>? FingerDown;
@@ -399,4 +398,14 @@ public sealed class FingerInput : IEngineSystem
     }
 
     private readonly record struct Injected(InjectedKind Kind, int Finger, Vector2 Position);
+
+    /// <summary>With no interface there are no panels to keep a finger from anything.</summary>
+    private sealed class NothingBlocks : IFingerGate
+    {
+        public static readonly NothingBlocks Instance = new();
+
+        public bool AnyOpen => false;
+
+        public bool Blocks(SceneObject? obj) => false;
+    }
 }

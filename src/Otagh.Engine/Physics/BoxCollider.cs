@@ -18,7 +18,7 @@ public sealed class BoxCollider : Collider
         var rotation = Object.Rotation;
         var half = Size * Vector3.Abs(Object.LossyScale) * 0.5f;
         return new WorldShape(
-            ShapeKind.Box,
+            ColliderKind.Box,
             center,
             Vector3.Transform(Vector3.UnitX, rotation),
             Vector3.Transform(Vector3.UnitY, rotation),

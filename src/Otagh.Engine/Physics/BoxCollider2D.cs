@@ -20,7 +20,7 @@ public sealed class BoxCollider2D : Collider
         axisX = axisX.LengthSquared() > 0f ? Vector2.Normalize(axisX) : Vector2.UnitX;
         var scale = Vector3.Abs(Object.LossyScale);
         var half = new Vector3(Size.X * scale.X * 0.5f, Size.Y * scale.Y * 0.5f, 0f);
-        return new WorldShape(ShapeKind.Box2D, center, new Vector3(axisX, 0f), new Vector3(-axisX.Y, axisX.X, 0f), Vector3.Zero, half, 0f);
+        return new WorldShape(ColliderKind.Box2D, center, new Vector3(axisX, 0f), new Vector3(-axisX.Y, axisX.X, 0f), Vector3.Zero, half, 0f);
     }
 
     protected internal override void Validate(ICollection<string> problems)

@@ -17,7 +17,7 @@ public sealed class CircleCollider2D : Collider
         var center = Vector3.Transform(new Vector3(Offset, 0f), Object.WorldMatrix);
         var scale = Vector3.Abs(Object.LossyScale);
         var radius = Radius * MathF.Max(scale.X, scale.Y);
-        return new WorldShape(ShapeKind.Circle, center, Vector3.UnitX, Vector3.UnitY, Vector3.Zero, Vector3.Zero, radius);
+        return new WorldShape(ColliderKind.Circle, center, Vector3.UnitX, Vector3.UnitY, Vector3.Zero, Vector3.Zero, radius);
     }
 
     protected internal override void Validate(ICollection<string> problems)

@@ -239,10 +239,10 @@ public sealed class PhysicsSystem : IEngineSystem
             var world = behaviour.World;
             _ = (pair.IsTrigger, isBegin) switch
             {
-                (true, true) => world.Invoke(behaviour, other, static (b, o) => b.OnTriggerEntered(o), nameof(Behaviour.OnTriggerEntered)),
-                (true, false) => world.Invoke(behaviour, other, static (b, o) => b.OnTriggerLeft(o), nameof(Behaviour.OnTriggerLeft)),
-                (false, true) => world.Invoke(behaviour, new Contact(other), static (b, c) => b.OnContactBegin(c), nameof(Behaviour.OnContactBegin)),
-                (false, false) => world.Invoke(behaviour, new Contact(other), static (b, c) => b.OnContactEnd(c), nameof(Behaviour.OnContactEnd)),
+                (true, true) => world.Invoke(behaviour, new Contact(other.Object), static (b, c) => b.OnTriggerEntered(c), nameof(Behaviour.OnTriggerEntered)),
+                (true, false) => world.Invoke(behaviour, new Contact(other.Object), static (b, c) => b.OnTriggerLeft(c), nameof(Behaviour.OnTriggerLeft)),
+                (false, true) => world.Invoke(behaviour, new Contact(other.Object), static (b, c) => b.OnContactBegin(c), nameof(Behaviour.OnContactBegin)),
+                (false, false) => world.Invoke(behaviour, new Contact(other.Object), static (b, c) => b.OnContactEnd(c), nameof(Behaviour.OnContactEnd)),
             };
         }
     }

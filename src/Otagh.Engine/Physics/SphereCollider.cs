@@ -17,7 +17,7 @@ public sealed class SphereCollider : Collider
         var center = Vector3.Transform(Offset, Object.WorldMatrix);
         var scale = Vector3.Abs(Object.LossyScale);
         var radius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return new WorldShape(ShapeKind.Sphere, center, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero, radius);
+        return new WorldShape(ColliderKind.Sphere, center, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero, radius);
     }
 
     protected internal override void Validate(ICollection<string> problems)

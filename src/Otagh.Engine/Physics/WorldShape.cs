@@ -8,7 +8,7 @@ namespace Otagh.Engine.Physics;
 /// </summary>
 internal readonly struct WorldShape
 {
-    public WorldShape(ShapeKind kind, Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 halfSize, float radius)
+    public WorldShape(ColliderKind kind, Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 halfSize, float radius)
     {
         Kind = kind;
         Center = center;
@@ -19,7 +19,7 @@ internal readonly struct WorldShape
         Radius = radius;
     }
 
-    public ShapeKind Kind { get; }
+    public ColliderKind Kind { get; }
 
     public Vector3 Center { get; }
 
@@ -33,9 +33,9 @@ internal readonly struct WorldShape
 
     public float Radius { get; }
 
-    public bool IsBox => Kind is ShapeKind.Box2D or ShapeKind.Box;
+    public bool IsBox => Kind is ColliderKind.Box2D or ColliderKind.Box;
 
-    public bool IsFlat => Kind is ShapeKind.Box2D or ShapeKind.Circle;
+    public bool IsFlat => Kind is ColliderKind.Box2D or ColliderKind.Circle;
 
     public Bounds Bounds
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Otagh.Engine.Core;
-using Otagh.Engine.UI;
 
 namespace Otagh.Engine.Rendering;
 
@@ -15,13 +14,13 @@ public sealed class RenderSystem : IEngineSystem
     private static readonly Predicate<SpriteRenderer> UnlistedSprite = Unlisted;
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly Tessellator _tessellator = new();
-    private readonly UiSystem? _ui;
+    private readonly IInterfaceDrawer? _ui;
     private readonly LayerCache _cache = new();
     private Camera? _camera;
     private int _frame;
     private bool _removed;
 
-    public RenderSystem(UiSystem? ui = null)
+    internal RenderSystem(IInterfaceDrawer? ui = null)
     {
         _ui = ui;
     }

@@ -70,22 +70,6 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>Destroys the objects of an additively loaded scene.</summary>
-    public void Unload(LoadedScene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (!_loaded.Remove(scene))
-        {
-            return;
-        }
-
-        scene.IsLoaded = false;
-        foreach (var obj in RootsOf(scene))
-        {
-            _world.Destroy(obj);
-        }
-    }
-
     internal void ApplyPending()
     {
         if (_applying)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Otagh.Engine.FileSystem;
 
 namespace Otagh.Engine.Storage;
 

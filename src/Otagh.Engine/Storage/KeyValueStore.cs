@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Otagh.Engine.Diagnostics;
+using Otagh.Engine.FileSystem;
 
 namespace Otagh.Engine.Storage;
 
@@ -112,19 +113,6 @@ public sealed class KeyValueStore : IDisposable
         }
 
         Set(key, StoredValue.Of(value));
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_gate)
-        {
-            if (_document.Values.Remove(key))
-            {
-                _version++;
-            }
-        }
-
-        _wake.Set();
     }
 
     /// <summary>

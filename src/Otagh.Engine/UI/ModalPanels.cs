@@ -1,4 +1,5 @@
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 
 namespace Otagh.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Otagh.Engine.UI;
 /// is set (a level is being played), a topmost panel that <see cref="ModalPanel.HoldsGameTime"/> stands game time still,
 /// and closing the last gives it back as it was: a panel over a paused game leaves it paused.
 /// </summary>
-public sealed class ModalPanels
+public sealed class ModalPanels : IFingerGate
 {
     private readonly List<ModalPanel> _open = [];
     private World? _world;

@@ -12,7 +12,7 @@ namespace Otagh.Engine.UI;
 /// only widgets inside the topmost one are under any point, and a widget outside it that a finger still holds
 /// is let go without a click.
 /// </summary>
-public sealed class UiSystem : IEngineSystem
+public sealed class UiSystem : IEngineSystem, IInterfaceDrawer, IFingerSurface
 {
     private readonly World _world;
     private readonly KeyboardInput? _keyboard;
@@ -46,6 +46,8 @@ public sealed class UiSystem : IEngineSystem
     /// box lets it, and never below its designed size.
     /// </summary>
     public float TextScale { get; set; } = 1f;
+
+    IFingerGate IFingerSurface.Gate => _modals;
 
     public bool IsPointerOverUi(Vector2 designPixels) => RaycastTop(designPixels) is not null;
 
@@ -152,7 +154,7 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    internal void PointerDown(Finger finger)
+    void IFingerSurface.PointerDown(Finger finger)
     {
         var top = RaycastTop(finger.ScreenPosition);
         if (!ReferenceEquals(top, Focused))
@@ -169,7 +171,7 @@ public sealed class UiSystem : IEngineSystem
         Guard(top, finger, static (e, f) => e.OnPointerDown(f), nameof(UiElement.OnPointerDown));
     }
 
-    internal void PointerMove(Finger finger)
+    void IFingerSurface.PointerMove(Finger finger)
     {
         if (_pressed.TryGetValue(finger.Index, out var element) && element.IsActiveAndEnabled && !_modals.Blocks(element.Object))
         {
@@ -177,7 +179,7 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    internal void PointerUp(Finger finger)
+    void IFingerSurface.PointerUp(Finger finger)
     {
         if (!_pressed.Remove(finger.Index, out var element))
         {
@@ -189,7 +191,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>A panel opened over <paramref name="finger"/>: the widget outside it that the finger holds is let go with a cancel, never a click.</summary>
-    internal void CancelBlocked(Finger finger)
+    void IFingerSurface.CancelBlocked(Finger finger)
     {
         if (_pressed.TryGetValue(finger.Index, out var element) && _modals.Blocks(element.Object))
         {
@@ -198,7 +200,9 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    internal void UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
+    void IFingerSurface.UpdateHover(Vector2 pointer) => Hovered = RaycastTop(pointer);
+
+    void IInterfaceDrawer.Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator) => Draw(list, glyphs, tessellator);
 
     internal void Draw(DrawList list, IGlyphMetrics glyphs, Tessellator tessellator)
     {
@@ -219,7 +223,14 @@ public sealed class UiSystem : IEngineSystem
             }
         }
 
-        _world.GetSystem<KeyboardFocus>()?.DrawRing(_context);
+        var systems = _world.Systems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is IUiOverlay overlay)
+            {
+                overlay.DrawOverWidgets(_context);
+            }
+        }
     }
 
     private bool IsHit(UiElement element, Vector2 point) =>

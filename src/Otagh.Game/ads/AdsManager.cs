@@ -1,6 +1,7 @@
 using System.Globalization;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Core;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 
 namespace Otagh.Game.Ads;
@@ -29,7 +30,7 @@ public sealed class AdsManager : SingleInstance<AdsManager>
     /// <summary>An interstitial comes at most at one level change in this many.</summary>
     public int levelChangesPerInterstitial = 1;
 
-    public int rewardAmount = 25;
+    public int rewardAmount = Prices.RewardedAd;
 
     public int maxRewardedAdsPerWindow = 3;
 
@@ -142,7 +143,7 @@ public sealed class AdsManager : SingleInstance<AdsManager>
         }
         else
         {
-            Store.SetInt("Coins", Store.GetInt("Coins", 0) + rewardAmount);
+            Store.SetInt(CoinManager.CoinsKey, Store.GetInt(CoinManager.CoinsKey, 0) + rewardAmount);
         }
     }
 

@@ -15,7 +15,6 @@ public sealed class InterestialAdManager : Behaviour
     public const string NotAvailable = "Ad not available";
     public const string AlreadyRunning = "Ad not shown: another ad is running";
     public const string NoDailyCap = "Ad not shown: no daily ad cap";
-    public const string NoAdapter = "Ad not shown: no adapter took the request";
     public const string AdapterGone = "Ad ended: its adapter was destroyed during the show";
     private const string DisabledKey = "adsdisbled";
     private const string RunningKey = "IAOR";
@@ -98,17 +97,9 @@ public sealed class InterestialAdManager : Behaviour
             return;
         }
 
-        if (!IsAdAvailable)
+        if (!SpacingOpen() || FirstAdapter(a => a.IsAdAvailable) is not { } adapter)
         {
             Log.Info(NotAvailable, this);
-            Tell(doneMethod, AdShowResult.Failed, string.Empty);
-            return;
-        }
-
-        var adapter = FirstAdapter(a => a.IsAdAvailable);
-        if (adapter is null)
-        {
-            Log.Info(NoAdapter, this);
             Tell(doneMethod, AdShowResult.Failed, string.Empty);
             return;
         }
@@ -157,17 +148,26 @@ public sealed class InterestialAdManager : Behaviour
             problems.Add("no daily ad cap (adTiming) is set");
         }
 
+        foreach (var problem in AdapterProblems())
+        {
+            problems.Add(problem);
+        }
+    }
+
+    /// <summary>What in <see cref="adSystems"/> no show can get past: more adapters than the mask holds, or an empty slot.</summary>
+    private IEnumerable<string> AdapterProblems()
+    {
         if (adSystems is null || adSystems.Length > MaxAdSystems)
         {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"at most {MaxAdSystems} adapters fit the switch-off mask, not {adSystems?.Length}"));
-            return;
+            yield return string.Create(CultureInfo.InvariantCulture, $"at most {MaxAdSystems} adapters fit the switch-off mask, not {adSystems?.Length}");
+            yield break;
         }
 
         for (var i = 0; i < adSystems.Length; i++)
         {
             if (adSystems[i] is null)
             {
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"adapter {i} is missing"));
+                yield return string.Create(CultureInfo.InvariantCulture, $"adapter {i} is missing");
             }
         }
     }
@@ -242,17 +242,7 @@ public sealed class InterestialAdManager : Behaviour
         }
     }
 
-    private string? ConfigurationProblem()
-    {
-        if (adSystems is null || adSystems.Length > MaxAdSystems)
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"Ad not shown: at most {MaxAdSystems} adapters fit the switch-off mask");
-        }
-
-        return Array.IndexOf(adSystems, null) is var missing and >= 0
-            ? string.Create(CultureInfo.InvariantCulture, $"Ad not shown: adapter {missing} is missing")
-            : null;
-    }
+    private string? ConfigurationProblem() => AdapterProblems().FirstOrDefault() is { } problem ? "Ad not shown: " + problem : null;
 
     private AdTiming? DailyCap() => adTiming is { IsAlive: true } ? adTiming : AdTiming.Instance;
 

@@ -1,5 +1,6 @@
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 
 namespace Otagh.Game.Audio;
 

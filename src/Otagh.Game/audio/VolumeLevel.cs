@@ -1,3 +1,5 @@
+using Otagh.Engine.Audio;
+
 namespace Otagh.Game.Audio;
 
 /// <summary>
@@ -15,5 +17,5 @@ public static class VolumeLevel
     public static float Clamp(float value) => float.IsFinite(value) ? Math.Clamp(value, Silent, Full) : Full;
 
     /// <summary>20 × log10 of the clamped value: 1 gives 0 dB, 0.5 about −6.02 dB, 0.1 gives −20 dB.</summary>
-    public static float ToDecibels(float value) => 20f * MathF.Log10(Clamp(value));
+    public static float ToDecibels(float value) => Decibels.FromGain(Clamp(value));
 }

@@ -2,24 +2,26 @@ using System.Globalization;
 using Otagh.Engine.Core;
 using Otagh.Engine.UI;
 using Otagh.Game.Audio;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 using Otagh.Game.Shop;
 
 namespace Otagh.Game.Economy;
 
 /// <summary>
-/// The coin wallet. The balance lives in the store under "Coins"; every price is paid through
+/// The coin wallet. The balance lives in the store under <see cref="CoinsKey"/>; every price is paid through
 /// <see cref="PurchaseOption"/>, which either takes the coins or opens the shop.
 /// </summary>
 public sealed class CoinManager : SingleInstance<CoinManager>
 {
-    private const string CoinsKey = "Coins";
+    /// <summary>Where the store keeps the balance.</summary>
+    public const string CoinsKey = "Coins";
 
     public UiText? myCoinText;
 
     public SceneObject? shopPart;
 
-    private int winPrice = 10;
+    private int winPrice = Prices.WinReward;
 
     /// <summary>The reward for winning a level, paid once per level; the scene sets it.</summary>
     public int WinReward

@@ -3,6 +3,7 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.UI;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 using Otagh.Game.Text;
 
@@ -16,14 +17,14 @@ namespace Otagh.Game.Economy;
 /// </summary>
 public sealed class Hint_Visual : Behaviour
 {
-    public int handHintAmount = 40;
+    public int handHintAmount = Prices.HandStep;
 
-    public int text_1_HintAmount = 40;
+    public int text_1_HintAmount = Prices.FirstTextHint;
 
-    public int text_2_HintAmount = 60;
+    public int text_2_HintAmount = Prices.SecondTextHint;
 
     /// <summary>Seconds of level time after which the first text hint is free.</summary>
-    public float firstHintFreeAfter = 180f;
+    public float firstHintFreeAfter = Prices.FirstTextHintFreeAfter;
 
     /// <summary>Shown beside the text-hint button while the first hint waits to become free.</summary>
     public UiText? freeCountdown;

@@ -7,8 +7,10 @@ namespace Otagh.Game.Flow;
 
 /// <summary>
 /// The level catalogue: the Rooms in order, each with its Levels in order, read from "Databases/Levels"
-/// on first use. It also holds the saved progress, a position counted across all Rooms.
+/// on first use (written as a <see cref="CatalogueSheet"/>). It also holds the saved progress, a position counted
+/// across all Rooms.
 /// </summary>
+[JsonConverter(typeof(CatalogueSheetConverter))]
 public sealed class Levels
 {
     public const string ResourcePath = "Databases/Levels";
@@ -41,7 +43,6 @@ public sealed class Levels
     /// The global position of the next level to play. A negative saved value (a damaged or hand-edited store)
     /// names no level and reads as 0; one past the catalogue means every level is won.
     /// </summary>
-    [JsonIgnore]
     public int CurrentLevel
     {
         get
@@ -64,7 +65,6 @@ public sealed class Levels
         set => Store.SetInt(CurrentLevelKey, value);
     }
 
-    [JsonIgnore]
     public int TotalLevels
     {
         get
@@ -80,7 +80,6 @@ public sealed class Levels
     }
 
     /// <summary>The saved progress as it stood before the last win recorded in this run; -1 before any.</summary>
-    [JsonIgnore]
     public int ProgressBeforeWin { get; private set; } = -1;
 
     private KeyValueStore Store =>

@@ -138,17 +138,17 @@ public class Drag_Base : Behaviour, IKeyboardPlaces, IFocusable
         LimitArea();
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Contact contact)
     {
         if (Object.Tag == ReleaseTag)
         {
-            reciever = other.Object.GetBehaviour<Drag_Reciever>();
+            reciever = contact.OtherObject.GetBehaviour<Drag_Reciever>();
         }
     }
 
-    protected override void OnTriggerLeft(Collider other)
+    protected override void OnTriggerLeft(Contact contact)
     {
-        if (Object.Tag == ReleaseTag && reciever is not null && ReferenceEquals(other.Object.GetBehaviour<Drag_Reciever>(), reciever))
+        if (Object.Tag == ReleaseTag && reciever is not null && ReferenceEquals(contact.OtherObject.GetBehaviour<Drag_Reciever>(), reciever))
         {
             reciever = null;
         }

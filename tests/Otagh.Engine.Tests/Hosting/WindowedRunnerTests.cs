@@ -67,6 +67,9 @@ public sealed class WindowedRunnerTests
 
         public int? CloseAfter { get; init; }
 
+        // No font is named and none is looked for: the fake window draws no text.
+        public FontProbe Fonts { get; } = new(_ => null, (_, _) => null, _ => null);
+
         public string? MissingDisplay(GameIdentity game) => Missing;
 
         public IGameWindow Open(string title, int width, int height, Func<string> findFont)

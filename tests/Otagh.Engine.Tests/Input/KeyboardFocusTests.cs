@@ -1,6 +1,7 @@
 using System.Numerics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;

@@ -12,9 +12,9 @@ internal sealed class ContactLog : Behaviour
 
     protected internal override void OnContactEnd(Contact contact) => Lines.Add($"{Object.Name} end {contact.OtherObject.Name}");
 
-    protected internal override void OnTriggerEntered(Collider other) => Lines.Add($"{Object.Name} entered {other.Object.Name}");
+    protected internal override void OnTriggerEntered(Contact contact) => Lines.Add($"{Object.Name} entered {contact.OtherObject.Name}");
 
-    protected internal override void OnTriggerLeft(Collider other) => Lines.Add($"{Object.Name} left {other.Object.Name}");
+    protected internal override void OnTriggerLeft(Contact contact) => Lines.Add($"{Object.Name} left {contact.OtherObject.Name}");
 
     protected internal override void OnPointerPressed() => Lines.Add($"{Object.Name} pressed");
 

@@ -2,6 +2,7 @@ using Otagh.Engine.Animation;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.UI;
+using Otagh.Game.Content.Scenes;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Text;
@@ -15,12 +16,6 @@ public static class FlowScenes
     public static AnimatorController ControlsController() => new AnimatorController()
         .Bool(PauseMovement.GamePlayParameter)
         .State("Idle", new AnimationClip(1f));
-
-    /// <summary>A cover that stays until its trigger makes it disappear.</summary>
-    public static AnimatorController CoverController(string trigger) => new AnimatorController()
-        .Trigger(trigger)
-        .State("Shown", new AnimationClip(1f))
-        .State("Gone", new AnimationClip(0.5f).Fade(1f, 0f)).WhenTriggered(trigger);
 
     /// <summary>A second of silence, so a source that plays it reads as playing for that long.</summary>
     public static AudioClip Sound(string name) => new(name, new float[AudioClip.SampleRate]);
@@ -101,32 +96,13 @@ public static class FlowScenes
                 w.audioSource = refs.Get<AudioSource>("WinPage");
             }))
         .Add("LosePage", o => o.With<Lose>((l, refs) => l.losePage = refs.Object("LosePage")))
-        .Add("HintPanel", o => o
-            .With<Hint_Visual>((h, refs) =>
-            {
-                h.textButton = refs.Get<UiButton>("TextButton");
-                h.doButton = refs.Get<UiButton>("DoButton");
-                h.hint_1_text = refs.Get<UiText>("Text1");
-                h.hint_2_text = refs.Get<UiText>("Text2");
-                h.handHint_Coin = refs.Object("HandCoin");
-                h.hintPart = refs.Object("HintPart");
-                h.coinPart = refs.Object("CoinPart");
-                h.secondHintButton = refs.Object("SecondHint");
-                h.cover1 = refs.Object("Cover1");
-                h.cover2 = refs.Object("Cover2");
-                h.animatorCover1 = refs.Get<Animator>("Cover1");
-                h.animatorCover2 = refs.Get<Animator>("Cover2");
-                h.audioSource = refs.Get<AudioSource>("HintPanel");
-            })
-            .Child("TextButton", c => c.Inactive().With<UiButton>())
-            .Child("DoButton", c => c.Inactive().With<UiButton>())
-            .Child("HandCoin")
-            .Child("HintPart", c => c.Inactive().Child("Text1", t => t.With<UiText>()).Child("Text2", t => t.With<UiText>()))
-            .Child("CoinPart")
-            .Child("SecondHint")
-            .Child("Cover1", c => c.With<Animator>(a => a.Controller = CoverController("Disappear_1")))
-            .Child("Cover2", c => c.With<Animator>(a => a.Controller = CoverController("Disappear_2")))
-            .With<AudioSource>(a => a.Clip = Sound("reveal")));
+        // The hint buttons stand in for the bar's; the panel itself is the game's own.
+        .Add("HintButtons", o => o
+            .Child("TextButton", c => c.Inactive().With<UiButton>()
+                .Child("CoinPart")
+                .Child("FreeHintCountdown", t => t.Inactive().With<UiText>()))
+            .Child("DoButton", c => c.Inactive().With<UiButton>().Child("HandHint_Coin")));
+        HintPanel.Add(scene);
         more?.Invoke(scene);
     });
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 using Otagh.Game.Content;

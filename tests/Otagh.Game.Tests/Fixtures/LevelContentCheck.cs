@@ -77,6 +77,50 @@ public static class LevelContentCheck
         return problems;
     }
 
+    /// <summary>Overrides in the catalogue that set what the entry's place gives anyway, each named with the key to leave out.</summary>
+    public static IReadOnlyList<string> Restated(CatalogueSheet sheet)
+    {
+        var problems = new List<string>();
+        for (var r = 0; r < sheet.Rooms.Count; r++)
+        {
+            var room = sheet.Rooms[r].Name ?? LevelNames.RoomName(r);
+            var levels = sheet.Rooms[r].Levels;
+            for (var l = 0; l < levels.Count; l++)
+            {
+                var entry = levels[l];
+                var given = entry.ToLevel(room, l, l == levels.Count - 1);
+                var placed = new LevelEntry { Name = entry.Name }.ToLevel(room, l, l == levels.Count - 1);
+                var restated = new List<string>();
+                if (entry.SceneName == placed.SceneName)
+                {
+                    restated.Add(nameof(LevelEntry.SceneName));
+                }
+
+                if (entry.startLevelOne_Clip is not null && given.startLevelOne_Clip.SequenceEqual(placed.startLevelOne_Clip))
+                {
+                    restated.Add(nameof(LevelEntry.startLevelOne_Clip));
+                }
+
+                if (entry.solveLevelOne_Clip is not null && given.solveLevelOne_Clip.SequenceEqual(placed.solveLevelOne_Clip))
+                {
+                    restated.Add(nameof(LevelEntry.solveLevelOne_Clip));
+                }
+
+                if (entry.SetsEndChapter && given.endChapter_Clip == placed.endChapter_Clip)
+                {
+                    restated.Add(nameof(LevelEntry.endChapter_Clip));
+                }
+
+                foreach (var key in restated)
+                {
+                    problems.Add($"{CatalogueFile}: {placed.SceneName} sets {key} to what its place gives; leave it out.");
+                }
+            }
+        }
+
+        return problems;
+    }
+
     private static string PathOf(string sceneName) => sceneName.Split('-') is [var room, var level]
         ? $"Content/Levels/{room}/{level}.cs"
         : $"Content/Levels/.../{sceneName}.cs";

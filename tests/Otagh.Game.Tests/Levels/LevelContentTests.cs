@@ -17,10 +17,16 @@ public sealed class LevelContentTests
     {
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(Level).Assembly] });
         var resources = host.World.Resources;
-        var catalogue = resources.Load<Levels>(Levels.ResourcePath)!;
+        var sheet = resources.Load<CatalogueSheet>(Levels.ResourcePath);
+        Assert.True(sheet is not null, $"{LevelContentCheck.CatalogueFile} does not read: {string.Join(" ", host.Log.Entries.Select(e => e.Message))}");
+        var catalogue = sheet.ToCatalogue();
 
-        var problems = LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
-            resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null);
+        IReadOnlyList<string> problems =
+        [
+            .. LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
+                resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null),
+            .. LevelContentCheck.Restated(sheet),
+        ];
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotEmpty(catalogue.Rooms);
@@ -35,9 +41,8 @@ public sealed class LevelContentTests
         var files = LevelScenes.Find(typeof(LevelContentTests).Assembly);
 
         Assert.Equal(["Room09-Level01", "Room09-Level02", "Room09-Level03", "Room09-Level10"], files.Select(f => f.SceneName));
-        Assert.Equal(["Room09-Level01", "Room09-Level02", null, null], files.Select(f => f.Definition?.Name));
-        Assert.Equal("Content/Levels/Room09/Level03.cs has no 'public static void Build(SceneBuilder scene)'.", files[2].Problem);
-        Assert.Equal("Content/Levels/Room09/Level10.cs builds the scene 'Room09-Level01', but where it lives names it 'Room09-Level10'.", files[3].Problem);
+        Assert.Equal(["Room09-Level01", "Room09-Level02", null, "Room09-Level10"], files.Select(f => f.Definition?.Name));
+        Assert.Equal([null, null, "Content/Levels/Room09/Level03.cs has no 'public static void Build(SceneBuilder scene)'.", null], files.Select(f => f.Problem));
 
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         SceneBuilder.Check(host.World, files[0].Definition!);
@@ -48,7 +53,30 @@ public sealed class LevelContentTests
         { "a catalogue entry without its level file", """{ "Name": "Level03", "SceneName": "Room01-Level03", "startLevelOne_Clip": [], "solveLevelOne_Clip": [] }""", "Content/Databases/Levels.json lists 'Room01-Level03', but there is no level file Content/Levels/Room01/Level03.cs." },
         { "an entry off the naming rule", """{ "Name": "Level3", "SceneName": "Room01-Level3", "startLevelOne_Clip": [], "solveLevelOne_Clip": [] }""", "Content/Databases/Levels.json: level 3 of Room01 is 'Level3' with scene 'Room01-Level3'; by the naming rule it is 'Level03' with scene 'Room01-Level03'." },
         { "a clip without its line", """{ "Name": "Level03", "SceneName": "Room01-Level03", "startLevelOne_Clip": ["Room01-Level03-Start"], "solveLevelOne_Clip": [] }""", "Content/Narration/Room01.json has no line 'Room01-Level03-Start', which Content/Databases/Levels.json plays in Room01-Level03." },
+        { "a one-line entry without its level file", "\"Level03\"", "Content/Databases/Levels.json lists 'Room01-Level03', but there is no level file Content/Levels/Room01/Level03.cs." },
+        { "a one-line entry out of order", "\"Level04\"", "Content/Databases/Levels.json: level 3 of Room01 is 'Level04' with scene 'Room01-Level04'; by the naming rule it is 'Level03' with scene 'Room01-Level03'." },
+        { "a one-line entry whose start line is missing", "\"Level03\"", "Content/Narration/Room01.json has no line 'Room01-Level03-Start', which Content/Databases/Levels.json plays in Room01-Level03." },
+        { "a Room's last level whose chapter end is missing", """{ "Name": "Level03", "startLevelOne_Clip": [], "solveLevelOne_Clip": [] }""", "Content/Narration/Room01.json has no line 'Room01-EndChapter', which Content/Databases/Levels.json plays in Room01-Level03." },
     };
+
+    public static TheoryData<string, string, string[]> Restatements => new()
+    {
+        { "the entry says what its place gives", """{ "Name": "Level02", "SceneName": "Room01-Level02", "solveLevelOne_Clip": ["Room01-Level02-Solve"] }""", ["Content/Databases/Levels.json: Room01-Level02 sets SceneName to what its place gives; leave it out.", "Content/Databases/Levels.json: Room01-Level02 sets solveLevelOne_Clip to what its place gives; leave it out."] },
+        { "the Room's last level names its own chapter end", """{ "Name": "Level02", "endChapter_Clip": "Room01-EndChapter" }""", ["Content/Databases/Levels.json: Room01-Level02 sets endChapter_Clip to what its place gives; leave it out."] },
+        { "overrides that differ", """{ "Name": "Level02", "startLevelOne_Clip": [], "endChapter_Clip": null }""", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Restatements))]
+    public void An_override_that_restates_the_entrys_place_is_named_with_the_key_to_leave_out(string what, string secondEntry, string[] expected)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
+        host.World.Resources.Register(Levels.ResourcePath, () => $$"""{ "Rooms": [ { "Levels": [ "Level01", {{secondEntry}} ] } ] }""");
+
+        var problems = LevelContentCheck.Restated(host.World.Resources.Load<CatalogueSheet>(Levels.ResourcePath)!);
+
+        Assert.True(expected.SequenceEqual(problems), $"{what}: {string.Join(" | ", problems)}");
+    }
 
     [Theory]
     [MemberData(nameof(Disagreements))]

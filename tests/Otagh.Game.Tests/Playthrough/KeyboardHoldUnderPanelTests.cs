@@ -1,4 +1,5 @@
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 using Otagh.Game.Content.Levels;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;

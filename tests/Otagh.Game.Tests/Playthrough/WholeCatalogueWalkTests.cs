@@ -2,6 +2,7 @@ using System.Numerics;
 using Otagh.Engine.Ads;
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;

@@ -4,6 +4,7 @@ using Otagh.Engine.UI;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Narration;
 using Otagh.Game.Tests.Fixtures;
+using Otagh.Game.Tests.Text;
 using Otagh.Game.Text;
 
 namespace Otagh.Game.Tests.ShippedScenes;
@@ -55,18 +56,49 @@ public sealed class TopSceneLayoutTests
 
         game.Frames(1);
 
-        var lang = PersianLang.Instance!;
         var labels = game.World.Objects.Where(o => o.IsAlive && o.ActiveInHierarchy).Select(o => o.GetBehaviour<PersianLabel>()).OfType<PersianLabel>().ToList();
         Assert.NotEmpty(labels);
-        Assert.All(labels, label =>
-        {
-            var shaped = lang.GetText(label.Text);
-            var expected = label.Text.Contains('$', StringComparison.Ordinal) ? lang.GetLines(shaped).TrimEnd('\n') : shaped;
-            var shown = label.Object.GetBehaviour<UiText>()?.Text ?? label.Object.GetBehaviour<UiButton>()!.Label;
-            Assert.Equal(expected, shown);
-            Assert.NotEqual(label.Text, shown);
-        });
+        Assert.All(labels, label => Assert.NotEqual(label.Text, Shown(label.Object)));
     }
+
+    /// <summary>Glyphs in the order they are drawn, left to right; a line break is 000A.</summary>
+    public static TheoryData<string, string?, string, string> ShownLabels => new()
+    {
+        // اتاق: the alef stands alone and does not join forward, so the qaf after the final alef stands alone too.
+        { "Menu", null, "Title", "FED5 FE8E FE97 FE8D" },
+        // برو: the reh joins only backwards, so the waw after it stands alone.
+        { "Menu", "Tester", "TesterGo", "FEED FEAE FE91" },
+        { "GamePlay", "HintPart", "HintClose", "FEE6 FE98 FEB4 FE91" },
+        { "GamePlay", "PausePanel", "PauseHeading", "FEAA FEB7 0020 FED2 FED7 FEEE FE98 FEE3 0020 FBFC FEAF FE8E FE91" },
+        // آفرین!: the mark ends the sentence on its left.
+        { "GamePlay", "WinPage", "WinHeading", "0021 FEE6 FBFE FEAE FED3 FE81" },
+        // اتاق 1، مرحله 1: the numbers keep their place in the sentence read right to left.
+        { "GamePlay", null, "LevelIndicator", "0031 0020 FEEA FEE0 FEA3 FEAE FEE3 0020 060C 0031 0020 FED5 FE8E FE97 FE8D" },
+        // Two lines, the first on top; the zero-width non-joiners keep مرحله‌ای and می‌دهد apart, and 50 reads left to right.
+        {
+            "GamePlay", "Shop", "ShopLine",
+            "FBFC FEAE FE92 FE91 0020 FEEA FB90 0020 FBFC FE8D 200C FEEA FEE0 FEA3 FEAE FEE3 0020 FEAE FEEB 000A " +
+            "FEAA FEEB FEA9 200C FBFD FEE3 0020 FEEA FB91 FEB3 0020 0035 0030 0020 FEEE FE97 0020 FEEA FE91"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownLabels))]
+    public void A_persian_label_is_drawn_as_these_glyphs(string scene, string? page, string label, string glyphs)
+    {
+        using var game = new GameDriver(startScene: scene);
+        game.UntilScene(scene);
+        if (page is not null)
+        {
+            game.Object(page).SetActive(true);
+        }
+
+        game.Frames(1);
+
+        Assert.Equal(glyphs, CodePoints.Hex(Shown(game.Object(label))));
+    }
+
+    private static string Shown(SceneObject obj) => obj.GetBehaviour<UiText>()?.Text ?? obj.GetBehaviour<UiButton>()!.Label;
 
     public static TheoryData<string, string[]> Pages => new()
     {

@@ -18,7 +18,7 @@ public sealed class AdTimingTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void FirstRun_StartsTheCountOfToday()
+    public void The_first_run_starts_the_count_of_today()
     {
         var timing = Start(limit: 3);
 
@@ -29,7 +29,7 @@ public sealed class AdTimingTests : IDisposable
     }
 
     [Fact]
-    public void TheLimit_RefusesFurtherShowsUntilTheDayChanges()
+    public void The_limit_refuses_further_shows_until_the_day_changes()
     {
         var timing = Start(limit: 3);
         for (int k = 0; k < 3; k++)
@@ -50,7 +50,7 @@ public sealed class AdTimingTests : IDisposable
     }
 
     [Fact]
-    public void MovingTheDateBack_StartsANewCountAgain()
+    public void Moving_the_date_back_starts_a_new_count_again()
     {
         var timing = Start(limit: 5);
         timing.AdPlayed();
@@ -66,7 +66,7 @@ public sealed class AdTimingTests : IDisposable
     }
 
     [Fact]
-    public void TheSameDayAYearLater_KeepsTheOldCount()
+    public void The_same_day_a_year_later_keeps_the_old_count()
     {
         host.Store.SetInt("Ad_AdCount", 2);
         host.Store.SetInt("Ad_AdLastDay", clock.Now.DayOfYear);
@@ -82,7 +82,7 @@ public sealed class AdTimingTests : IDisposable
     }
 
     [Fact]
-    public void AStoredCountOfAnotherDay_IsClearedWhenTheCapStarts()
+    public void A_stored_count_of_another_day_is_cleared_when_the_cap_starts()
     {
         host.Store.SetInt("Ad_AdCount", 9);
         host.Store.SetInt("Ad_AdLastDay", clock.Now.DayOfYear - 1);
@@ -94,7 +94,7 @@ public sealed class AdTimingTests : IDisposable
     }
 
     [Fact]
-    public void ALimitOfZero_RefusesEveryShow()
+    public void A_limit_of_zero_refuses_every_show()
     {
         var timing = Start(limit: 0);
 

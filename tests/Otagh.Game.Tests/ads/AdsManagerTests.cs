@@ -1,6 +1,8 @@
 using Otagh.Engine.Ads;
 using Otagh.Engine.Hosting;
 using Otagh.Game.Ads;
+using Otagh.Game.Content;
+using Otagh.Game.Economy;
 
 namespace Otagh.Game.Tests.Ads;
 
@@ -57,11 +59,11 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void Without_a_wallet_the_reward_still_lands_in_the_stored_balance()
     {
-        host.Store.SetInt("Coins", 100);
+        host.Store.SetInt(CoinManager.CoinsKey, 100);
 
         manager.GiveReward();
 
-        Assert.Equal(125, host.Store.GetInt("Coins"));
+        Assert.Equal(100 + Prices.RewardedAd, host.Store.GetInt(CoinManager.CoinsKey));
     }
 
     [Theory]

@@ -180,14 +180,15 @@ public sealed class InterestialAdManagerTests
     }
 
     [Fact]
-    public void A_walk_that_finds_no_adapter_after_all_answers_Failed()
+    public void An_adapter_asked_once_for_an_ad_that_has_none_gets_no_show_and_the_request_answers_Failed()
     {
         using var ads = new MediationFixture(adapters: 1);
-        ads.Adapter(0).NextAnswers = new Queue<bool>([true, false]);
+        ads.Adapter(0).NextAnswers = new Queue<bool>([false, true]);
 
         ads.Show();
 
         Assert.Equal(["Failed"], ads.Outcomes);
+        Assert.True(ads.Logged(InterestialAdManager.NotAvailable));
         Assert.Empty(ads.Adapter(0).Shows);
         Assert.False(ads.Manager.IsAdOnRunning);
     }
@@ -256,7 +257,7 @@ public sealed class InterestialAdManagerTests
 
     [Theory]
     [InlineData("a missing adapter", "Ad not shown: adapter 1 is missing")]
-    [InlineData("32 adapters", "Ad not shown: at most 31 adapters fit the switch-off mask")]
+    [InlineData("32 adapters", "Ad not shown: at most 31 adapters fit the switch-off mask, not 32")]
     [InlineData("no cap", InterestialAdManager.NoDailyCap)]
     public void A_setup_broken_at_run_time_is_logged_and_answered_Failed(string setup, string line)
     {

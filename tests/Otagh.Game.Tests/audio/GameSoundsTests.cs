@@ -9,6 +9,7 @@ public sealed class GameSoundsTests
     {
         { nameof(GameSounds.MenuLoop), 4f, 10f },
         { nameof(GameSounds.Click), 0.01f, 0.1f },
+        { nameof(GameSounds.Focus), 0.02f, 0.1f },
         { nameof(GameSounds.Door), 0.3f, 1.2f },
         { nameof(GameSounds.Win), 0.5f, 1.5f },
         { nameof(GameSounds.Lose), 0.5f, 1.5f },
@@ -42,6 +43,16 @@ public sealed class GameSoundsTests
     }
 
     public static TheoryData<string> Loops => [nameof(GameSounds.RoomTone), nameof(GameSounds.ClockTick)];
+
+    [Fact]
+    public void Every_sound_the_game_makes_is_checked_here_as_a_sound_or_a_loop()
+    {
+        var checkedHere = Sounds.Cast<object[]>().Select(row => (string)row[0]).Concat(Loops.Cast<object[]>().Select(row => (string)row[0]));
+
+        Assert.Equal(
+            typeof(GameSounds).GetProperties().Where(p => p.PropertyType == typeof(AudioClip)).Select(p => p.Name).Order(StringComparer.Ordinal),
+            checkedHere.Order(StringComparer.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(Loops))]

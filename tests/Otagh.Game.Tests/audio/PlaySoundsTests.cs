@@ -144,12 +144,10 @@ public sealed class PlaySoundsTests(ITestOutputHelper output)
         Assert.True(MainMusic.Instance!.ClickAudioSource!.IsPlaying, $"'{button}' did not click");
     }
 
-    public static TheoryData<string> Effects =>
-    [
-        nameof(GameSounds.Click), nameof(GameSounds.PickUp), nameof(GameSounds.Drop), nameof(GameSounds.WrongPlace),
-        nameof(GameSounds.Wardrobe), nameof(GameSounds.GlassDoor), nameof(GameSounds.ClockWind), nameof(GameSounds.Pause),
-        nameof(GameSounds.Coin), nameof(GameSounds.Locked),
-    ];
+    /// <summary>Every short sound but the music and the door, win and lose, which sound alone on sources of their own.</summary>
+    public static TheoryData<string> Effects => new(GameSoundsTests.Sounds.Cast<object[]>()
+        .Select(row => (string)row[0])
+        .Except([nameof(GameSounds.MenuLoop), nameof(GameSounds.Door), nameof(GameSounds.Win), nameof(GameSounds.Lose)]));
 
     [Theory]
     [MemberData(nameof(Effects))]

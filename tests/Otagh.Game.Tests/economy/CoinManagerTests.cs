@@ -1,5 +1,6 @@
 using System.Globalization;
 using Otagh.Engine.UI;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -62,7 +63,7 @@ public sealed class CoinManagerTests
         game.Frames(3);
         CoinManager.Instance.WinPrice();
 
-        Assert.Equal(10, CoinManager.Instance.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance.Coins);
         Assert.Equal(1, game.Store.GetInt("IsDone0:1"));
     }
 

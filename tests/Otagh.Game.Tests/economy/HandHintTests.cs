@@ -1,6 +1,7 @@
 using System.Numerics;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Tweens;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Levels;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
@@ -49,7 +50,7 @@ public sealed class HandHintTests
         panel.OnClickHand();
         game.Frames(1);
         Assert.Equal(1, tweens.RunningCount);
-        Assert.Equal(60, CoinManager.Instance!.Coins);
+        Assert.Equal(100 - Prices.HandStep, CoinManager.Instance!.Coins);
 
         game.Object("Drag").GetBehaviour<Hint_Drag>()!.Success();
         game.Frames(1);
@@ -78,13 +79,13 @@ public sealed class HandHintTests
     [Fact]
     public void The_tutorial_presses_the_hand_button_and_is_refused_like_a_player_without_coins()
     {
-        using var game = Playing(coins: 10);
+        using var game = Playing(coins: Prices.HandStep - 1);
 
         game.Object("TutorialHelper").GetBehaviour<TutorialPart>()!.TutorialHand();
 
         Assert.False(game.Object(Pieces.HandObject).ActiveSelf);
         Assert.True(game.Object("Shop").ActiveSelf);
-        Assert.Equal(10, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.HandStep - 1, CoinManager.Instance!.Coins);
     }
 
     /// <summary>A level laid out by the shipped pieces: a drag step from (0, 1) to (3, 1) and a tap step on (5, 5), one hand for both.</summary>

@@ -1,4 +1,5 @@
 using Otagh.Engine.Scenes;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Levels;
 using Otagh.Game.Content.Look;
 using Otagh.Game.Economy;
@@ -10,12 +11,15 @@ namespace Otagh.Game.Tests.Economy;
 
 public sealed class HintPanelTests
 {
+    private const int Hand = Prices.HandStep;
+    private const int First = Prices.FirstTextHint;
+    private const int Second = Prices.SecondTextHint;
     private static readonly int[] Rooms = [2];
 
     [Fact]
-    public void Both_text_hints_cost_100_and_a_replay_shows_them_without_charging()
+    public void Both_text_hints_are_paid_at_their_prices_and_a_replay_shows_them_without_charging()
     {
-        using var game = Playing(coins: 100, handSteps: 0);
+        using var game = Playing(coins: First + Second, handSteps: 0);
         var panel = GamePlay.Instance!.HintVisual!;
         var lang = PersianLang.Instance!;
         Assert.True(game.Object("TextButton").ActiveSelf);
@@ -25,11 +29,11 @@ public sealed class HintPanelTests
 
         panel.OpenHint();
         game.Frames(1);
-        Assert.Equal(60, CoinManager.Instance!.Coins);
+        Assert.Equal(Second, CoinManager.Instance!.Coins);
         Assert.Equal(1, game.Store.GetInt("TextHint0:0"));
         Assert.False(game.Object("CoinPart").ActiveSelf);
         Assert.True(game.Object("HintPart").ActiveSelf);
-        Assert.Equal(("Gone", "Shown"), (panel.animatorCover1!.CurrentState, panel.animatorCover2!.CurrentState));
+        Assert.Equal(("Gone", "Covered"), (panel.animatorCover1!.CurrentState, panel.animatorCover2!.CurrentState));
         Assert.True(panel.audioSource!.IsPlaying);
 
         panel.BuyHint();
@@ -65,11 +69,11 @@ public sealed class HintPanelTests
     [Fact]
     public void Too_few_coins_for_the_first_hint_opens_the_shop_and_changes_nothing_else()
     {
-        using var game = Playing(coins: 30, handSteps: 0);
+        using var game = Playing(coins: First - 1, handSteps: 0);
 
         GamePlay.Instance!.HintVisual!.OpenHint();
 
-        Assert.Equal(30, CoinManager.Instance!.Coins);
+        Assert.Equal(First - 1, CoinManager.Instance!.Coins);
         Assert.Equal(0, game.Store.GetInt("TextHint0:0"));
         Assert.True(game.Object("Shop").ActiveSelf);
         Assert.False(game.Object("HintPart").ActiveSelf);
@@ -86,14 +90,14 @@ public sealed class HintPanelTests
 
         panel.OnClickHand();
         panel.OnClickHand();
-        Assert.Equal((2, 60), (steps[0].Plays, CoinManager.Instance!.Coins));
+        Assert.Equal((2, 100 - Hand), (steps[0].Plays, CoinManager.Instance!.Coins));
 
         steps[0].Success();
         Assert.Equal(1, steps[0].Stops);
         Assert.Equal(0, steps[1].Plays);
 
         panel.OnClickHand();
-        Assert.Equal((1, 20), (steps[1].Plays, CoinManager.Instance.Coins));
+        Assert.Equal((1, 100 - (2 * Hand)), (steps[1].Plays, CoinManager.Instance.Coins));
 
         steps[1].Success();
         Assert.False(game.Object("DoButton").ActiveSelf);
@@ -107,21 +111,21 @@ public sealed class HintPanelTests
         using var game = Playing(coins: 200, handSteps: 3);
         var panel = GamePlay.Instance!.HintVisual!;
         var steps = Steps();
-        Assert.True(game.Object("HandCoin").ActiveSelf);
+        Assert.True(game.Object("HandHint_Coin").ActiveSelf);
 
         steps[0].Success();
         panel.OnClickHand();
-        Assert.False(game.Object("HandCoin").ActiveSelf);
+        Assert.False(game.Object("HandHint_Coin").ActiveSelf);
         panel.OnClickHand();
 
-        Assert.Equal((2, 160), (steps[1].Plays, CoinManager.Instance!.Coins));
+        Assert.Equal((2, 200 - Hand), (steps[1].Plays, CoinManager.Instance!.Coins));
         Assert.Equal(1, game.Store.GetInt("HandPurchaseIndex0:0"));
 
         steps[1].Success();
-        Assert.True(game.Object("HandCoin").ActiveSelf);
+        Assert.True(game.Object("HandHint_Coin").ActiveSelf);
         panel.OnClickHand();
-        Assert.Equal((1, 120), (steps[2].Plays, CoinManager.Instance.Coins));
-        Assert.False(game.Object("HandCoin").ActiveSelf);
+        Assert.Equal((1, 200 - (2 * Hand)), (steps[2].Plays, CoinManager.Instance.Coins));
+        Assert.False(game.Object("HandHint_Coin").ActiveSelf);
     }
 
     [Theory]
@@ -161,13 +165,13 @@ public sealed class HintPanelTests
 
         panel.Active(armed);
         panel.OnClickHand();
-        Assert.Equal((0, 1, 60), (Steps()[0].Plays, Steps()[1].Plays, CoinManager.Instance!.Coins));
+        Assert.Equal((0, 1, 100 - Hand), (Steps()[0].Plays, Steps()[1].Plays, CoinManager.Instance!.Coins));
     }
 
     [Fact]
     public void A_hand_step_that_cannot_be_paid_is_not_shown()
     {
-        using var game = Playing(coins: 39, handSteps: 1);
+        using var game = Playing(coins: Hand - 1, handSteps: 1);
 
         GamePlay.Instance!.HintVisual!.OnClickHand();
 

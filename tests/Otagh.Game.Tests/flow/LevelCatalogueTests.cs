@@ -106,6 +106,57 @@ public sealed class LevelCatalogueTests
         Assert.Equal(-4, game.Store.GetInt("CurrentLevel"));
     }
 
+    /// <summary>A second Room whose entries are written every way a designer may write one.</summary>
+    private const string Sheet = """
+        { "Rooms": [
+          { "Name": "Room01", "Levels": [ "Level01" ] },
+          { "Levels": [
+            "Level01",
+            { "Name": "Level02", "startLevelOne_Clip": [], "endChapter_Clip": "Room02-Interlude" },
+            { "Name": "Level03", "solveLevelOne_Clip": [ "Room02-Level03-Solve", "Room02-Cheer" ], "endChapter_Clip": null },
+            "Level04"
+          ] } ] }
+        """;
+
+    public static TheoryData<int, string, string, string, string?> Derived => new()
+    {
+        // level, scene, start clips, solve clips, chapter end
+        { 0, "Room02-Level01", "Room02-Level01-Start", "Room02-Level01-Solve", null },
+        { 1, "Room02-Level02", "", "Room02-Level02-Solve", "Room02-Interlude" },
+        { 2, "Room02-Level03", "Room02-Level03-Start", "Room02-Level03-Solve Room02-Cheer", null },
+        { 3, "Room02-Level04", "Room02-Level04-Start", "Room02-Level04-Solve", "Room02-EndChapter" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Derived))]
+    public void An_entry_gets_its_scene_and_clips_from_its_place_unless_it_sets_them(int level, string scene, string start, string solve, string? end)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
+        host.World.Resources.Register(Levels.ResourcePath, () => Sheet);
+
+        var room = host.World.Resources.Load<Levels>(Levels.ResourcePath)!.Rooms[1];
+        var data = room.Levels[level];
+
+        Assert.Equal("Room02", room.Name);
+        Assert.Equal(LevelNames.LevelName(level), data.Name);
+        Assert.Equal(scene, data.SceneName);
+        Assert.Equal(start, string.Join(' ', data.startLevelOne_Clip));
+        Assert.Equal(solve, string.Join(' ', data.solveLevelOne_Clip));
+        Assert.Equal(end, data.endChapter_Clip);
+    }
+
+    [Theory]
+    [InlineData("""{ "Rooms": [ { "Levels": [ { "Name": "Level01", "endChapterClip": null } ] } ] }""", "endChapterClip")]
+    [InlineData("""{ "Rooms": [ { "Room": "Room01", "Levels": [ "Level01" ] } ] }""", "Room")]
+    public void A_misspelt_key_is_refused_with_the_catalogue_rather_than_read_as_nothing(string sheet, string key)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
+        host.World.Resources.Register(Levels.ResourcePath, () => sheet);
+
+        Assert.Null(host.World.Resources.Load<Levels>(Levels.ResourcePath));
+        Assert.Contains(host.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Message.StartsWith("Resource 'Databases/Levels' is not a valid Levels", StringComparison.Ordinal) && e.Message.Contains(key, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_missing_catalogue_is_logged_and_the_game_has_no_levels()
     {

@@ -1,5 +1,6 @@
 using Otagh.Engine.Audio;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
@@ -40,7 +41,7 @@ public sealed class NarratedPlayTests
 
         GamePlay.Instance!.Win();
 
-        Assert.Equal(10, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance!.Coins);
         Assert.Equal(1, Levels.Instance.CurrentLevel);
         Assert.True(game.Get<TV_System>().audioSource!.IsPlaying);
     }
@@ -58,7 +59,7 @@ public sealed class NarratedPlayTests
         Assert.False(GamePlay.Instance.isWin);
 
         game.Seconds(2.05f);
-        Assert.Equal(10, CoinManager.Instance.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance.Coins);
         Assert.Equal(2, Levels.Instance.CurrentLevel);
         Assert.True(GamePlay.Instance.isWin);
         Assert.False(game.Object("Door").ActiveSelf);

@@ -1,3 +1,4 @@
+using Otagh.Game.Content;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
@@ -17,7 +18,7 @@ public sealed class PlayLoopTests
 
         gamePlay._level!.Win();
 
-        Assert.Equal(10, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance!.Coins);
         Assert.Equal(2, Levels.Instance.CurrentLevel);
         Assert.True(gamePlay.isWin);
         Assert.True(gamePlay._level.IsDone);
@@ -45,7 +46,7 @@ public sealed class PlayLoopTests
         level.Win();
         game.Frames(40);
 
-        Assert.Equal(10, CoinManager.Instance!.Coins);
+        Assert.Equal(Prices.WinReward, CoinManager.Instance!.Coins);
         Assert.Equal(1, Levels.Instance.CurrentLevel);
         Assert.Equal(1, game.Count("GamePlay: this play has already ended; the repeated win is ignored."));
     }
@@ -198,7 +199,7 @@ public sealed class PlayLoopTests
         MainManager.Instance!.PlayLevel(0, 0);
         game.Frames(3);
 
-        Assert.False(game.Object("HandCoin").ActiveSelf);
+        Assert.False(game.Object("HandHint_Coin").ActiveSelf);
         Assert.False(game.Object("TextButton").ActiveSelf);
     }
 

@@ -1,5 +1,6 @@
 using Otagh.Game.Content.Levels;
 using Otagh.Engine.Input;
+using Otagh.Engine.Navigation;
 using Otagh.Engine.UI;
 using Otagh.Game.Content.Levels.Room02;
 using Otagh.Game.MiniGames.Puzzle;

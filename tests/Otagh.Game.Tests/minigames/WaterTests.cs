@@ -203,6 +203,32 @@ public sealed class WaterTests
         Assert.False(water.A.IsBusy || water.B.IsBusy);
     }
 
+    public static TheoryData<int, string, BeakerStep> Steps => new()
+    {
+        // A's content (capacity 3), what it is let go on, and the step it is in just after.
+        { 0, "Tap", BeakerStep.Filling },
+        { 3, "Tap", BeakerStep.Idle },
+        { 3, "B", BeakerStep.Pouring },
+        { 0, "B", BeakerStep.Idle },
+        { 3, "Goal", BeakerStep.PouringIntoGoal },
+        { 0, "Goal", BeakerStep.Idle },
+    };
+
+    /// <summary>A step nothing animates (a full beaker at the tap, an empty one poured) ends as it begins; none is left hanging.</summary>
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_beaker_let_go_on_something_takes_its_step_and_is_idle_again_at_home(int volume, string onto, BeakerStep during)
+    {
+        using var water = new WaterStage(3, volume, 5, 0, goal: 9);
+        water.Drop("A", onto);
+        water.Stage.Frames(2);
+
+        Assert.Equal((during, false, during == BeakerStep.Pouring), (water.A.Step, water.A.isDragging, water.A.isDoing));
+        water.Stage.Seconds(2f);
+        Assert.Equal((BeakerStep.Idle, false), (water.A.Step, water.A.IsBusy));
+        TouchStage.AssertNear(WaterStage.AHome, water.Stage.PositionOf("A"));
+    }
+
     [Fact]
     public void A_beaker_under_the_tap_cannot_be_taken_until_it_is_full()
     {

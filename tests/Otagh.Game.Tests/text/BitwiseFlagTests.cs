@@ -11,7 +11,7 @@ public class BitwiseFlagTests
     [InlineData(5, new[] { 0, 2 })]
     [InlineData(int.MaxValue, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30 })]
     [InlineData(1 << 30, new[] { 30 })]
-    public void FromInt_SetsOneFlagPerBit(int value, int[] set)
+    public void A_number_sets_one_flag_per_bit(int value, int[] set)
     {
         var flags = BitwiseFlag.FromInt(value);
 
@@ -22,7 +22,7 @@ public class BitwiseFlagTests
     }
 
     [Fact]
-    public void FromIntOfToInt_ReproducesAnySet()
+    public void A_set_turned_into_a_number_and_back_is_the_same_set()
     {
         var random = new Random(31);
         for (int sample = 0; sample < 2000; sample++)
@@ -48,7 +48,7 @@ public class BitwiseFlagTests
     [InlineData(32)]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
-    public void AnIndexOutsideTheSet_IsRefusedWithoutChangingIt(int index)
+    public void An_index_outside_the_set_is_refused_without_changing_it(int index)
     {
         var flags = BitwiseFlag.FromInt(7);
 
@@ -64,13 +64,13 @@ public class BitwiseFlagTests
     [InlineData(0, "0000000000000000000000000000000=0")]
     [InlineData(5, "0000000000000000000000000000101=5")]
     [InlineData(int.MaxValue, "1111111111111111111111111111111=2147483647")]
-    public void ToString_WritesFlagThirtyFirst(int value, string expected)
+    public void As_text_the_flags_are_written_from_the_thirty_first_down(int value, string expected)
     {
         Assert.Equal(expected, BitwiseFlag.FromInt(value).ToString());
     }
 
     [Fact]
-    public void ResetAll_ClearsEveryFlag()
+    public void Resetting_all_clears_every_flag()
     {
         var flags = BitwiseFlag.FromInt(int.MaxValue);
 

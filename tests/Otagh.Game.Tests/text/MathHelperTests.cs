@@ -19,7 +19,7 @@ public class MathHelperTests
     [InlineData(-1234567, "-1,234,567")]
     [InlineData(int.MaxValue, "2,147,483,647")]
     [InlineData(int.MinValue, "-2,147,483,648")]
-    public void GetStringWithComma_GroupsThreeDigits(int n, string expected)
+    public void A_number_with_commas_groups_three_digits(int n, string expected)
     {
         Assert.Equal(expected, MathHelper.GetStringWithComma(n));
     }
@@ -30,7 +30,7 @@ public class MathHelperTests
     [InlineData(3600, "60':00\"")]
     [InlineData(3601, "1:0':01\"")]
     [InlineData(3725, "1:2':05\"")]
-    public void GetTimeString_WritesMinutesAndSeconds(int seconds, string expected)
+    public void A_time_is_written_as_minutes_and_seconds(int seconds, string expected)
     {
         Assert.Equal(expected, MathHelper.GetTimeString(seconds));
     }
@@ -44,13 +44,13 @@ public class MathHelperTests
     [InlineData(86460, Minute + "1" + And + Day + "1")]
     [InlineData(0, "")]
     [InlineData(-5, "")]
-    public void GetLongTimeString_PutsTheLargestUnitAtTheRight(int seconds, string expected)
+    public void A_long_time_puts_the_largest_unit_at_the_right(int seconds, string expected)
     {
         Assert.Equal(expected, MathHelper.GetLongTimeString(seconds));
     }
 
     [Fact]
-    public void NumberTexts_UseLatinDigitsUnderAPersianCulture()
+    public void Number_texts_use_latin_digits_under_a_persian_culture()
     {
         var culture = CultureInfo.CurrentCulture;
         try
@@ -75,7 +75,7 @@ public class MathHelperTests
     [InlineData(0f, 180f, -180f)]
     [InlineData(180f, 0f, 180f)]
     [InlineData(-30f, 30f, 60f)]
-    public void GetNearestDegreeDiffrence_IsTheSignedShortestTurn(float angle1, float angle2, float expected)
+    public void The_nearest_degree_difference_is_the_signed_shortest_turn(float angle1, float angle2, float expected)
     {
         Assert.Equal(expected, MathHelper.GetNearestDegreeDiffrence(angle1, angle2));
     }
@@ -85,7 +85,7 @@ public class MathHelperTests
     [InlineData(725f, 5f)]
     [InlineData(360f, 0f)]
     [InlineData(-720f, 0f)]
-    public void GetDegreeStraight_BringsIntoOneTurn(float angle, float expected)
+    public void An_angle_is_brought_into_one_turn(float angle, float expected)
     {
         Assert.Equal(expected, MathHelper.GetDegreeStraight(angle));
     }
@@ -98,13 +98,13 @@ public class MathHelperTests
     [InlineData(0.5f, QuorinEaseMode.CubicIn, 0.125f)]
     [InlineData(2f, QuorinEaseMode.Linear, 2f)]
     [InlineData(0.5f, (QuorinEaseMode)9, 0f)]
-    public void GetEaseFlow_FollowsTheCurve(float flow, QuorinEaseMode ease, float expected)
+    public void The_ease_flow_follows_its_curve(float flow, QuorinEaseMode ease, float expected)
     {
         Assert.Equal(expected, MathHelper.GetEaseFlow(flow, ease));
     }
 
     [Fact]
-    public void AngleHelpers_UseTheirFactors()
+    public void The_angle_helpers_use_their_factors()
     {
         Assert.Equal(180f * 0.017453292f, MathHelper.ToRadians(180f));
         Assert.Equal(57.2957763671875f, MathHelper.ToDegrees(1f));
@@ -118,7 +118,7 @@ public class MathHelperTests
     [InlineData(10f, 0f, 10f, true, 1f)]
     [InlineData(-1f, 0f, 10f, false, 0f)]
     [InlineData(11f, 0f, 10f, false, 1f)]
-    public void RangeHelpers_IncludeBothEnds(float value, float min, float max, bool inRange, float position)
+    public void The_range_helpers_include_both_ends(float value, float min, float max, bool inRange, float position)
     {
         Assert.Equal(inRange, MathHelper.IsInRange(value, min, max));
         Assert.Equal(position, MathHelper.GetValueInRange(value, min, max));
@@ -134,7 +134,7 @@ public class MathHelperTests
     [InlineData("  short  ", 10, "short\n", 1)]
     [InlineData("one\n\ntwo three four\n", 5, "one\nfour\ntwo three\n", 3)]
     [InlineData("", 5, "", 0)]
-    public void BreakIntoLines_BreaksEachLongLineOnce(string text, int lineLength, string expected, int lines)
+    public void Breaking_into_lines_breaks_each_long_line_once(string text, int lineLength, string expected, int lines)
     {
         Assert.Equal(expected, MathHelper.BreakIntoLines(text, lineLength, out int linesCount));
         Assert.Equal(lines, linesCount);
@@ -145,7 +145,7 @@ public class MathHelperTests
     [InlineData("\u0628", "Q")]
     [InlineData("AZ", "NM")]
     [InlineData("", "")]
-    public void ConvertUnicodeNameToAsciiName_MapsEachCharacterToALetter(string name, string expected)
+    public void A_unicode_name_maps_each_character_to_an_ascii_letter(string name, string expected)
     {
         Assert.Equal(expected, MathHelper.ConvertUnicodeNameToAsciiName(name));
     }

@@ -25,7 +25,7 @@ public class PersianCharDisplayOrderTests
     [InlineData("06A9 0644 0627 0633 0020 06F1 06F2", "06F1 06F2 0020 FEB1 FEFC FB90")]
     [InlineData("0031 0032", "0031 0032")]
     [InlineData("0628 0031", "0031 FE8F")]
-    public void TarqenPersianText_ReversesAllButNumberRuns(string input, string expected)
+    public void Display_order_reverses_all_but_number_runs(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.TarqenPersianText(CodePoints.Text(input))));
     }
@@ -40,13 +40,13 @@ public class PersianCharDisplayOrderTests
     [InlineData("0628 0020 0028 0031 0032 0029", "0028 0031 0032 0029 0020 FE8F")] // "(12)" keeps its digits in order between brackets that still close
     [InlineData("00AB 00AB 0628", "FE8F 00BB 00BB")]
     [InlineData("0029", "0028")]
-    public void TarqenPersianText_MirrorsPairedCharacters(string input, string expected)
+    public void Display_order_mirrors_paired_characters(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.TarqenPersianText(CodePoints.Text(input))));
     }
 
     [Fact]
-    public void Reshape_InReadingOrder_MirrorsNothing()
+    public void Shaping_in_reading_order_mirrors_nothing()
     {
         string text = CodePoints.Text("00AB 0028 0628 0029 00BB");
         Assert.Equal(CodePoints.Hex(text).Replace("0628", "FE8F", StringComparison.Ordinal), CodePoints.Hex(shaper.reshape(text)));
@@ -55,13 +55,13 @@ public class PersianCharDisplayOrderTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void TarqenPersianText_OfNothingIsEmpty(string? input)
+    public void Display_order_of_nothing_is_empty(string? input)
     {
         Assert.Equal(string.Empty, shaper.TarqenPersianText(input));
     }
 
     [Fact]
-    public void TarqenPersianText_LongText_KeepsNumberRunsAcrossTheWholeText()
+    public void Display_order_of_a_long_text_keeps_number_runs_across_the_whole_text()
     {
         string unit = CodePoints.Text("0633 0644 0627 0645 0020 0031 0032 0033 0020");
         string text = string.Concat(Enumerable.Repeat(unit, 300));

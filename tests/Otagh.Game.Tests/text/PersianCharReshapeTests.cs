@@ -38,7 +38,7 @@ public class PersianCharReshapeTests
     [InlineData("0628 0670 0628", "FE8F 0670 FE8F")] // a row of the table that is not handled
     [InlineData("060C", "060C")]
     [InlineData("D83D DE00 0628", "D83D DE00 FE8F")]
-    public void Reshape_GivesEachLetterTheFormOfItsNeighbours(string input, string expected)
+    public void Shaping_gives_each_letter_the_form_of_its_neighbours(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.reshape(CodePoints.Text(input))));
     }
@@ -54,7 +54,7 @@ public class PersianCharReshapeTests
     [InlineData("0628 064E 0644 0627", "FE91 064E FEFC")]
     [InlineData("0633 064E 0644 0627 0645", "FEB3 064E FEFC FEE1")]
     [InlineData("0645 064F 062D 064E 0645 0651 064E 062F", "FEE3 064F FEA4 064E FEE2 0651 064E FEAA")] // two diacritics hide the DAL from the MEEM
-    public void Reshape_LooksThroughDiacritics(string input, string expected)
+    public void Shaping_looks_through_diacritics(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.reshape(CodePoints.Text(input))));
     }
@@ -69,13 +69,13 @@ public class PersianCharReshapeTests
     [InlineData("0622 0628 0020 0648 0020 0646 0627 0646", "FE81 FE8F 0020 FEED 0020 FEE7 FE8E FEE5")]
     [InlineData("0628 0627 0632 06CC 060C 0020 0644 0637 0641 0627", "FE91 FE8E FEAF FBFC 060C 0020 FEDF FEC4 FED4 FE8E")]
     [InlineData("0698 0627 0644 0647", "FB8A FE8D FEDF FEEA")] // the alef after a letter that joins only backwards stands alone
-    public void Reshape_PersianWordsAndSentences(string input, string expected)
+    public void Shaping_persian_words_and_sentences(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.reshape(CodePoints.Text(input))));
     }
 
     [Fact]
-    public void Reshape_AllocatesOnlyItsResult()
+    public void Shaping_allocates_only_its_result()
     {
         string text = string.Concat(Enumerable.Repeat(CodePoints.Text("0633 0644 0627 0645 0020 0628 064E 062A 0020 0031 0032 0020"), 200));
         foreach (Func<string, string> operation in new Func<string, string>[] { shaper.reshape, t => shaper.TarqenPersianText(t), shaper.reshape_reverse })
@@ -94,7 +94,7 @@ public class PersianCharReshapeTests
     [InlineData("0628 060C 0628", "FE8F 002C FE8F")]
     [InlineData("0628 064E 060C 062A", "FE8F 064E 002C FE95")]
     [InlineData("0633 0644 0627 0645", "FEB3 FEFC FEE1")]
-    public void ReshapeBrowser_WritesTheArabicCommaAsAsciiComma(string input, string expected)
+    public void Shaping_for_a_browser_writes_the_arabic_comma_as_an_ascii_comma(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.reshape_browser(CodePoints.Text(input))));
     }
@@ -105,13 +105,13 @@ public class PersianCharReshapeTests
     [InlineData("062A 064E 0628", "FE96 064E FE91")]
     [InlineData("0627 064E 0644", "FE8E 064E FEDF")]
     [InlineData("062A 0651 064E 0628", "FE95 0651 064E FE8F")] // one diacritic is looked through, either way
-    public void ReshapeReverse_ShapesTextGivenBackwards(string input, string expected)
+    public void Shaping_in_reverse_shapes_text_given_backwards(string input, string expected)
     {
         Assert.Equal(expected, CodePoints.Hex(shaper.reshape_reverse(CodePoints.Text(input))));
     }
 
     [Fact]
-    public void Reshape_LongText_ShapesLikeItsParts()
+    public void A_long_text_shapes_like_its_parts()
     {
         string unit = CodePoints.Text("0633 0644 0627 0645 0020 0628 064E 062A 0020 0644 0627 0020");
         string text = string.Concat(Enumerable.Repeat(unit, 400));
@@ -120,7 +120,7 @@ public class PersianCharReshapeTests
     }
 
     [Fact]
-    public void Reshape_RejectsNull()
+    public void Shaping_refuses_null()
     {
         Assert.Throws<ArgumentNullException>(() => shaper.reshape(null!));
     }

@@ -18,7 +18,7 @@ public class PersianCharTableTests
 
     [Theory]
     [MemberData(nameof(RowsPerClass))]
-    public void Table_HasTheListedNumberOfRowsPerClass(int joiningClass, int rows)
+    public void The_table_has_the_listed_number_of_rows_per_class(int joiningClass, int rows)
     {
         int found = 0;
         for (char ch = FirstCode; ch <= LastCode; ch++)
@@ -30,7 +30,7 @@ public class PersianCharTableTests
     }
 
     [Fact]
-    public void Table_LeavesExactlyTheListedRowsUnhandled()
+    public void The_table_leaves_exactly_the_listed_rows_unhandled()
     {
         (char First, char Last)[] unused =
         [
@@ -56,7 +56,7 @@ public class PersianCharTableTests
 
     // The presentation forms decompose back to their letter, which checks every glyph the rules read.
     [Fact]
-    public void Table_GlyphsAreTheLettersOwnPresentationForms()
+    public void The_table_glyphs_are_the_letters_own_presentation_forms()
     {
         for (char ch = FirstCode; ch <= LastCode; ch++)
         {
@@ -99,7 +99,7 @@ public class PersianCharTableTests
     [InlineData('\u060C', 0)]
     [InlineData('\u06F0', 0)]
     [InlineData('a', 0)]
-    public void GetCase_GivesTheCaseWord(char ch, int caseWord)
+    public void A_case_gives_its_case_word(char ch, int caseWord)
     {
         Assert.Equal(caseWord, shaper.getCase(ch));
     }
@@ -110,7 +110,7 @@ public class PersianCharTableTests
     [InlineData('\u068E', 2, '\uFB83')]
     [InlineData('\u0631', 3, '\uFEAE')]
     [InlineData('\u066F', 1, '\u065F')]
-    public void GetShape_ReadsTheFormColumn(char ch, int form, char glyph)
+    public void A_shape_is_read_from_the_form_column(char ch, int form, char glyph)
     {
         Assert.Equal(glyph, shaper.getShape(ch, form));
     }
@@ -120,7 +120,7 @@ public class PersianCharTableTests
     [InlineData('\u06D4', 0)]
     [InlineData('\u0628', 4)]
     [InlineData('\u0628', -1)]
-    public void GetShape_RejectsCellsOutsideTheTable(char ch, int form)
+    public void A_shape_outside_the_table_is_refused(char ch, int form)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => shaper.getShape(ch, form));
     }

@@ -10,7 +10,7 @@ public sealed class PersianLangTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Instance_IsTheServiceUntilItsObjectIsDestroyed()
+    public void The_instance_is_the_service_until_its_object_is_destroyed()
     {
         var obj = host.World.CreateObject("Texts");
         var service = obj.AddBehaviour<PersianLang>();
@@ -25,7 +25,7 @@ public sealed class PersianLangTests : IDisposable
     [Theory]
     [InlineData("0633 0644 0627 0645", "FEE1 FEFC FEB3")]
     [InlineData("", "")]
-    public void GetText_ShapesAndPutsIntoDisplayOrder(string input, string expected)
+    public void A_text_is_shaped_and_put_into_display_order(string input, string expected)
     {
         var service = host.World.CreateObject("Texts").AddBehaviour<PersianLang>();
         host.Step(0.02f);
@@ -35,7 +35,7 @@ public sealed class PersianLangTests : IDisposable
     }
 
     [Fact]
-    public void GetText_WorksBeforeTheServiceHasStarted()
+    public void A_text_is_shaped_before_the_service_has_started()
     {
         var service = host.World.CreateObject("Texts").AddBehaviour<PersianLang>();
 
@@ -48,7 +48,7 @@ public sealed class PersianLangTests : IDisposable
     [InlineData("", "\n")]
     [InlineData("$", "\n\n")]
     [InlineData("a$$b$", "\nb\n\na\n")]
-    public void GetLines_PutsThePiecesLastFirst(string input, string expected)
+    public void Lines_are_put_last_first(string input, string expected)
     {
         var service = host.World.CreateObject("Texts").AddBehaviour<PersianLang>();
 
@@ -56,7 +56,7 @@ public sealed class PersianLangTests : IDisposable
     }
 
     [Fact]
-    public void GetTextThenGetLines_PutsTheFirstLineOnTop()
+    public void A_shaped_text_broken_into_lines_has_its_first_line_on_top()
     {
         var service = host.World.CreateObject("Texts").AddBehaviour<PersianLang>();
         host.Step(0.02f);

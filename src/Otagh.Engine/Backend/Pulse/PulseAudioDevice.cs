@@ -212,10 +212,10 @@ public sealed class PulseAudioDevice : IAudioDevice
             return;
         }
 
-        var stream = PulseSimple.Open(_client, "sound", AudioClip.SampleRate, BufferedFrames, out var reason);
-        _firstReason ??= reason;
+        var stream = PulseSimple.Open(_client, "sound", AudioClip.SampleRate, BufferedFrames, out var error);
         if (stream == 0)
         {
+            _firstReason ??= PulseSimple.Describe(error);
             return;
         }
 

@@ -11,15 +11,16 @@ internal static partial class PulseSimple
     private const int Float32LittleEndian = 5;
     private const uint Default = uint.MaxValue;
 
-    /// <summary>A playback stream of mono floats at <paramref name="rate"/> on the default server and sink; 0 with the reason when none answers.</summary>
-    public static nint Open(string client, string stream, int rate, int bufferedFrames, out string? reason)
+    /// <summary>
+    /// A playback stream of mono floats at <paramref name="rate"/> on the default server and sink; 0 with the server's
+    /// error code (see <see cref="Describe"/>) when none answers. The code, not its text, so asking again every second allocates nothing.
+    /// </summary>
+    public static nint Open(string client, string stream, int rate, int bufferedFrames, out int error)
     {
         var format = new SampleSpec { Format = Float32LittleEndian, Rate = (uint)rate, Channels = 1 };
         var bytes = (uint)(bufferedFrames * sizeof(float));
         var buffer = new BufferAttributes { MaxLength = Default, TargetLength = bytes, Prebuffer = Default, MinimumRequest = Default, FragmentSize = Default };
-        var handle = pa_simple_new(null, client, Playback, null, stream, in format, 0, in buffer, out var error);
-        reason = handle == 0 ? Describe(error) : null;
-        return handle;
+        return pa_simple_new(null, client, Playback, null, stream, in format, 0, in buffer, out error);
     }
 
     /// <summary>Plays <paramref name="samples"/>, waiting while the server's buffer is full; false with the reason once the server is gone.</summary>
@@ -38,7 +39,7 @@ internal static partial class PulseSimple
 
     public static void Close(nint handle) => pa_simple_free(handle);
 
-    private static string Describe(int error)
+    public static string Describe(int error)
     {
         try
         {

@@ -1,3 +1,4 @@
+using Otagh.Engine.Backend.FontConfig;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 
@@ -12,6 +13,8 @@ public sealed class RaylibBackend : IWindowBackend
     {
     }
 
+    public FontProbe Fonts => SystemFonts.Probe;
+
     // Without a display the native window library ends the process without a word, so it is looked for first.
     public string? MissingDisplay(GameIdentity game) => DisplayProbe.Check(game);
 
@@ -25,5 +28,5 @@ public sealed class RaylibBackend : IWindowBackend
     public void TrimNativeHeap() => NativeHeap.Trim();
 
     private static RaylibFont.Baked Bake(string path) =>
-        RaylibFont.Bake(path, FontLocator.FindLatinFallback(path, FontProbe.System), FontLocator.FindDisplay(path, FontProbe.System));
+        RaylibFont.Bake(path, FontLocator.FindLatinFallback(path, SystemFonts.Probe), FontLocator.FindDisplay(path, SystemFonts.Probe));
 }

@@ -89,7 +89,7 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
         return index >= 0 ? _advance[character] : _fallback >= 0 ? _advance['?'] : 0.5f;
     }
 
-    /// <summary>Draws one glyph with its line box's top left at <paramref name="position"/>, in the current drawing space.</summary>
+    /// <summary>Draws one glyph with its line box's top left at the glyph's <see cref="DrawGlyph.Position"/>, in the current drawing space.</summary>
     public void Draw(in DrawGlyph glyph, Raylib_cs.Color tint)
     {
         var character = glyph.Character;

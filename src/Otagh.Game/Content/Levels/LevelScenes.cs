@@ -1,13 +1,14 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Otagh.Engine.Scenes;
+using Otagh.Game.Flow;
 
 namespace Otagh.Game.Content.Levels;
 
 /// <summary>
 /// The level scenes, found rather than listed: every static class LevelNN in a RoomNN folder under
-/// Content/Levels is a level, and builds its scene with <c>public static void Build(SceneBuilder scene)</c>
-/// (or, written the older way, a <c>Definition</c> property already named "RoomNN-LevelNN").
+/// Content/Levels is a level, and builds its scene, named "RoomNN-LevelNN" by that place, with
+/// <c>public static void Build(SceneBuilder scene)</c>.
 /// </summary>
 public static partial class LevelScenes
 {
@@ -44,18 +45,11 @@ public static partial class LevelScenes
     private static LevelFile Read(Type type, string room)
     {
         var path = $"Content/Levels/{room}/{type.Name}.cs";
-        var name = room + "-" + type.Name;
+        var name = LevelNames.SceneName(room, type.Name);
         var build = type.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(SceneBuilder)]);
         if (build is not null && build.ReturnType == typeof(void))
         {
             return new LevelFile(room, type.Name, path, new SceneDefinition(name, build.CreateDelegate<Action<SceneBuilder>>()), null);
-        }
-
-        if (type.GetProperty("Definition", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) is SceneDefinition definition)
-        {
-            return definition.Name == name
-                ? new LevelFile(room, type.Name, path, definition, null)
-                : new LevelFile(room, type.Name, path, null, $"{path} builds the scene '{definition.Name}', but where it lives names it '{name}'.");
         }
 
         return new LevelFile(room, type.Name, path, null, $"{path} has no 'public static void Build(SceneBuilder scene)'.");

@@ -54,7 +54,7 @@ public static class WaterArt
         glass.Part("Lip", 0f, size.Y / 2f, Shape.Rect(size.X + 0.16f, 0.08f, 0.04f), Glass, order + 3);
     });
 
-    /// <summary>The stream a beaker pours, from its lip at <paramref name="side"/> of the glass; hidden until it pours.</summary>
+    /// <summary>The stream a beaker pours, from its lip at <paramref name="at"/>; hidden until it pours.</summary>
     public static ObjectBuilder Stream(this ObjectBuilder beaker, string name, Vector3 at, float length, int order) =>
         beaker.Child(name, s => s.At(at).With<SpriteRenderer>(r =>
         {

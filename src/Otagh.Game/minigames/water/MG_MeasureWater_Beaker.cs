@@ -13,7 +13,9 @@ namespace Otagh.Game.MiniGames.Water;
 /// <summary>
 /// One beaker of the water measuring game, dragged by the pointer pressed on its collider. Let go against the
 /// tap it is filled; against another beaker it pours as much as fits; against the goal it empties itself into
-/// the goal and the total is judged. Its water is drawn with a height that follows its volume smoothly.
+/// the goal and the total is judged. Its water is drawn with a height that follows its volume smoothly. Where it is
+/// in that flow is one <see cref="BeakerStep"/>, changed only by <see cref="MoveTo"/>; the flags other code reads
+/// are views of it.
 /// </summary>
 public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusable
 {
@@ -23,7 +25,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
     private const float MirroredTilt = -6.513f;
 
     /// <summary>The player holds the beaker.</summary>
-    public bool isDragging => _hold is { IsHeld: true };
+    public bool isDragging => Step == BeakerStep.Held;
 
     /// <summary>Up with <see cref="isDragging"/>: while it is, a new press is refused.</summary>
     public bool isMoving => isDragging;
@@ -35,7 +37,8 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
     public void AddPlaces(List<System.Numerics.Vector2> places) =>
         KeyboardPlaces.AddShowing(World, Object, static o => o.Tag is TapTag or BeakerTag or MG_MeasureWater_Goal.GoalTag, places);
 
-    public bool isDoing;
+    /// <summary>The beaker is pouring into another: losing contact meanwhile does not forget what it touches.</summary>
+    public bool isDoing => Step == BeakerStep.Pouring;
 
     public bool isFull;
 
@@ -113,12 +116,13 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
     private FingerInput? _input;
     private HeldPiece? _hold;
     private readonly List<SceneObject> _touching = [];
-    private bool _ownStep;
     private bool _settled;
     private int _incoming;
 
+    public BeakerStep Step { get; private set; }
+
     /// <summary>The beaker's own fill or pour is under way, or another beaker is pouring into it.</summary>
-    public bool IsBusy => _ownStep || _incoming > 0;
+    public bool IsBusy => Step is BeakerStep.Filling or BeakerStep.Pouring or BeakerStep.PouringIntoGoal || _incoming > 0;
 
     /// <summary>The result of this beaker's last pour into the goal, for what the scene shows.</summary>
     public bool Won => isWin;
@@ -216,7 +220,7 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
     protected override void OnPointerPressed()
     {
         // Water in flight belongs to one pour: a beaker that is pouring, or being poured into, stays put.
-        if (isMoving || IsBusy || mg_Base is { IsOver: true })
+        if (Step != BeakerStep.Idle || _incoming > 0 || mg_Base is { IsOver: true } || _input is null)
         {
             return;
         }
@@ -226,7 +230,9 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             _beakerPos = Object.Position;
         }
 
-        _hold = _input?.Take(this);
+        _hold = _input.Take(this);
+        _hold.Cancelled += OnHoldCancelled;
+        MoveTo(BeakerStep.Held);
 
         offset = GetMousePos() - Object.Position;
         LimitArea();
@@ -246,16 +252,17 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             _currentContact = null;
         }
 
+        _hold?.LetGo();
         if (_currentContact is not null)
         {
-            StartRoutine(CheckCollision());
+            CheckCollision(_currentContact);
         }
         else
         {
+            MoveTo(BeakerStep.Idle);
             Object.Position = _beakerPos;
         }
 
-        _hold?.LetGo();
         LimitArea();
     }
 
@@ -317,32 +324,59 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
 
     private void Home() => Object.LocalPosition = new Vector3(beaker_StartPos.X, beaker_StartPos.Y, 0f);
 
-    private IEnumerable<Wait?> CheckCollision()
+    /// <summary>The flow's only door: every change of <see cref="Step"/> passes here, and these are all it allows.</summary>
+    private void MoveTo(BeakerStep next)
     {
-        isDoing = true;
-        isCurrentlyColliding = true;
-        if (!isDragging || _currentContact is null)
+        var allowed = (Step, next) switch
         {
-            isDoing = false;
-            yield break;
+            (BeakerStep.Idle, BeakerStep.Held) => true,
+            (BeakerStep.Held, BeakerStep.Idle or BeakerStep.Filling or BeakerStep.Pouring or BeakerStep.PouringIntoGoal) => true,
+            (BeakerStep.Filling or BeakerStep.Pouring or BeakerStep.PouringIntoGoal, BeakerStep.Idle) => true,
+            _ => false,
+        };
+        if (!allowed)
+        {
+            throw new InvalidOperationException($"A beaker cannot go from {Step} to {next}.");
         }
 
-        switch (_currentContact.Tag)
+        Step = next;
+    }
+
+    // A panel put the beaker back where it was taken from; it hears no release.
+    private void OnHoldCancelled() => MoveTo(BeakerStep.Idle);
+
+    /// <summary>Let go against <paramref name="touched"/>: the step it asks for begins at once.</summary>
+    private void CheckCollision(SceneObject touched)
+    {
+        isCurrentlyColliding = true;
+        switch (touched.Tag)
         {
             case TapTag:
-                StartRoutine(Fill_Beaker());
-                isDoing = false;
-                yield break;
-            case BeakerTag when _currentContact.GetBehaviour<MG_MeasureWater_Beaker>() is { } other && !ReferenceEquals(other, this):
-                yield return Wait.For(PourInto(other));
-                yield break;
+                StartRoutine(Run(BeakerStep.Filling, Fill_Beaker()));
+                break;
+            case BeakerTag when touched.GetBehaviour<MG_MeasureWater_Beaker>() is { } other && !ReferenceEquals(other, this):
+                StartRoutine(Run(BeakerStep.Pouring, PourInto(other)));
+                break;
             case MG_MeasureWater_Goal.GoalTag:
-                StartRoutine(PourIntoGoal());
-                isDoing = false;
-                yield break;
+                StartRoutine(Run(BeakerStep.PouringIntoGoal, PourIntoGoal()));
+                break;
             default:
-                isDoing = false;
-                yield break;
+                MoveTo(BeakerStep.Idle);
+                break;
+        }
+    }
+
+    // Whichever way a step ends, its last wait done or its object hidden, the beaker is idle after it.
+    private IEnumerable<Wait?> Run(BeakerStep step, IEnumerable<Wait?> work)
+    {
+        MoveTo(step);
+        try
+        {
+            yield return Wait.For(work);
+        }
+        finally
+        {
+            MoveTo(BeakerStep.Idle);
         }
     }
 
@@ -370,7 +404,6 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             Home();
         }
 
-        _ownStep = true;
         o._incoming++;
         try
         {
@@ -401,11 +434,9 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             animator?.SetBool("B_Pour", false);
             pourWater?.Object.SetActive(false);
             o.volume = plan.ReceiverVolume;
-            isDoing = false;
         }
         finally
         {
-            _ownStep = false;
             o._incoming--;
         }
     }
@@ -443,29 +474,18 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
             Home();
             animator_Falake?.SetBool("Fill", false);
             falakeWater?.Object.SetActive(false);
-            isDoing = false;
             yield break;
         }
 
-        _ownStep = true;
-        try
-        {
-            isDoing = true;
-            falakeWater?.Object.SetActive(true);
-            animator_Falake?.SetBool("Fill", true);
-            isFull = true;
-            volume = measure;
-            Object.LocalPosition = fillPosition;
-            yield return Wait.Seconds(1.3f);
-            Home();
-            animator_Falake?.SetBool("Fill", false);
-            falakeWater?.Object.SetActive(false);
-            isDoing = false;
-        }
-        finally
-        {
-            _ownStep = false;
-        }
+        falakeWater?.Object.SetActive(true);
+        animator_Falake?.SetBool("Fill", true);
+        isFull = true;
+        volume = measure;
+        Object.LocalPosition = fillPosition;
+        yield return Wait.Seconds(1.3f);
+        Home();
+        animator_Falake?.SetBool("Fill", false);
+        falakeWater?.Object.SetActive(false);
     }
 
     private IEnumerable<Wait?> PourIntoGoal()
@@ -486,46 +506,36 @@ public sealed class MG_MeasureWater_Beaker : Behaviour, IKeyboardPlaces, IFocusa
 
         mg_goalMeasure?.CheckGoalAndVolume();
         isFull = false;
-        _ownStep = true;
-        try
+        if (volume != 0)
         {
-            if (volume != 0)
+            animator?.SetBool("Goal", true);
+            volume = 0;
+            Object.LocalPosition = goalPosition;
+            yield return Wait.Seconds(0.3f);
+            if (pourWater is not null)
             {
-                isDoing = true;
-                animator?.SetBool("Goal", true);
-                volume = 0;
-                Object.LocalPosition = goalPosition;
-                yield return Wait.Seconds(0.3f);
-                if (pourWater is not null)
-                {
-                    pourWater.Object.SetActive(true);
-                    pourWater_StartPos = new Vector2(pourWater.Object.LocalPosition.X, pourWater.Object.LocalPosition.Y);
-                    pourWater.Object.LocalEulerAngles = new Vector3(0f, 0f, MirroredTilt);
-                }
-
-                yield return Wait.Seconds(1.3f);
-                Home();
-                if (pourWater is not null)
-                {
-                    pourWater.Object.LocalPosition = new Vector3(pourWater_StartPos.X, pourWater_StartPos.Y, 0f);
-                    pourWater.Object.LocalEulerAngles = Vector3.Zero;
-                    pourWater.Object.SetActive(false);
-                }
-
-                animator?.SetBool("Goal", false);
-            }
-            else
-            {
-                Home();
+                pourWater.Object.SetActive(true);
+                pourWater_StartPos = new Vector2(pourWater.Object.LocalPosition.X, pourWater.Object.LocalPosition.Y);
+                pourWater.Object.LocalEulerAngles = new Vector3(0f, 0f, MirroredTilt);
             }
 
-            Judge(mg_goal.goal, mg_goal.sum);
-            isDoing = false;
+            yield return Wait.Seconds(1.3f);
+            Home();
+            if (pourWater is not null)
+            {
+                pourWater.Object.LocalPosition = new Vector3(pourWater_StartPos.X, pourWater_StartPos.Y, 0f);
+                pourWater.Object.LocalEulerAngles = Vector3.Zero;
+                pourWater.Object.SetActive(false);
+            }
+
+            animator?.SetBool("Goal", false);
         }
-        finally
+        else
         {
-            _ownStep = false;
+            Home();
         }
+
+        Judge(mg_goal.goal, mg_goal.sum);
     }
 
     private void Judge(int goal, int sum)

@@ -3,8 +3,8 @@ using Otagh.Engine.Scenes;
 // Room 9 exists only here: level files laid out as the game lays them out, some of them faulty.
 namespace Otagh.Game.Content.Levels.Room09;
 
-/// <summary>Copied from the first level and not renamed.</summary>
+/// <summary>Past Level03 in number order, though before it as text.</summary>
 public static class Level10
 {
-    public static SceneDefinition Definition { get; } = new("Room09-Level01", scene => scene.Add("Piece", _ => { }));
+    public static void Build(SceneBuilder scene) => scene.Add("Piece", _ => { });
 }

@@ -6,5 +6,5 @@ namespace Otagh.Game.Content.Levels.Room09;
 /// <summary>A hand list of the Room's scenes, as rooms once kept: not a level.</summary>
 public static class Room09Levels
 {
-    public static IReadOnlyList<SceneDefinition> All { get; } = [Level02.Definition];
+    public static IReadOnlyList<SceneDefinition> All { get; } = [new("Room09-Level02", Level02.Build)];
 }

@@ -1,10 +1,11 @@
+using Otagh.Engine.Audio;
 using Otagh.Engine.Backend.Pulse;
 using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Diagnostics;
 
-namespace Otagh.Engine.Audio;
+namespace Otagh.Engine.Backend;
 
-/// <summary>Picks the audio output for a windowed host.</summary>
+/// <summary>Picks the audio output for a windowed host; the audio system itself names no backend.</summary>
 public static class AudioDevices
 {
     /// <summary>

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>Which behaviour types hear the pointer pressed on their collider, so the focus finds the pieces that take presses.</summary>
 internal static class PointerTypes

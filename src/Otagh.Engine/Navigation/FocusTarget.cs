@@ -1,8 +1,9 @@
 using System.Numerics;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>
 /// One thing the keyboard's focus can land on, as it stands this frame: where it is on the canvas, where a finger

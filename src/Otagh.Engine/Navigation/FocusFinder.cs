@@ -1,10 +1,11 @@
 using System.Numerics;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Physics;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>
 /// Finds what the keyboard's focus can land on: whatever takes fingers and a finger could reach now. A widget must be

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Otagh.Engine.Storage;
+namespace Otagh.Engine.FileSystem;
 
 /// <summary>
 /// What a path names, asked of the system without opening it: opening a pipe waits for a writer for ever, and a

@@ -1,4 +1,6 @@
-namespace Otagh.Engine.Input;
+using Otagh.Engine.Input;
+
+namespace Otagh.Engine.Navigation;
 
 /// <summary>What Enter does to a focused thing.</summary>
 public enum FocusKind

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>
 /// The keyboard's finger: it taps (down, and up at the next frame), or holds a piece and carries it between the piece's

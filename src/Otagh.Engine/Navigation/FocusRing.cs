@@ -1,7 +1,8 @@
+using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>The keyboard focus's ring: a bright rounded outline a little outside the thing, on a dark rim that shows on any colour.</summary>
 internal static class FocusRing

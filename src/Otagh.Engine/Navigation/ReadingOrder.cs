@@ -1,7 +1,8 @@
 using System.Numerics;
+using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>
 /// The order a Persian reader takes a page in: rows from the top down, each row from the right. Things whose middles

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Otagh.Engine.Core;
+using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.UI;
 
-namespace Otagh.Engine.Input;
+namespace Otagh.Engine.Navigation;
 
 /// <summary>
 /// The game played from the keyboard: a focus that Tab (Shift+Tab back) and the arrow keys move through everything
@@ -24,7 +25,7 @@ namespace Otagh.Engine.Input;
 /// takes the focus away. Each modal panel remembers its own focus; one that opens while something is focused starts
 /// at its first thing.</para>
 /// </summary>
-public sealed class KeyboardFocus : IEngineSystem
+public sealed class KeyboardFocus : IEngineSystem, IUiOverlay
 {
     /// <summary>The finger the keyboard presses with; the mouse is 0 and touches count up from it.</summary>
     public const int FingerIndex = 1000;
@@ -224,7 +225,7 @@ public sealed class KeyboardFocus : IEngineSystem
     }
 
     /// <summary>The ring over the focused thing, drawn above every widget.</summary>
-    internal void DrawRing(UiDrawContext context)
+    void IUiOverlay.DrawOverWidgets(UiDrawContext context)
     {
         if (FocusedTarget is { } target)
         {
