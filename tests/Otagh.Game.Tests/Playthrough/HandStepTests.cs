@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Otagh.Engine.Core;
 using Otagh.Engine.Rendering;
@@ -30,13 +29,16 @@ public sealed class HandStepTests
 
         var steps = GamePlay.Instance!._level!.Hint!.handBase;
         Assert.NotEmpty(steps);
-        var before = Seen(game, scene);
+        var watch = new StepWatch(game, scene, steps);
+        game.BeforeEachGesture = watch.BeforeGesture;
+        game.AfterEachFrame = watch.AfterFrame;
 
         Perform(game, steps[0]);
         game.Seconds(1.5f);
+        watch.Finish();
 
         Assert.True(steps[0].IsDone, $"the first hand step of {scene} was not counted done");
-        Assert.NotEqual(before, Seen(game, scene));
+        Assert.Empty(watch.Unchanged);
     }
 
     /// <summary>
@@ -132,12 +134,6 @@ public sealed class HandStepTests
 
         return drawn;
     }
-
-    /// <summary>What shows of the level's room: every object that shows and where, the hand itself left out.</summary>
-    private static List<string> Seen(GameDriver game, string scene) =>
-        [.. game.World.Objects
-            .Where(o => o.IsAlive && o.Scene.Name == scene && o.ActiveInHierarchy && !UnderHand(o))
-            .Select(o => string.Create(CultureInfo.InvariantCulture, $"{o.Name} {o.Position.X:0.0} {o.Position.Y:0.0}"))];
 
     /// <summary>How one sprite or widget is drawn, and where on the screen it stands.</summary>
     private readonly record struct Look(Vector2 At, Matrix4x4 Place, Color Color, float Height, Shape? Shape, int PictureVersion, string? Text);
