@@ -49,7 +49,7 @@ public static class Level06
 
     public const int CardColumns = MG_NumberPuzzle_MoveablePart.RowLength;
 
-    public const string DeleteLabel = UiTexts.Clear;
+    public const string DeleteLabel = UiTexts.ClearStacked;
 
     public const string ConfirmLabel = UiTexts.Confirm;
 
@@ -280,8 +280,7 @@ public static class Level06
 
         pad.Child(DeleteObject, key => key.Button(KeyRect(KeyOrder.Length - 1), DeleteLabel, Palette.Coral, Palette.Night, (b, refs) =>
         {
-            // Two words on one square key.
-            b.LabelSize = 30f;
+            b.LabelSize = 36f;
             b.OnClick.Add(refs.Get<PassCode>(KeypadObject).Delete);
         }));
         pad.Child(ConfirmObject, key => key.Button(KeyRect(KeyOrder.Length + 1), ConfirmLabel, Palette.Teal, Palette.Night, (b, refs) =>
