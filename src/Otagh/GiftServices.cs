@@ -1,6 +1,7 @@
 using Kestrune;
 using Otagh.Engine.Core;
 using Otagh.Engine.Hosting;
+using Otagh.Engine.FileSystem;
 using Otagh.GiftService;
 
 namespace Otagh;
@@ -31,6 +32,12 @@ public static class GiftServices
 
     private static async Task<IGiftService> StartEmbeddedAsync(string database, CancellationToken cancel)
     {
+        // SQLite would open a pipe or a device and wait on it for ever; the game's own store refuses them the same way.
+        if (FileKind.ProblemWith(database, long.MaxValue) is { } problem)
+        {
+            throw new IOException($"{database} is left alone: {problem}.");
+        }
+
         var store = new SqliteGiftStore(database);
         await store.EnsureSchemaAsync(cancel).ConfigureAwait(false);
         await SeedCodes.AddMissingAsync(store, cancel).ConfigureAwait(false);

@@ -5,7 +5,7 @@ using Otagh.Engine.Rendering;
 namespace Otagh.Engine.UI;
 
 /// <summary>
-/// A rounded button with an optional label. A press that starts and ends on it, with nothing above it,
+/// A rounded button with an optional label, drawn clear of its sides. A press that starts and ends on it, with nothing above it,
 /// invokes <see cref="OnClick"/>, unless it is not <see cref="Interactable"/> at either moment.
 /// It looks hovered under the mouse, pressed while held, and greyed when not interactable.
 /// <see cref="Color"/> tints every look, so an animation can fade the whole button.
@@ -13,6 +13,11 @@ namespace Otagh.Engine.UI;
 public sealed class UiButton : UiElement, IColorTarget
 {
     private static readonly Color Shadow = Color.FromHex("#00000040");
+
+    // The label keeps this share of the button's smaller side clear at its left and right, so a label grown to its
+    // box (larger text) still reads as standing on the button rather than running off it.
+    private const float LabelMargin = 0.1f;
+
     private Finger? _pressedBy;
 
     public bool Interactable { get; set; } = true;
@@ -52,7 +57,8 @@ public sealed class UiButton : UiElement, IColorTarget
         if (Label.Length > 0)
         {
             var label = Interactable ? LabelColor : LabelColor.WithAlpha(LabelColor.A * 0.55f);
-            context.Text(Label, rect.Offset(new(0f, sink)), LabelSize, label * Color);
+            var margin = MathF.Min(rect.Width, rect.Height) * LabelMargin;
+            context.Text(Label, new Rect(rect.X + margin, rect.Y + sink, rect.Width - (2f * margin), rect.Height), LabelSize, label * Color);
         }
     }
 

@@ -208,13 +208,7 @@ public sealed class GamePlay : SceneController
     // A mini-game solved while the narrator spoke has hidden its root; showing it now would start a countdown for nothing.
     private bool IsFinishedMiniGame(SceneObject root)
     {
-        var games = new List<MiniGames.MiniGameBase>();
-        foreach (var obj in World.Objects)
-        {
-            obj.GetBehaviours(games);
-        }
-
-        foreach (var game in games)
+        foreach (var game in MiniGames())
         {
             if (game.IsFinished && ReferenceEquals(game.miniGame, root))
             {
@@ -223,6 +217,17 @@ public sealed class GamePlay : SceneController
         }
 
         return false;
+    }
+
+    private List<MiniGames.MiniGameBase> MiniGames()
+    {
+        var games = new List<MiniGames.MiniGameBase>();
+        foreach (var obj in World.Objects)
+        {
+            obj.GetBehaviours(games);
+        }
+
+        return games;
     }
 
     private bool BeginEnd(string outcome)
@@ -234,6 +239,12 @@ public sealed class GamePlay : SceneController
         }
 
         _ended = true;
+        // A code typed beside a mini-game can win the level first; its countdown would run on over the win page.
+        foreach (var game in MiniGames())
+        {
+            game.Abandon();
+        }
+
         return true;
     }
 

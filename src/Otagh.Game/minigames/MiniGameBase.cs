@@ -55,6 +55,22 @@ public abstract class MiniGameBase : Behaviour
         SetMiniGameFlag(false);
     }
 
+    /// <summary>
+    /// Ends a mini-game its play has outlived (the level was won another way, as by a code typed beside it): the root
+    /// and its countdown go away, and the mini-game reports nothing, then or later.
+    /// </summary>
+    public void Abandon()
+    {
+        if (_finished)
+        {
+            return;
+        }
+
+        _finished = true;
+        miniGame?.SetActive(false);
+        SetMiniGameFlag(false);
+    }
+
     protected override void OnStart() => SetMiniGameFlag(true);
 
     protected override void Validate(ICollection<string> problems)

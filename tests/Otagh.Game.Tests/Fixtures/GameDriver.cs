@@ -51,11 +51,15 @@ public sealed class GameDriver : HeadlessGame
 
     public KeyboardInput Keys { get; }
 
+    /// <summary>Runs as every tap or drag begins, if set: a test that looks at the room just before each move.</summary>
+    public Action? BeforeEachGesture { get; set; }
+
     public static Vector2 ScreenOf(Vector3 world) => Camera.WorldToScreen(world, Vector2.Zero);
 
     /// <summary>A finger down and up at a screen point, within a tap's time.</summary>
     public void TapScreen(Vector2 screen, int finger = 0)
     {
+        BeforeEachGesture?.Invoke();
         if (ByKeys)
         {
             TapByKeys(screen);
@@ -89,6 +93,7 @@ public sealed class GameDriver : HeadlessGame
     /// <summary>Drags one finger between two screen points (design pixels) in small moves, rests if asked, then lifts it.</summary>
     public void DragScreen(Vector2 from, Vector2 to, int moves = 12, int finger = 0, int restFrames = 0)
     {
+        BeforeEachGesture?.Invoke();
         if (ByKeys)
         {
             DragByKeys(from, to);

@@ -62,6 +62,34 @@ public sealed class GiftServiceLinkTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void A_store_that_is_not_a_regular_file_is_left_alone_and_the_phone_says_the_server_is_not_available(string kind)
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "gifts"));
+        var store = Path.Combine(_data, "gifts", "gifts.db");
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", store);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        else
+        {
+            File.CreateSymbolicLink(store, kind);
+        }
+
+        using var gifts = new GiftGame(string.Empty, requests: GiftGame.PatientRequests, configure: world => world.AddSystem(Otagh.GiftServices.Link(world, null, _data)));
+        gifts.OpenPhone();
+        gifts.Dial("*1111#");
+        gifts.UntilAnswered(30);
+
+        Assert.Equal(GiftTexts.ServerNotAvailableError, gifts.ErrorText);
+        Assert.Contains(gifts.Game.Log.Entries, e => e.Message.StartsWith("Gifts: the gift service could not start: ", StringComparison.Ordinal) && e.Message.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.Equal([store], Directory.GetFileSystemEntries(Path.Combine(_data, "gifts")));
+    }
+
     [Fact]
     public void A_service_that_could_not_start_is_tried_again_at_the_next_phone_open()
     {

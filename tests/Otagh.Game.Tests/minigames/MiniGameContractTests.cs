@@ -93,6 +93,24 @@ public sealed class MiniGameContractTests
     }
 
     [Fact]
+    public void An_abandoned_game_hides_its_countdown_and_never_reports_even_when_finished_later()
+    {
+        using var game = Stage(30f);
+        game.Frames(2);
+        var miniGame = game.Get<ProbeMiniGame>();
+        var reports = 0;
+        miniGame.success.Add(() => reports++);
+        miniGame.fail.Add(() => reports++);
+
+        miniGame.Abandon();
+        Assert.False(game.Object("Clock").ActiveInHierarchy);
+        miniGame.Finish(false);
+        miniGame.Finish(true);
+
+        Assert.Equal(0, reports);
+    }
+
+    [Fact]
     public void A_mini_game_without_its_root_object_is_refused_when_its_scene_loads()
     {
         var scene = new SceneDefinition(Scene, s => s.Add("Game", o => o.With<ProbeMiniGame>()));

@@ -40,6 +40,20 @@ public sealed class DigitSettingTests : IDisposable
     }
 
     [Fact]
+    public void The_text_size_buttons_write_their_percent_sign_as_their_digits_are_written()
+    {
+        using var game = AtMenu();
+        game.Click("SettingsButton");
+        Assert.Contains("۱۵۰٪", Drawn(game), StringComparison.Ordinal);
+        Assert.DoesNotContain('%', Drawn(game));
+
+        game.Click("DigitsToggle");
+
+        Assert.Contains("150%", Drawn(game), StringComparison.Ordinal);
+        Assert.DoesNotContain('٪', Drawn(game));
+    }
+
+    [Fact]
     public void A_code_typed_in_persian_reads_left_to_right_in_persian_digits_and_its_texts_keep_the_value()
     {
         using var game = Room03Solutions.Playing("Room03-Level05");

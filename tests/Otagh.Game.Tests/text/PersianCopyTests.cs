@@ -27,6 +27,10 @@ public sealed partial class PersianCopyTests
         { "همه جای اتاق را بگرد", "" },
         { "کمی ماند", "" },
         { "هاشم آمد", "" },
+        { "به 4 نمی‌رسی.$از نو بزن.", "break" },
+        { "پیمانه‌ی 3$را پر کن", "break" },
+        { "یک خط$2 خط دیگر", "break" },
+        { "یک خط$و خط دوم.", "" },
     };
 
     [Theory]
@@ -114,7 +118,19 @@ public sealed partial class PersianCopyTests
     }
 
     private static string Fault(string text) =>
-        ArabicLetters().IsMatch(text) ? "arabic" : PersianDigits().IsMatch(text) ? "digits" : PrefixApart().IsMatch(text) ? "prefix" : PluralApart().IsMatch(text) ? "plural" : string.Empty;
+        ArabicLetters().IsMatch(text) ? "arabic"
+        : PersianDigits().IsMatch(text) ? "digits"
+        : PrefixApart().IsMatch(text) ? "prefix"
+        : PluralApart().IsMatch(text) ? "plural"
+        : MarkAtBreak().IsMatch(text) ? "break"
+        : string.Empty;
+
+    /// <summary>
+    /// A mark or digit against a line break: display ordering keeps it with the "$", so it is drawn on the wrong line
+    /// (a period that ends one line shows at the start of the next).
+    /// </summary>
+    [GeneratedRegex(@"[.,!?:;\u060C\u061F#%*+\-/0-9]\$|\$[#%*+\-./0-9]")]
+    private static partial Regex MarkAtBreak();
 
     /// <summary>"می" or "نمی" standing alone before a verb, with a plain space where the non-joiner belongs.</summary>
     [GeneratedRegex(@"(?<![\p{L}\u200C])ن?می (?=\p{L})")]

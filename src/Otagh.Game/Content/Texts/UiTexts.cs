@@ -111,6 +111,9 @@ public static class UiTexts
     /// <summary>Clears everything typed; the phone's key says the same.</summary>
     public const string Clear = "پاک کردن";
 
+    /// <summary><see cref="Clear"/> with its words one above the other, for a key too narrow to let them grow on one line.</summary>
+    public const string ClearStacked = "پاک$کردن";
+
     /// <summary>Takes back the last letter or digit typed; the phone's key says the same.</summary>
     public const string Backspace = "حذف";
     public const string Bomb = "بمب";

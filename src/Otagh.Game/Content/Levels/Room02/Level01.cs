@@ -54,7 +54,7 @@ public static class Level01
             .Part("Catch", CatchX, 0f, Shape.Rect(0.35f, 0.6f, 0.06f), WorkshopArt.SteelDark, RoomLayers.Furniture - 1))
         .LevelRoot(tutorial: MiniGamePieces.CountdownObject)
         .Hints(
-            "دو چرخ‌دنده کم است$جای خالی‌شان روی صفحه پیداست$اندازه‌ی هر جا را با چرخ‌ها مقایسه کن.",
+            "جای دو چرخ گم‌شده روی صفحه پیداست$اندازه‌ی هر جا را$با چرخ‌های روی میز مقایسه کن.",
             "چرخ متوسط کنار موتور قرمز می‌رود$و چرخ بزرگ کنار چرخ کوچک فلزی$چرخ ریز به کار نمی‌آید.",
             "PlaceMedium",
             "PlaceLarge")

@@ -61,12 +61,13 @@ public static class Level03
     private static readonly Rect LabelRect = new(((VaseAt.X + 9.6f) * 100f) - 140f, 760f, 280f, 80f);
     /// <summary>Up right, clear of the narrating TV, which comes down left of the middle as the level is won.</summary>
     private static readonly Rect PageRect = new(1000f, 110f, 880f, 90f);
-    private static readonly Rect DeadEndRect = new(1000f, 110f, 880f, 120f);
+    /// <summary>Two lines, in the same strip, ending above the door's frame.</summary>
+    private static readonly Rect DeadEndRect = new(1000f, 110f, 880f, 92f);
 
     /// <summary>Said when no pour can make the goal any more: the way out is on the pause card.</summary>
     private static readonly string DeadEndLine = string.Create(
         System.Globalization.CultureInfo.InvariantCulture,
-        $"با این آب دیگر به {Goal} لیوان نمی‌رسی.$از کارت مکث، «{UiTexts.PlayLevelAgain}» را بزن.");
+        $"با این آب دیگر به {Goal} لیوان نمی‌رسی$از کارت مکث، «{UiTexts.PlayLevelAgain}» را بزن.");
 
     public static void Build(SceneBuilder scene) => scene
         .Workshop()
@@ -149,7 +150,7 @@ public static class Level03
         .Add("WaterDeadEnd", page => page
             .Inactive()
             .Card(DeadEndRect)
-            .Child("DeadEndText", t => t.Text(new Rect(20f, 0f, DeadEndRect.Width - 40f, DeadEndRect.Height), DeadEndLine, 32f, Palette.Coral)))
+            .Child("DeadEndText", t => t.Text(new Rect(20f, 0f, DeadEndRect.Width - 40f, DeadEndRect.Height), DeadEndLine, 30f, Palette.Coral)))
         .Add("WaterWinPage", page => page
             .Inactive()
             .Card(PageRect)

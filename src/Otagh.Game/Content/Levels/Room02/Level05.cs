@@ -50,7 +50,7 @@ public static class Level05
             .Part("Felt", 0f, 0f, Shape.Rect((Columns * Spacing) + 0.1f, (Rows * Spacing) + 0.1f, 0.2f), Palette.TealDark.WithAlpha(0.55f), RoomLayers.Furniture + 1))
         .LevelRoot(tutorial: $"{RootObject}/{MiniGamePieces.CountdownObject}")
         .Hints(
-            "همه‌ی پیچ‌ها یک شکل نیستند$به شیار روی سرشان دقت کن.",
+            "فرق این پیچ در رنگ و اندازه نیست$به شیار روی سر پیچ‌ها دقت کن.",
             "شیار همه‌ی پیچ‌ها به یک طرف کج است$جز یکی که به طرف دیگر کج شده$همان را بزن.",
             ShowOddBolt)
         .Hand(Pieces.HandObject)

@@ -49,7 +49,7 @@ public static class Level06
 
     public const int CardColumns = MG_NumberPuzzle_MoveablePart.RowLength;
 
-    public const string DeleteLabel = UiTexts.Clear;
+    public const string DeleteLabel = UiTexts.ClearStacked;
 
     public const string ConfirmLabel = UiTexts.Confirm;
 
@@ -112,7 +112,7 @@ public static class Level06
         .Workbench(-3.6f, 11.0f, topY: -3.6f)
         .LevelRoot()
         .Hints(
-            "سوراخ‌های کارت را ببین$هر کدام فقط یک خانه‌ی جدول را نشان می‌دهد$عددهای پیدا را از چپ به راست بخوان.",
+            "یادداشت پدربزرگ رقم اول و آخر را می‌گوید$هر پنجره‌ی کارت یک خانه را نشان می‌دهد$رقم‌های پنجره‌ها را از چپ به راست بخوان.",
             $"کارت را به ردیف بالای جدول ببر$یک خانه دورتر از لبه‌ی چپ$رمز در {Answer} است.",
             ShowCode)
         .Add(HandCarrier, c => c.At(WorldOf(CardCentre(CardStart.Row, CardStart.Column))))
@@ -280,8 +280,7 @@ public static class Level06
 
         pad.Child(DeleteObject, key => key.Button(KeyRect(KeyOrder.Length - 1), DeleteLabel, Palette.Coral, Palette.Night, (b, refs) =>
         {
-            // Two words on one square key.
-            b.LabelSize = 30f;
+            b.LabelSize = 36f;
             b.OnClick.Add(refs.Get<PassCode>(KeypadObject).Delete);
         }));
         pad.Child(ConfirmObject, key => key.Button(KeyRect(KeyOrder.Length + 1), ConfirmLabel, Palette.Teal, Palette.Night, (b, refs) =>

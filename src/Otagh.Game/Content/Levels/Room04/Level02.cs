@@ -51,7 +51,7 @@ public static class Level02
             .Part("Edge", 0f, 0f, Shape.Rect((Columns * Spacing) + 0.4f, (Rows * Spacing) + 0.3f, 0.15f).Outlined(0.08f), AtticArt.Rafter, RoomLayers.Furniture + 1))
         .LevelRoot(tutorial: $"{RootObject}/{MiniGamePieces.CountdownObject}")
         .Hints(
-            "همه‌ی سفال‌ها یک شکل نیستند$به شیارهای روی هر سفال دقت کن.",
+            "سفال تازه رنگ و اندازه‌ی دیگری ندارد$به شیارهای روی سفال‌ها دقت کن.",
             "شیار همه‌ی سفال‌ها به یک طرف کج است$جز سفال تازه که به طرف دیگر کج شده$آن را بزن و رقم‌های پشتش را وارد کن.",
             "ShowNewTile")
         .Hand(Pieces.HandObject)

@@ -47,7 +47,7 @@ public static class Level03
             .TelescopeLook())
         .LevelRoot(tutorial: MiniGamePieces.CountdownObject)
         .Hints(
-            "یک چرخ‌دنده از دستگاه دوربین کم است$اندازه‌ی جای خالی را$با چرخ‌های روی زمین مقایسه کن.",
+            "جای خالی میان موتور و چرخ لوله است$اندازه‌اش را$با چرخ‌های روی زمین مقایسه کن.",
             "چرخ میانه روی جای خالی می‌رود$دوربین که بچرخد چیزی از آن می‌افتد$آن را به قفل در ببر.",
             "PlaceGear",
             Pieces.KeyToDoorStep)
