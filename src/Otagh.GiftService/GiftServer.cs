@@ -6,8 +6,8 @@ using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
@@ -91,11 +91,12 @@ public static class GiftServer
             metrics.Requests.WithLabels(GiftOutcome.Of(context.Response.StatusCode, context.Items.ContainsKey(GaveGifts))).Inc();
         });
         app.UseRateLimiter();
-        app.MapPost(options.Path, (Delegate)((HttpContext context) => AnswerAsync(context, store, options, metrics, gate, log))).RequireRateLimiting(PerAddress);
-        app.MapGet(HealthPath, (Delegate)(async (HttpContext context) =>
-            await store.AnswersAsync(context.RequestAborted).ConfigureAwait(false)
+        // Plain request delegates that run their answers themselves: nothing is bound by reflection, so they compile ahead of time.
+        app.MapPost(options.Path, async context => await (await AnswerAsync(context, store, options, metrics, gate, log).ConfigureAwait(false)).ExecuteAsync(context).ConfigureAwait(false))
+            .RequireRateLimiting(PerAddress);
+        app.MapGet(HealthPath, async context => await (await store.AnswersAsync(context.RequestAborted).ConfigureAwait(false)
                 ? Results.Text("ok\n", GiftReplyWriter.ContentType)
-                : Results.Text("the gift store does not answer\n", GiftReplyWriter.ContentType, statusCode: StatusCodes.Status503ServiceUnavailable)));
+                : Results.Text("the gift store does not answer\n", GiftReplyWriter.ContentType, statusCode: StatusCodes.Status503ServiceUnavailable)).ExecuteAsync(context).ConfigureAwait(false));
         app.MapMetrics(MetricsPath, metrics.Registry);
         try
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Otagh.Engine.Ads;
+using Otagh.Game.Flow;
 
 namespace Otagh;
 
@@ -14,6 +15,7 @@ public sealed record CommandLine
         new("--headless", null, "run without a window (needs --frames or --bench)", (o, _) => o with { Headless = true }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveWholeNumber("--frames", v) }),
         new("--scene", "NAME", "open the game at scene NAME (see the list below)", (o, v) => o with { Scene = v }),
+        new("--play", "ROOM:LEVEL", "play Room ROOM, Level LEVEL (both counted from 1) straight from the start, past the menu", (o, v) => o with { Play = RoomAndLevelOf(v) }),
         new("--data-dir", "DIR", "keep saved data and the log in DIR (else OTAGH_DATA_DIR, then the XDG data home)", (o, v) => o with { DataDirectory = v }),
         new("--screenshot", "PATH", "with --frames: save the last frame as a PNG and exit", (o, v) => o with { ScreenshotPath = v }),
         new("--window", "WIDTHxHEIGHT", "open the window at this size in pixels (default 1280x720)", (o, v) => o with { WindowSize = WindowSizeOf(v) }),
@@ -40,6 +42,9 @@ public sealed record CommandLine
 
     public string? Scene { get; init; }
 
+    /// <summary>The level to play from the start, counted from 1 as the play bar counts; null opens the menu.</summary>
+    public (int Room, int Level)? Play { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -64,7 +69,8 @@ public sealed record CommandLine
     public AdNetworkSettings? Ads { get; init; }
 
     /// <summary>The usage: every option, the scene names --scene accepts and the exit codes.</summary>
-    public static string Usage { get; } = BuildUsage();
+    /// <remarks>Built only when printed: the scene names it lists are found by reflection, which a start need not wait for.</remarks>
+    public static string Usage => BuildUsage();
 
     /// <summary>Reads the arguments; an unknown or malformed one yields an error message instead.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -171,6 +177,16 @@ public sealed record CommandLine
             return $"--scene '{Scene}' names no scene. The scenes are: {string.Join(", ", SceneList.Names)}.";
         }
 
+        if (Play is not null && Scene is not null)
+        {
+            return "--play and --scene each choose where the game opens; give one of them.";
+        }
+
+        if (Play is { } chosen && !SceneList.Names.Contains(LevelNames.SceneName(chosen.Room - 1, chosen.Level - 1), StringComparer.Ordinal))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"--play {chosen.Room}:{chosen.Level}: the game has no Room {chosen.Room}, Level {chosen.Level}. The levels are: {SceneList.LevelsText}.");
+        }
+
         return null;
     }
 
@@ -178,6 +194,17 @@ public sealed record CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
             ? number
             : throw new CommandLineException($"{option} needs a positive whole number, not '{text}'.");
+
+    private static (int Room, int Level) RoomAndLevelOf(string text)
+    {
+        var parts = text.Split(':');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var room)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+            && room > 0 && level > 0
+            ? (room, level)
+            : throw new CommandLineException($"--play needs ROOM:LEVEL, two whole numbers counted from 1, such as 3:4; not '{text}'.");
+    }
 
     private static (int Width, int Height) WindowSizeOf(string text)
     {

@@ -49,9 +49,12 @@ var hostOptions = new HostOptions
     FontPath = options.FontPath,
     Ads = options.Ads,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
+    SceneShown = ScreenState.SceneShown,
+    Steady = ScreenState.Steady,
     Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
     {
         TesterMode.Of(world).IsOn = options.Tester;
+        StartingLevel.Of(world).Level = options.Play is { } play ? (play.Room - 1, play.Level - 1) : null;
         // Only a window gets the sound card; headless runs stay silent.
         if (!options.Headless)
         {

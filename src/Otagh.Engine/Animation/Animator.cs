@@ -47,6 +47,9 @@ public sealed class Animator : Behaviour
     /// <summary>Seconds into the current state's clip, within one pass.</summary>
     public float StateTime => _time;
 
+    /// <summary>The current state's clip, played once, has ended and holds its last pose: nothing moves until a transition.</summary>
+    public bool IsHolding => _holding;
+
     public bool GetBool(string name)
     {
         Prepare();

@@ -21,8 +21,16 @@ namespace Otagh.Engine.Core;
 /// Each step is a plain virtual method: a class that defines its own replaces its base's unless it calls base.
 /// A callback that throws is logged with its object's name and the frame goes on.
 /// </summary>
+/// <remarks>
+/// The engine finds a behaviour's steps and its animation events by name; the annotation keeps those methods of every
+/// behaviour type in a trimmed or ahead-of-time compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Behaviour : ILogContext
 {
+    /// <summary>What the engine reads of a behaviour type by reflection: its methods.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     private List<Routine>? _routines;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Otagh.Engine.Core;
@@ -8,11 +9,19 @@ internal readonly record struct BehaviourTypeInfo(bool HasUpdate, bool HasFixedU
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 
-    public static BehaviourTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTypeInfo(
-        Overrides(t, nameof(Behaviour.OnUpdate)),
-        Overrides(t, nameof(Behaviour.OnFixedUpdate))));
+    public static BehaviourTypeInfo Of([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known))
+        {
+            return known;
+        }
 
-    private static bool Overrides(Type type, string method)
+        var info = new BehaviourTypeInfo(Overrides(type, nameof(Behaviour.OnUpdate)), Overrides(type, nameof(Behaviour.OnFixedUpdate)));
+        Cache.TryAdd(type, info);
+        return info;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return info is not null && info.DeclaringType != typeof(Behaviour);

@@ -40,6 +40,18 @@ public sealed class HostOptions
     /// <summary>How the stand-in ad network behaves; null reads the settings file in the data directory.</summary>
     public Ads.AdNetworkSettings? Ads { get; init; }
 
+    /// <summary>
+    /// Whether the scene is on the screen, not covered by a page of the game's own (a fade): the bench reports each scene
+    /// as first shown in the first frame after its load where this holds. Null: a scene shows in the frame it is loaded.
+    /// </summary>
+    public Func<World, bool>? SceneShown { get; init; }
+
+    /// <summary>
+    /// Whether play has settled (nothing opening: no fade, no start narration): the bench measures only such frames, as
+    /// only the game knows when that is. Null: every frame after the warm-up counts.
+    /// </summary>
+    public Func<World, bool>? Steady { get; init; }
+
     /// <summary>Adds systems (input, contacts, audio, drawing) to a new world before any scene loads.</summary>
     public Action<World>? Configure { get; init; }
 }

@@ -13,6 +13,9 @@ public static class WindowedRunner
 {
     private const float FirstStepSeconds = 1f / 60f;
 
+    /// <summary>Enough for a boot scene, the scene it opens and a scene that one opens beside it, with room to spare.</summary>
+    private const int MaxStartSteps = 8;
+
     /// <exception cref="FontNotFoundException">No font for the game's text was found.</exception>
     /// <exception cref="WindowUnavailableException">No display, or no graphics driver for it; the reason is logged first.</exception>
     public static void Run(HostOptions hostOptions, WindowOptions options, IWindowBackend backend)
@@ -24,7 +27,7 @@ public static class WindowedRunner
         var variable = hostOptions.Identity.FontVariable;
         var named = FontLocator.IsNamed(hostOptions.FontPath, backend.Fonts, variable) ? FontLocator.Find(hostOptions.FontPath, backend.Fonts, variable) : null;
         RequireDisplay(hostOptions, backend);
-        var bench = options.Bench ? new FrameBench(windowed: true) : null;
+        var bench = options.Bench ? new FrameBench(options.BenchFrames, windowed: true) : null;
         // Opening the window takes the longest part of the start; the fonts are found and rasterised, the world is
         // made and its first scene loaded meanwhile.
         var starting = Task.Run(() => StartHost(hostOptions, bench));
@@ -51,8 +54,7 @@ public static class WindowedRunner
         // The start and each scene loaded leave freed memory in the C heap; it is handed back once the scene is drawn.
         var trimDue = true;
         world.Scenes.Loaded += (_, mode) => trimDue |= mode == Scenes.SceneLoadMode.Single;
-        var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : null);
-        for (var frame = 0; (frames is null || frame < frames) && !world.QuitRequested; frame++)
+        for (var frame = 0; (options.Frames is not { } frames || frame < frames) && bench?.Done != true && !world.QuitRequested; frame++)
         {
             if (window.ShouldClose)
             {
@@ -86,7 +88,7 @@ public static class WindowedRunner
                 backend.TrimNativeHeap();
             }
 
-            bench?.EndFrame();
+            bench?.EndFrame(hostOptions.Steady?.Invoke(world) ?? true, hostOptions.SceneShown?.Invoke(world) ?? true);
         }
 
         if (options.ScreenshotPath is not null)
@@ -102,7 +104,7 @@ public static class WindowedRunner
         }
     }
 
-    /// <summary>The first frame's step, taken with the world's start before the window exists: no input yet.</summary>
+    /// <summary>The first frames' steps, taken with the world's start before the window exists: no input yet.</summary>
     private static GameHost StartHost(HostOptions hostOptions, FrameBench? bench)
     {
         var host = GameHost.CreateHeadless(hostOptions);
@@ -118,7 +120,22 @@ public static class WindowedRunner
         }
 
         host.Start();
-        host.Step(FirstStepSeconds);
+        // The start settles before the first frame: a boot scene that opens the start scene, which may open a scene beside
+        // it, are each loaded and started, so the first frame shows where the game opens.
+        var loads = 0;
+        void Count(Scenes.LoadedScene scene, Scenes.SceneLoadMode mode) => loads++;
+        host.World.Scenes.Loaded += Count;
+        for (var step = 0; step < MaxStartSteps; step++)
+        {
+            var before = loads;
+            host.Step(FirstStepSeconds);
+            if (loads == before)
+            {
+                break;
+            }
+        }
+
+        host.World.Scenes.Loaded -= Count;
         // A first draw list, thrown away: the code that builds one is compiled here rather than in the first frame.
         host.World.GetSystem<RenderSystem>()?.Build();
         return host;
@@ -185,14 +202,14 @@ public static class WindowedRunner
         using var signals = QuitSignals.Listen(host.World);
         var drawer = new FrameDrawer(render, host.Log);
         host.Start();
-        var bench = options.Bench ? new FrameBench() : null;
-        var frames = options.Frames ?? (options.Bench ? options.BenchFrames + FrameBench.WarmUpFrames : 1);
-        for (var frame = 0; frame < frames && !host.World.QuitRequested; frame++)
+        var bench = options.Bench ? new FrameBench(options.BenchFrames) : null;
+        var frames = options.Frames ?? (bench is null ? 1 : int.MaxValue);
+        for (var frame = 0; frame < frames && bench?.Done != true && !host.World.QuitRequested; frame++)
         {
             bench?.BeginFrame();
             host.Step(options.HeadlessFrameSeconds);
             drawer.Draw();
-            bench?.EndFrame();
+            bench?.EndFrame(hostOptions.Steady?.Invoke(host.World) ?? true);
         }
 
         bench?.Report(options.Report ?? TextWriter.Null);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Otagh.Engine.Core;
 using Otagh.Engine.Input;
@@ -10,9 +11,16 @@ internal static class PointerTypes
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Hears(Type type) => Cache.GetOrAdd(type, static t =>
+    public static bool Hears([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
-        var method = t.GetMethod(nameof(Behaviour.OnPointerPressed), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method is not null && method.DeclaringType != typeof(Behaviour);
-    });
+        if (Cache.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+
+        var method = type.GetMethod(nameof(Behaviour.OnPointerPressed), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var hears = method is not null && method.DeclaringType != typeof(Behaviour);
+        Cache.TryAdd(type, hears);
+        return hears;
+    }
 }

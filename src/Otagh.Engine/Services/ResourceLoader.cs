@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Otagh.Engine.Diagnostics;
 
 namespace Otagh.Engine.Services;
@@ -10,14 +11,6 @@ namespace Otagh.Engine.Services;
 /// </summary>
 public sealed class ResourceLoader(EngineLog log)
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly List<Assembly> _assemblies = [];
     private readonly Dictionary<string, Func<string>> _registered = new(StringComparer.Ordinal);
 
@@ -53,9 +46,11 @@ public sealed class ResourceLoader(EngineLog log)
         return reader.ReadToEnd();
     }
 
-    /// <summary>The asset read as <typeparamref name="T"/> (public fields and properties by name), or null with an error logged.</summary>
-    public T? Load<T>(string path) where T : class
+    /// <summary>The asset read as <typeparamref name="T"/> the way <paramref name="type"/> reads it, or null with an error logged.</summary>
+    /// <param name="type">The type's reading, from a source-generated context: no reflection at run time.</param>
+    public T? Load<T>(string path, JsonTypeInfo<T> type) where T : class
     {
+        ArgumentNullException.ThrowIfNull(type);
         var text = LoadText(path);
         if (text is null)
         {
@@ -64,7 +59,7 @@ public sealed class ResourceLoader(EngineLog log)
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Json) ?? throw new JsonException("the asset is empty");
+            return JsonSerializer.Deserialize(text, type) ?? throw new JsonException("the asset is empty");
         }
         catch (JsonException ex)
         {

@@ -32,7 +32,7 @@ public sealed class BlackPage : Behaviour
         // Already black: no fade-in will end again, so the scene change would wait for ever.
         if (_fadedIn)
         {
-            end?.Invoke();
+            RunShowEnd();
         }
     }
 
@@ -46,8 +46,17 @@ public sealed class BlackPage : Behaviour
     }
 
     /// <summary>The page stays shown until the fade-out has ended.</summary>
+    /// <remarks>
+    /// A fade-in that a load waits on is not called off: the scene that load replaces may report itself meanwhile, and
+    /// fading out then would leave the load waiting for ever behind a clear page that still holds every finger.
+    /// </remarks>
     public void Hide(Action? end)
     {
+        if (_showAnimation is not null)
+        {
+            return;
+        }
+
         _fadedIn = false;
         MyAnimator?.SetBool(ShowParameter, false);
         _hideAnimation = end;
@@ -56,7 +65,14 @@ public sealed class BlackPage : Behaviour
     public void OnAnimationShowEnd()
     {
         _fadedIn = true;
-        _showAnimation?.Invoke();
+        RunShowEnd();
+    }
+
+    private void RunShowEnd()
+    {
+        var end = _showAnimation;
+        _showAnimation = null;
+        end?.Invoke();
     }
 
     public void OnAnimationHideEnd()

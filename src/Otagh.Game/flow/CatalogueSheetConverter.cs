@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Otagh.Game.Flow;
 
@@ -7,7 +8,7 @@ namespace Otagh.Game.Flow;
 public sealed class CatalogueSheetConverter : JsonConverter<Levels>
 {
     public override Levels Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonSerializer.Deserialize<CatalogueSheet>(ref reader, options) ?? throw new JsonException("the catalogue is null.")).ToCatalogue();
+        (JsonSerializer.Deserialize(ref reader, (JsonTypeInfo<CatalogueSheet>)options.GetTypeInfo(typeof(CatalogueSheet))) ?? throw new JsonException("the catalogue is null.")).ToCatalogue();
 
     public override void Write(Utf8JsonWriter writer, Levels value, JsonSerializerOptions options) =>
         throw new NotSupportedException("The level catalogue is written by hand, never by the game.");

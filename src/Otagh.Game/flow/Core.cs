@@ -1,3 +1,4 @@
+using System.Globalization;
 using Otagh.Engine.Core;
 
 namespace Otagh.Game.Flow;
@@ -17,10 +18,33 @@ public sealed class Core : SceneController
         Object.SurviveSceneLoads();
         World.FramePolicy.VSyncCount = 0;
         World.FramePolicy.TargetFrameRate = 30;
-        // The game opens on black, so the start scene loads in the first frames instead of after a fade-in.
-        BlackPageRefrence?.ShowAtOnce();
+        if (PlayStartingLevel())
+        {
+            return;
+        }
+
+        // No page over the start scene: the first frame the window shows is the scene itself, not black.
         Flow.Scenes.LoadStartScene();
     }
 
     protected override void OnDestroyed() => World.Instances.Leave(this);
+
+    /// <summary>Opens the run's starting level as a play from the Rooms screen would, behind a page already black.</summary>
+    private bool PlayStartingLevel()
+    {
+        if (StartingLevel.Of(World).Level is not { } start)
+        {
+            return false;
+        }
+
+        if (MainManager.Instance is not { } manager || Levels.Of(World).FindLevel(start.Room, start.Level) is null)
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Core: Room {start.Room + 1}, Level {start.Level + 1} is not in the level catalogue, so the start scene opens instead."), this);
+            return false;
+        }
+
+        BlackPageRefrence?.ShowAtOnce();
+        manager.PlayLevel(start.Room, start.Level);
+        return true;
+    }
 }

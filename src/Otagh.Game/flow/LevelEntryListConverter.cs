@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Otagh.Game.Flow;
 
@@ -18,7 +19,7 @@ public sealed class LevelEntryListConverter : JsonConverter<List<LevelEntry>>
         {
             entries.Add(reader.TokenType == JsonTokenType.String
                 ? new LevelEntry { Name = reader.GetString() }
-                : JsonSerializer.Deserialize<LevelEntry>(ref reader, options) ?? throw new JsonException("a level entry is null."));
+                : JsonSerializer.Deserialize(ref reader, (JsonTypeInfo<LevelEntry>)options.GetTypeInfo(typeof(LevelEntry))) ?? throw new JsonException("a level entry is null."));
         }
 
         return entries;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Otagh.Engine.Core;
 using Otagh.Engine.Storage;
+using Otagh.Game.Content;
 
 namespace Otagh.Game.Flow;
 
@@ -33,7 +34,7 @@ public sealed class Levels
         return world.State(static w =>
         {
             // A missing or broken asset is logged by the loader; the game then runs with no levels.
-            var loaded = w.Resources.Load<Levels>(ResourcePath) ?? new Levels();
+            var loaded = w.Resources.Load(ResourcePath, ContentJson.Default.Levels) ?? new Levels();
             loaded._world = w;
             return loaded;
         });

@@ -36,7 +36,8 @@ public static class Scenes
 
     public static void SetCatchScene(SceneEnum scene) => Flow.CatchScene = scene;
 
-    public static void LoadStartScene() => Load(CatchSceneEnum, true);
+    /// <summary>Opens the scene boot is to open at once, with no page over it.</summary>
+    public static void LoadStartScene() => Load(CatchSceneEnum, false);
 
     /// <summary>Opens a top scene as the single scene; behind the fade when asked and a boot controller exists.</summary>
     public static void Load(SceneEnum scene, bool withBlackPage)

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Otagh.Engine.Audio;
 using Otagh.Engine.Core;
 using Otagh.Engine.Services;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Narration;
@@ -66,7 +67,7 @@ public sealed class NarrationLibrary
         var chatterOfRoom = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var room in rooms)
         {
-            if (resources.Load<NarrationContent>(ContentPath(room)) is { } content)
+            if (resources.Load(ContentPath(room), ContentJson.Default.NarrationContent) is { } content)
             {
                 lines.AddRange(content.Clips);
                 chatter.AddRange(content.Chatter);

@@ -65,6 +65,10 @@ public sealed class TV_System : Behaviour
 
     private NarrationLibrary Library => library ??= NarrationLibrary.Of(World);
 
+    /// <summary>Nothing is being narrated and the set has finished closing: the play is all there is on the screen.</summary>
+    public bool IsIdle => !isActive && blackBG is not { Object.ActiveSelf: true }
+        && (TV_animator is null || (!TV_animator.GetBool(TVParameter) && TV_animator.IsHolding));
+
     /// <summary>Plays the current level's start clips one after another, then calls <paramref name="end"/>.</summary>
     public void StartLevelOne(Action? end)
     {

@@ -55,6 +55,22 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void Playing_a_level_from_the_start_skips_the_menu_and_the_bench_waits_for_its_start_narration_to_end()
+    {
+        using var dir = new TempDirectory();
+
+        var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--headless", "--bench", "--play", "2:3", "--data-dir", dir.Path);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        Assert.Contains("Scene 'Room02-Level03' loaded (additive).", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene 'Menu' loaded", output, StringComparison.Ordinal);
+        var started = System.Text.RegularExpressions.Regex.Match(output, "bench: 300 steady frames after ([0-9]+) frames of start");
+        Assert.True(started.Success, output);
+        // The level's start narration runs for seconds of frames before play settles.
+        Assert.True(int.Parse(started.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 120, output);
+    }
+
+    [Fact]
     public void Help_prints_the_options_the_scene_names_and_the_exit_codes_and_exits_0()
     {
         var (exitCode, output, errors) = ChildProcess.Run("Otagh", "--help");
@@ -76,6 +92,12 @@ public sealed class HeadlessRunTests
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "wide")]
+    [InlineData("--play", "3")]
+    [InlineData("--play", "0:1")]
+    [InlineData("--play", "1:-1")]
+    [InlineData("--play", "9:1")]
+    [InlineData("--play", "1:99")]
+    [InlineData("--play", "1:1", "--scene", "Menu")]
     public void A_bad_command_line_exits_with_a_message_and_touches_nothing(params string[] arguments)
     {
         using var dir = new TempDirectory();

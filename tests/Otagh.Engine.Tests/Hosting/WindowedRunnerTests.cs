@@ -57,6 +57,26 @@ public sealed class WindowedRunnerTests
         Assert.Empty(backend.Opened);
     }
 
+    [Theory]
+    [InlineData(40, 110, "bench: 10 steady frames after 100 frames of start (the last 60 steady, to settle)")]
+    [InlineData(0, 70, "bench: 10 steady frames after 60 frames of start (the last 60 steady, to settle)")]
+    [InlineData(int.MaxValue, FrameBench.MaxStartFrames + 10, "bench: play did not settle within 3600 frames; the frames after them are measured anyway")]
+    public void The_bench_measures_only_frames_after_the_game_has_called_play_steady_for_a_while(int unsteadyFrames, int framesRun, string reported)
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend();
+        var report = new StringWriter();
+        var asked = 0;
+        var host = new HostOptions { DataDirectory = dir.Path, Scenes = [Scene], StartScene = "Still", Steady = _ => ++asked > unsteadyFrames, SceneShown = _ => asked > 5 };
+
+        WindowedRunner.Run(host, new WindowOptions { Bench = true, BenchFrames = 10, Report = report }, backend);
+
+        Assert.Equal(framesRun, Assert.Single(backend.Opened).Frames);
+        Assert.Contains(reported, report.ToString(), StringComparison.Ordinal);
+        Assert.Contains("bench: first frame (a page over the scene) shown", report.ToString(), StringComparison.Ordinal);
+        Assert.Contains("bench: scene 'Still' shown", report.ToString(), StringComparison.Ordinal);
+    }
+
     private static HostOptions Options(TempDirectory dir) => new() { DataDirectory = dir.Path, Scenes = [Scene], StartScene = "Still", Console = null };
 
     private sealed class FakeBackend : IWindowBackend

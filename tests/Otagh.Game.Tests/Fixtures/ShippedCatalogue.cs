@@ -1,4 +1,5 @@
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 
 namespace Otagh.Game.Tests.Fixtures;
@@ -9,7 +10,7 @@ public static class ShippedCatalogue
     private static readonly Lazy<Levels> Loaded = new(() =>
     {
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(Level).Assembly] });
-        return host.World.Resources.Load<Levels>(Levels.ResourcePath)
+        return host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)
             ?? throw new InvalidOperationException($"The game ships no readable catalogue at '{Levels.ResourcePath}'.");
     });
 

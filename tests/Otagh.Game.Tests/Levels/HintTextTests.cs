@@ -1,4 +1,5 @@
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Levels;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -29,10 +30,10 @@ public sealed class HintTextTests
         host.Start();
         host.RunFrames(2, 1f / 30f);
         var resources = host.World.Resources;
-        var catalogue = resources.Load<Levels>(Levels.ResourcePath)!;
+        var catalogue = resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)!;
         var room = catalogue.Rooms.Single(r => r.Levels.Any(l => l.SceneName == scene));
         var level = room.Levels.Single(l => l.SceneName == scene);
-        var narration = resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room.Name))!;
+        var narration = resources.Load(NarrationLibrary.ContentPath(room.Name), ContentJson.Default.NarrationContent)!;
         var said = level.startLevelOne_Clip.Concat(level.solveLevelOne_Clip)
             .Select(id => Words(narration.Clips.Single(c => c.Id == id).Caption))
             .ToList();

@@ -17,14 +17,14 @@ public sealed class LevelContentTests
     {
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, ResourceAssemblies = [typeof(Level).Assembly] });
         var resources = host.World.Resources;
-        var sheet = resources.Load<CatalogueSheet>(Levels.ResourcePath);
+        var sheet = resources.Load(Levels.ResourcePath, ContentJson.Default.CatalogueSheet);
         Assert.True(sheet is not null, $"{LevelContentCheck.CatalogueFile} does not read: {string.Join(" ", host.Log.Entries.Select(e => e.Message))}");
         var catalogue = sheet.ToCatalogue();
 
         IReadOnlyList<string> problems =
         [
             .. LevelContentCheck.Problems(catalogue, LevelScenes.Files, room =>
-                resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room)) : null),
+                resources.Exists(NarrationLibrary.ContentPath(room)) ? resources.Load(NarrationLibrary.ContentPath(room), ContentJson.Default.NarrationContent) : null),
             .. LevelContentCheck.Restated(sheet),
         ];
 
@@ -73,7 +73,7 @@ public sealed class LevelContentTests
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         host.World.Resources.Register(Levels.ResourcePath, () => $$"""{ "Rooms": [ { "Levels": [ "Level01", {{secondEntry}} ] } ] }""");
 
-        var problems = LevelContentCheck.Restated(host.World.Resources.Load<CatalogueSheet>(Levels.ResourcePath)!);
+        var problems = LevelContentCheck.Restated(host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.CatalogueSheet)!);
 
         Assert.True(expected.SequenceEqual(problems), $"{what}: {string.Join(" | ", problems)}");
     }
@@ -118,7 +118,7 @@ public sealed class LevelContentTests
 
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         host.World.Resources.Register(Levels.ResourcePath, () => $$"""{ "Rooms": [ { "Name": "Room01", "Levels": [ {{string.Join(", ", entries)}} ] } ] }""");
-        return host.World.Resources.Load<Levels>(Levels.ResourcePath)!;
+        return host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)!;
     }
 
     private static IReadOnlyList<LevelFile> Files(params string[] levels) =>

@@ -36,7 +36,7 @@ public sealed class ShippedScenesTests
     public void Every_scene_the_catalogue_names_is_shipped()
     {
         using var host = Host();
-        var catalogue = host.World.Resources.Load<Levels>(Levels.ResourcePath);
+        var catalogue = host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels);
         var shipped = GameScenes.All.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
 
         Assert.NotNull(catalogue);

@@ -11,27 +11,71 @@ public sealed class FadeFlowTests
     private static readonly int[] Rooms = [2];
 
     [Fact]
-    public void A_normal_boot_opens_on_black_loads_the_menu_in_its_first_frames_and_then_fades_the_page_out()
+    public void A_normal_boot_opens_the_menu_with_no_page_over_it_and_tells_the_subscribers_at_once()
     {
         using var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms, fadePage: true));
         var heard = new List<SceneEnum>();
         Scenes.OnLoadSceneEvent += heard.Add;
         game.Host.Start();
 
-        game.Frames(1);
-        Assert.True(game.Object("Fade").ActiveSelf);
-        Assert.Equal(1f, game.Object("Fade").GetBehaviour<Engine.UI.UiImage>()!.Color.A);
-        game.Frames(1);
+        game.Frames(2);
+
         Assert.True(game.World.Scenes.IsLoaded("Menu"));
         Assert.Equal(SceneEnum.Menu, Scenes.CurrentScene);
-        Assert.Empty(heard);
-
-        game.Seconds(0.2f);
-        Assert.InRange(game.Object("Fade").GetBehaviour<Engine.UI.UiImage>()!.Color.A, 0.01f, 0.99f);
-
-        game.Seconds(0.5f);
-        Assert.Equal([SceneEnum.Menu], heard);
         Assert.False(game.Object("Fade").ActiveSelf);
+        Assert.Equal([SceneEnum.Menu], heard);
+        Assert.True(ScreenState.SceneShown(game.World));
+        Assert.True(ScreenState.Steady(game.World));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_load_asked_just_before_the_scene_it_replaces_reports_is_not_called_off_by_that_report(int framesBeforeReport)
+    {
+        using var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms, fadePage: true));
+        game.Host.Start();
+        game.Seconds(0.5f);
+
+        MainManager.Instance!.PlayLevel(0, 1);
+        game.Frames(framesBeforeReport);
+        Scenes.HideBlackPage();
+        game.Seconds(1.5f);
+
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
+        Assert.Equal(SceneEnum.GamePlay, Scenes.CurrentScene);
+        Assert.False(game.Object("Fade").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_starting_level_opens_past_the_menu_behind_the_page_which_fades_out_once_the_level_reports()
+    {
+        using var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms, fadePage: true));
+        StartingLevel.Of(game.World).Level = (0, 1);
+        game.Host.Start();
+
+        game.Frames(3);
+        Assert.False(game.World.Scenes.IsLoaded("Menu"));
+        Assert.True(game.World.Scenes.IsLoaded("Room01-Level02"));
+        Assert.False(ScreenState.SceneShown(game.World));
+
+        game.Seconds(0.6f);
+        Assert.True(ScreenState.SceneShown(game.World));
+        Assert.Equal(1, MainManager.Instance!.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_starting_level_the_catalogue_lacks_is_logged_and_the_menu_opens()
+    {
+        using var game = new FlowGame(Catalogue.Json(Rooms), FlowScenes.Game(Rooms, fadePage: true));
+        StartingLevel.Of(game.World).Level = (5, 0);
+        game.Host.Start();
+
+        game.Frames(2);
+
+        Assert.True(game.World.Scenes.IsLoaded("Menu"));
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("Room 6, Level 1 is not in the level catalogue", StringComparison.Ordinal));
     }
 
     [Fact]

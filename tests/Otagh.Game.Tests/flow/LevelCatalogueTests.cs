@@ -1,4 +1,5 @@
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 using Otagh.Game.Tests.Fixtures;
 
@@ -134,7 +135,7 @@ public sealed class LevelCatalogueTests
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         host.World.Resources.Register(Levels.ResourcePath, () => Sheet);
 
-        var room = host.World.Resources.Load<Levels>(Levels.ResourcePath)!.Rooms[1];
+        var room = host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)!.Rooms[1];
         var data = room.Levels[level];
 
         Assert.Equal("Room02", room.Name);
@@ -153,7 +154,7 @@ public sealed class LevelCatalogueTests
         using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false });
         host.World.Resources.Register(Levels.ResourcePath, () => sheet);
 
-        Assert.Null(host.World.Resources.Load<Levels>(Levels.ResourcePath));
+        Assert.Null(host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels));
         Assert.Contains(host.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Message.StartsWith("Resource 'Databases/Levels' is not a valid Levels", StringComparison.Ordinal) && e.Message.Contains(key, StringComparison.Ordinal));
     }
 

@@ -1,5 +1,6 @@
 using Otagh.Engine.Diagnostics;
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Flow;
 using Otagh.Game.Narration;
 
@@ -16,7 +17,7 @@ public sealed class ShippedNarrationTests
             WriteLogFile = false,
             ResourceAssemblies = [typeof(Levels).Assembly],
         });
-        var catalogue = host.World.Resources.Load<Levels>(Levels.ResourcePath)!;
+        var catalogue = host.World.Resources.Load(Levels.ResourcePath, ContentJson.Default.Levels)!;
         var library = NarrationLibrary.Of(host.World);
         var named = catalogue.Rooms
             .SelectMany(r => r.Levels)

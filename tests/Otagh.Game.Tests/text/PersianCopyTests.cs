@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Otagh.Engine.Hosting;
+using Otagh.Game.Content;
 using Otagh.Game.Content.Texts;
 using Otagh.Game.Economy;
 using Otagh.Game.Flow;
@@ -52,7 +53,7 @@ public sealed partial class PersianCopyTests
         {
             foreach (var room in Levels.Of(host.World).Rooms)
             {
-                texts.AddRange(host.World.Resources.Load<NarrationContent>(NarrationLibrary.ContentPath(room.Name))!.Clips.Select(c => (c.Id, c.Caption)));
+                texts.AddRange(host.World.Resources.Load(NarrationLibrary.ContentPath(room.Name), ContentJson.Default.NarrationContent)!.Clips.Select(c => (c.Id, c.Caption)));
             }
         }
 

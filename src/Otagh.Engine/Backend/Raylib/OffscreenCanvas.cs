@@ -23,8 +23,8 @@ internal static class OffscreenCanvas
     public static RenderTexture2D Draw(Rendering.Color clear, int width, int height, Vector2 offset, float scale, Action draw)
     {
         var band = Math.Min(height, BandRows);
-        var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-        var large = Raylib_cs.Raylib.LoadRenderTexture(width * Supersample, band * Supersample);
+        var target = ColorTarget.Load(width, height);
+        var large = ColorTarget.Load(width * Supersample, band * Supersample);
         try
         {
             Raylib_cs.Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Otagh.Engine.Scenes;
@@ -14,6 +15,9 @@ public static partial class LevelScenes
 {
     private const string Home = "Otagh.Game.Content.Levels.";
 
+    // The level classes are found by where they live, which no annotation can say; the executable keeps them instead.
+    private const string RootedAssembly = "The executable roots this assembly (TrimmerRootAssembly), so every level class and its Build method survive trimming and compiling ahead of time.";
+
     /// <summary>Every level file of the game, by Room, then by level.</summary>
     public static IReadOnlyList<LevelFile> Files { get; } = Find(typeof(LevelScenes).Assembly);
 
@@ -21,6 +25,7 @@ public static partial class LevelScenes
     public static IReadOnlyList<SceneDefinition> All { get; } = [.. Files.Where(f => f.Definition is not null).Select(f => f.Definition!)];
 
     /// <summary>The level files among <paramref name="assembly"/>'s types, ordered by Room, then by level.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = RootedAssembly)]
     public static IReadOnlyList<LevelFile> Find(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -42,6 +47,7 @@ public static partial class LevelScenes
             .ThenBy(f => f.Level.Length).ThenBy(f => f.Level, StringComparer.Ordinal)];
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedAssembly)]
     private static LevelFile Read(Type type, string room)
     {
         var path = $"Content/Levels/{room}/{type.Name}.cs";
