@@ -36,7 +36,7 @@ public sealed class Room02PlayTests
             game.Click(panel.doButton!);
             var step = steps[i];
             game.Until(() => LevelSceneTests.Hand(step)!.ActiveSelf, 1f, $"step {i}'s hand");
-            Perform(game, step);
+            Playthrough.HandStepTests.Perform(game, step);
             game.Until(() => played.Hint_HandIndex == i + 1, 3f, $"hand step {i}'s success");
             Assert.False(LevelSceneTests.Hand(step)!.ActiveSelf);
         }
@@ -72,33 +72,4 @@ public sealed class Room02PlayTests
 
     private static string ButtonUnder(GameDriver game, System.Numerics.Vector3 at) =>
         game.World.Objects.Single(o => o.IsAlive && o.GetBehaviour<MG_Lights_Button>() is not null && System.Numerics.Vector3.Distance(o.Position, at) < 0.1f).Name;
-
-    private static void Perform(GameDriver game, Hint_HandBase step)
-    {
-        switch (step)
-        {
-            case Hint_Drag drag:
-                game.DragWorld(drag.point_1!.Position, drag.point_2!.Position, restFrames: 3);
-                break;
-            case Hint_Walk walk:
-                for (var i = 0; i < walk.points_1.Count; i++)
-                {
-                    if (walk.points_2[i] is { } end)
-                    {
-                        game.DragWorld(walk.points_1[i].Position, end.Position, restFrames: 3);
-                        game.Seconds(1.8f);
-                    }
-                    else
-                    {
-                        game.TapWorld(walk.points_1[i].Position);
-                        game.Seconds(0.15f);
-                    }
-                }
-
-                break;
-            default:
-                Assert.Fail($"an unknown kind of hand step: {step.GetType().Name}");
-                break;
-        }
-    }
 }
