@@ -47,6 +47,7 @@ public static class WindowedRunner
         keyboard?.Source = window.Keyboard;
         fingers?.Source = window.Mouse;
         render?.Renderer = window.Renderer;
+        render?.CacheSteadyInterface = true;
         // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
         window.Follow(world.FramePolicy);
         using var signals = QuitSignals.Listen(world);
@@ -100,7 +101,7 @@ public static class WindowedRunner
         {
             var report = options.Report ?? TextWriter.Null;
             bench.Report(report);
-            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: the last frame drew {render?.LayerCount ?? 0} cached layers, {render?.DrawList.Vertices.Length ?? 0} vertices covering {(render?.DrawList.TriangleArea() ?? 0f) / (DesignCanvas.Width * DesignCanvas.Height):0.00} canvases and {render?.DrawList.Glyphs.Length ?? 0} glyphs"));
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: the last frame drew {render?.LayerCount ?? 0} cached layers, {render?.DrawList.DrawnVertexCount() ?? 0} vertices covering {(render?.DrawList.TriangleArea() ?? 0f) / (DesignCanvas.Width * DesignCanvas.Height):0.00} canvases and {render?.DrawList.Glyphs.Length ?? 0} glyphs"));
         }
     }
 

@@ -72,6 +72,46 @@ public sealed class DrawList
         _batches[_batchCount++] = new DrawBatch(DrawBatchKind.Layer, 0, 0, null, layer);
     }
 
+    /// <summary>Adds a copy of <paramref name="source"/>'s triangles or glyphs in <paramref name="batch"/>.</summary>
+    internal void AppendBatch(DrawList source, in DrawBatch batch)
+    {
+        switch (batch.Kind)
+        {
+            case DrawBatchKind.Layer:
+                AddLayer(batch.Layer!);
+                break;
+            case DrawBatchKind.Glyphs:
+                Extend(batch.Kind, null, batch.Count);
+                Grow(ref _glyphs, _glyphCount + batch.Count);
+                source.Glyphs.Slice(batch.First, batch.Count).CopyTo(_glyphs.AsSpan(_glyphCount));
+                _glyphCount += batch.Count;
+                break;
+            default:
+                Extend(batch.Kind, batch.Picture, batch.Count);
+                Grow(ref _vertices, _vertexCount + batch.Count);
+                source.Vertices.Slice(batch.First, batch.Count).CopyTo(_vertices.AsSpan(_vertexCount));
+                _vertexCount += batch.Count;
+                break;
+        }
+    }
+
+    internal void SetBatch(int index, in DrawBatch batch) => _batches[index] = batch;
+
+    /// <summary>Drops the batches from <paramref name="count"/> on; their vertices and glyphs stay, undrawn.</summary>
+    internal void TruncateBatches(int count) => _batchCount = count;
+
+    /// <summary>The vertices the batches draw, cached layers not counted.</summary>
+    public int DrawnVertexCount()
+    {
+        var count = 0;
+        foreach (ref readonly var batch in Batches)
+        {
+            count += batch.Kind is DrawBatchKind.Shapes or DrawBatchKind.Picture ? batch.Count : 0;
+        }
+
+        return count;
+    }
+
     /// <summary>The smallest rectangle around every vertex and glyph box, cached layers included.</summary>
     public Rect Bounds()
     {

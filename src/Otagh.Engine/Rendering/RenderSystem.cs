@@ -16,6 +16,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly Tessellator _tessellator = new();
     private readonly IInterfaceDrawer? _ui;
     private readonly LayerCache _cache = new();
+    private readonly InterfaceLayerCache _interfaceCache = new();
     private Camera? _camera;
     private int _frame;
     private bool _removed;
@@ -42,8 +43,18 @@ public sealed class RenderSystem : IEngineSystem
         set => _cache.Enabled = value;
     }
 
+    /// <summary>
+    /// Whether runs of interface batches that have stopped changing are drawn from cached layers (off by default: it
+    /// pays only where a window rasterises the frame). The frame draws the same either way.
+    /// </summary>
+    public bool CacheSteadyInterface
+    {
+        get => _interfaceCache.Enabled;
+        set => _interfaceCache.Enabled = value;
+    }
+
     /// <summary>Cached layers the last frame drew.</summary>
-    public int LayerCount => _cache.LayerCount;
+    public int LayerCount => _cache.LayerCount + _interfaceCache.LayerCount;
 
     /// <summary>The sprites in the order the last frame drew them.</summary>
     internal IReadOnlyList<SpriteRenderer> DrawOrder => _sprites;
@@ -93,6 +104,10 @@ public sealed class RenderSystem : IEngineSystem
         _cache.EndFrame();
         list.BeginInterface();
         _ui?.Draw(list, Renderer.Glyphs, _tessellator);
+        if (_interfaceCache.Enabled)
+        {
+            _interfaceCache.Apply(list, _frame);
+        }
     }
 
     private void DrawRun(DrawList list, int first, int count, Matrix3x2 view)

@@ -115,7 +115,7 @@ public sealed class SteadyLayerTests
     }
 
     /// <summary>What the window would draw, layers opened up in their place: one entry per vertex or glyph.</summary>
-    private static List<string> Flatten(DrawList list)
+    internal static List<string> Flatten(DrawList list)
     {
         var drawn = new List<string>();
         foreach (var batch in list.Batches)
