@@ -4,8 +4,9 @@ namespace Otagh.Engine.Rendering;
 /// Turns runs of interface batches that have stopped changing into cached layers, in their place in the order. A
 /// batch is steady once its kind, picture, vertices and glyphs have matched the batch at its place in the previous
 /// frame's interface for <see cref="LayerCache.SteadyFrames"/> frames; a run of steady batches that has held for
-/// <see cref="LayerCache.StableFrames"/> frames becomes one layer. Any change (a hover, a press, a text) makes its
-/// batch live again, which splits the run; the steady parts either side are cached anew once they settle.
+/// <see cref="LayerCache.StableFrames"/> frames becomes one layer, unless it covers too little of its bounds to gain
+/// from a texture. Any change (a hover, a press, a text) makes its batch live again, which splits the run; the steady
+/// parts either side are cached anew once they settle.
 /// </summary>
 internal sealed class InterfaceLayerCache
 {
@@ -114,12 +115,19 @@ internal sealed class InterfaceLayerCache
         }
 
         run.SeenInFrame = _frame;
-        if (run.Layer is null && _frame - run.FirstSeenFrame >= LayerCache.StableFrames)
+        if (run.Layer is null && !run.Sparse && _frame - run.FirstSeenFrame >= LayerCache.StableFrames)
         {
             var content = new DrawList();
             for (var j = start; j < start + count; j++)
             {
                 content.AppendBatch(list, list.Batches[first + j]);
+            }
+
+            var bounds = content.Bounds();
+            if (content.TriangleArea() < LayerCache.MinimumCoverage * bounds.Width * bounds.Height)
+            {
+                run.Sparse = true;
+                return null;
             }
 
             run.Layer = new DrawLayer(content);
@@ -182,5 +190,8 @@ internal sealed class InterfaceLayerCache
         public int BuiltAfter { get; set; } = int.MaxValue;
 
         public DrawLayer? Layer { get; set; }
+
+        /// <summary>Its triangles cover too little of its bounds to be worth a texture: drawing them is cheaper than its quad.</summary>
+        public bool Sparse { get; set; }
     }
 }

@@ -16,7 +16,7 @@ internal sealed class LayerCache
     public const int StableFrames = 10;
 
     /// <summary>A layer's quad covers its whole bounds; below this much drawn area per bounds area, drawing the sprites is cheaper.</summary>
-    private const float MinimumCoverage = 0.6f;
+    internal const float MinimumCoverage = 0.6f;
 
     private readonly List<CachedRun> _runs = [];
     private readonly Tessellator _tessellator = new();
