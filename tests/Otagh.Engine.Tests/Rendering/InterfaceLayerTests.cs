@@ -60,6 +60,24 @@ public sealed class InterfaceLayerTests
     }
 
     [Fact]
+    public void A_run_that_covers_little_of_its_bounds_stays_live()
+    {
+        using var stage = new Stage(s => s
+            .Add("TopLeft", o => o.With<UiImage>(i => i.Rect = new Rect(0f, 0f, 40f, 40f)))
+            .Add("BottomRight", o => o.With<UiImage>(i => i.Rect = new Rect(1880f, 1040f, 40f, 40f))));
+        stage.Render.CacheSteadyInterface = true;
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            stage.Step();
+            stage.Render.Build();
+        }
+
+        Assert.Equal(0, stage.Render.LayerCount);
+        Assert.Equal([DrawBatchKind.Shapes], InterfaceKinds(stage.Render.DrawList));
+    }
+
+    [Fact]
     public void Off_by_default_the_interface_is_drawn_widget_by_widget()
     {
         using var stage = new Stage(Room);
