@@ -21,6 +21,7 @@ public sealed record CommandLine
         new("--window", "WIDTHxHEIGHT", "open the window at this size in pixels (default 1280x720)", (o, v) => o with { WindowSize = WindowSizeOf(v) }),
         new("--fullscreen", null, "start in the full screen (F11 switches back)", (o, _) => o with { FullScreen = true }),
         new("--bench", null, "measure frame time and allocations, then exit", (o, _) => o with { Bench = true }),
+        new("--seed", "N", "make the game's random choices (such as a scrambled word's letters) the same on every run", (o, v) => o with { Seed = PositiveWholeNumber("--seed", v) }),
         new("--font", "PATH", "draw text with this TrueType font (else OTAGH_FONT, then the system's)", (o, v) => o with { FontPath = v }),
         new("--gift-service", "URL|off", "post gift codes to URL, or to no service (else the game's own, on 127.0.0.1)", (o, v) => o with { GiftService = GiftServiceAddress(v) }),
         new("--tester", null, "let F2 on the menu open the tester's panel (play any Room and Level, show a test ad)", (o, _) => o with { Tester = true }),
@@ -50,6 +51,9 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>The seed of the game's random choices; null picks a new one each run.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The window's size in pixels; null opens it at its usual size.</summary>
     public (int Width, int Height)? WindowSize { get; init; }

@@ -48,6 +48,7 @@ var hostOptions = new HostOptions
     Console = Console.Out,
     FontPath = options.FontPath,
     Ads = options.Ads,
+    RandomSeed = options.Seed,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     SceneShown = ScreenState.SceneShown,
     Steady = ScreenState.Steady,

@@ -6,14 +6,27 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawVertex[] _vertices = new DrawVertex[4096];
-    private DrawGlyph[] _glyphs = new DrawGlyph[512];
-    private DrawBatch[] _batches = new DrawBatch[256];
+    private DrawVertex[] _vertices;
+    private DrawGlyph[] _glyphs;
+    private DrawBatch[] _batches;
     private int _vertexCount;
     private int _glyphCount;
     private int _batchCount;
     private int[] _textStarts = new int[128];
     private int _textCount;
+
+    public DrawList()
+        : this(vertices: 4096, glyphs: 512, batches: 256)
+    {
+    }
+
+    /// <summary>A list sized for what it will hold, such as a layer made only of other layers.</summary>
+    internal DrawList(int vertices = 0, int glyphs = 0, int batches = 0)
+    {
+        _vertices = new DrawVertex[vertices];
+        _glyphs = new DrawGlyph[glyphs];
+        _batches = new DrawBatch[batches];
+    }
 
     public Color ClearColor { get; set; } = Color.Black;
 
@@ -38,6 +51,9 @@ public sealed class DrawList
 
     /// <summary>Marks where the world ends and the interface begins.</summary>
     public void BeginInterface() => InterfaceBatch = _batchCount;
+
+    /// <summary>Moves the mark after the batches have been rearranged.</summary>
+    internal void MarkInterface(int batch) => InterfaceBatch = batch;
 
     public void Clear()
     {

@@ -17,6 +17,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly IInterfaceDrawer? _ui;
     private readonly LayerCache _cache = new();
     private readonly InterfaceLayerCache _interfaceCache = new();
+    private readonly LayerStacks _stacks = new();
     private Camera? _camera;
     private int _frame;
     private bool _removed;
@@ -51,6 +52,16 @@ public sealed class RenderSystem : IEngineSystem
     {
         get => _interfaceCache.Enabled;
         set => _interfaceCache.Enabled = value;
+    }
+
+    /// <summary>
+    /// Whether cached layers that lie next to each other in the order are drawn as one (off by default: it pays only
+    /// where a window fills each layer's quad). The frame draws the same either way.
+    /// </summary>
+    public bool CombineNeighbouringLayers
+    {
+        get => _stacks.Enabled;
+        set => _stacks.Enabled = value;
     }
 
     /// <summary>Cached layers the last frame drew.</summary>
@@ -107,6 +118,11 @@ public sealed class RenderSystem : IEngineSystem
         if (_interfaceCache.Enabled)
         {
             _interfaceCache.Apply(list, _frame);
+        }
+
+        if (_stacks.Enabled)
+        {
+            _stacks.Apply(list, _frame);
         }
     }
 

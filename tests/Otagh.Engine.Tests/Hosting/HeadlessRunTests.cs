@@ -89,6 +89,7 @@ public sealed class HeadlessRunTests
     [InlineData("--headless")]
     [InlineData("--colour", "blue")]
     [InlineData("--ads", "sometimes")]
+    [InlineData("--seed", "now")]
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "wide")]

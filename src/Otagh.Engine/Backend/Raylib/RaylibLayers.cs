@@ -17,31 +17,24 @@ internal sealed class RaylibLayers(RaylibRenderer renderer) : IDisposable
     {
         _frame++;
         var batches = list.Batches;
+        var missing = false;
         for (var i = 0; i < batches.Length; i++)
         {
-            if (batches[i].Kind != DrawBatchKind.Layer)
+            if (batches[i].Kind == DrawBatchKind.Layer)
             {
-                continue;
+                if (_entries.TryGetValue(batches[i].Layer!, out var entry) && entry.Version == batches[i].Layer!.Version && entry.Box == box && entry.Background == BackgroundAt(list, i))
+                {
+                    entry.UsedInFrame = _frame;
+                }
+                else
+                {
+                    missing = true;
+                }
             }
-
-            var layer = batches[i].Layer!;
-            // The first thing drawn takes the background in: the whole canvas, opaque, drawn without blending.
-            Rendering.Color? background = i == 0 ? list.ClearColor : null;
-            if (_entries.TryGetValue(layer, out var entry) && entry.Version == layer.Version && entry.Box == box && entry.Background == background)
-            {
-                entry.UsedInFrame = _frame;
-                continue;
-            }
-
-            if (entry is not null)
-            {
-                Raylib_cs.Raylib.UnloadRenderTexture(entry.Texture);
-                _entries.Remove(layer);
-            }
-
-            _entries[layer] = Build(layer, box, background);
         }
 
+        // Textures the frame no longer uses go before new ones are made, so the two are never held at once: at 4K a
+        // window-sized layer is about 32 MiB.
         foreach (var (layer, entry) in _entries)
         {
             if (entry.UsedInFrame != _frame)
@@ -57,7 +50,22 @@ internal sealed class RaylibLayers(RaylibRenderer renderer) : IDisposable
         }
 
         _unused.Clear();
+        if (!missing)
+        {
+            return;
+        }
+
+        for (var i = 0; i < batches.Length; i++)
+        {
+            if (batches[i].Kind == DrawBatchKind.Layer && !_entries.ContainsKey(batches[i].Layer!))
+            {
+                _entries[batches[i].Layer!] = Build(batches[i].Layer!, box, BackgroundAt(list, i));
+            }
+        }
     }
+
+    // The first thing drawn takes the background in: the whole canvas, opaque, drawn without blending.
+    private static Rendering.Color? BackgroundAt(DrawList list, int batch) => batch == 0 ? list.ClearColor : null;
 
     /// <summary>Whether <paramref name="list"/> starts with an opaque layer over the whole canvas, so the canvas needs no clearing.</summary>
     public bool CoversCanvas(DrawList list) =>
