@@ -48,7 +48,7 @@ public static class WindowedRunner
         fingers?.Source = window.Mouse;
         render?.Renderer = window.Renderer;
         render?.CacheSteadyInterface = true;
-        render?.CombineNeighbouringLayers = true;
+        render?.FoldSteadyLayers = true;
         // The bench keeps the game's own pacing: its CPU time per frame is what a player's machine spends.
         window.Follow(world.FramePolicy);
         using var signals = QuitSignals.Listen(world);

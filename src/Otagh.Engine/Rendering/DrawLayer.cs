@@ -8,9 +8,10 @@ public sealed class DrawLayer
 {
     private static int _nextVersion;
 
-    internal DrawLayer(DrawList content)
+    internal DrawLayer(DrawList content, bool sparse = false)
     {
         Content = content;
+        Sparse = sparse;
         Version = Interlocked.Increment(ref _nextVersion);
         Bounds = content.Bounds();
     }
@@ -20,6 +21,12 @@ public sealed class DrawLayer
 
     /// <summary>Differs for every layer content ever made.</summary>
     public int Version { get; }
+
+    /// <summary>
+    /// Its content covers too little of its bounds for a quad of its own to pay: it is drawn as its content unless it
+    /// joins a larger layer.
+    /// </summary>
+    public bool Sparse { get; }
 
     /// <summary>The area the content covers, in design pixels.</summary>
     public Rect Bounds { get; }

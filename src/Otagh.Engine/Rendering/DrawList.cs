@@ -113,6 +113,72 @@ public sealed class DrawList
 
     internal void SetBatch(int index, in DrawBatch batch) => _batches[index] = batch;
 
+    /// <summary>Copies <paramref name="source"/>'s triangles or glyphs in <paramref name="batch"/> to the end of this list's, as a batch not yet in the order.</summary>
+    internal DrawBatch CopyBatch(DrawList source, in DrawBatch batch)
+    {
+        if (batch.Kind == DrawBatchKind.Layer)
+        {
+            return batch;
+        }
+
+        if (batch.Kind == DrawBatchKind.Glyphs)
+        {
+            Grow(ref _glyphs, _glyphCount + batch.Count);
+            source.Glyphs.Slice(batch.First, batch.Count).CopyTo(_glyphs.AsSpan(_glyphCount));
+            _glyphCount += batch.Count;
+            return batch with { First = _glyphCount - batch.Count };
+        }
+
+        Grow(ref _vertices, _vertexCount + batch.Count);
+        source.Vertices.Slice(batch.First, batch.Count).CopyTo(_vertices.AsSpan(_vertexCount));
+        _vertexCount += batch.Count;
+        return batch with { First = _vertexCount - batch.Count };
+    }
+
+    /// <summary>Puts <paramref name="batches"/> in the place of the order; the vertices and glyphs they do not draw stay, undrawn.</summary>
+    internal void ReplaceBatches(ReadOnlySpan<DrawBatch> batches)
+    {
+        Grow(ref _batches, batches.Length);
+        batches.CopyTo(_batches);
+        _batchCount = batches.Length;
+    }
+
+    /// <summary>The smallest rectangle around the batch's vertices or glyph boxes; a layer's bounds.</summary>
+    internal Rect BoundsOf(in DrawBatch batch)
+    {
+        if (batch.Layer is { } layer)
+        {
+            return layer.Bounds;
+        }
+
+        var minX = float.PositiveInfinity;
+        var minY = float.PositiveInfinity;
+        var maxX = float.NegativeInfinity;
+        var maxY = float.NegativeInfinity;
+        if (batch.Kind == DrawBatchKind.Glyphs)
+        {
+            foreach (ref readonly var g in Glyphs.Slice(batch.First, batch.Count))
+            {
+                minX = MathF.Min(minX, g.Position.X - g.Size);
+                minY = MathF.Min(minY, g.Position.Y - g.Size);
+                maxX = MathF.Max(maxX, g.Position.X + (2f * g.Size));
+                maxY = MathF.Max(maxY, g.Position.Y + (2f * g.Size));
+            }
+        }
+        else
+        {
+            foreach (ref readonly var v in Vertices.Slice(batch.First, batch.Count))
+            {
+                minX = MathF.Min(minX, v.Position.X);
+                minY = MathF.Min(minY, v.Position.Y);
+                maxX = MathF.Max(maxX, v.Position.X);
+                maxY = MathF.Max(maxY, v.Position.Y);
+            }
+        }
+
+        return minX > maxX ? default : new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
     /// <summary>Drops the batches from <paramref name="count"/> on; their vertices and glyphs stay, undrawn.</summary>
     internal void TruncateBatches(int count) => _batchCount = count;
 

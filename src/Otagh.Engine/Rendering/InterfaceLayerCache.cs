@@ -14,6 +14,8 @@ internal sealed class InterfaceLayerCache
     private readonly List<CachedRun> _runs = [];
     private int[] _unchangedSince = new int[64];
     private int[] _previousUnchangedSince = new int[64];
+    private int[] _shortHolds = new int[64];
+    private int[] _previousShortHolds = new int[64];
     private int _frame;
 
     /// <summary>Whether interface runs are cached at all; off, every widget batch is drawn every frame.</summary>
@@ -33,6 +35,12 @@ internal sealed class InterfaceLayerCache
             return count;
         }
     }
+
+    /// <summary>
+    /// Whether a run that covers too little of its bounds still becomes a layer, marked <see cref="DrawLayer.Sparse"/>,
+    /// for a later pass to fold into a larger layer or draw as it was.
+    /// </summary>
+    public bool KeepsSparseRuns { get; set; }
 
     /// <summary>Replaces the steady runs among <paramref name="list"/>'s interface batches with their layers.</summary>
     public void Apply(DrawList list, int frame)
@@ -69,15 +77,43 @@ internal sealed class InterfaceLayerCache
         ForgetUnseen();
     }
 
-    private bool IsSteady(int index) => _frame - _unchangedSince[index] >= LayerCache.SteadyFrames;
+    /// <summary>A batch that held this briefly between changes, twice running, like a countdown's digits, will change again.</summary>
+    private const int RecurringChangeFrames = 60;
+
+    /// <summary>How long such a batch must hold before it counts as steady.</summary>
+    private const int RecurringSteadyFrames = 90;
+
+    private bool IsSteady(int index)
+    {
+        var unchanged = _frame - _unchangedSince[index];
+        return unchanged >= (_shortHolds[index] >= 2 ? RecurringSteadyFrames : LayerCache.SteadyFrames);
+    }
+
+    /// <summary>
+    /// How many holds in a row, up to the change just seen, were long enough to count as steady but shorter than
+    /// <see cref="RecurringChangeFrames"/>; the frames of a change that runs over several (a hover's fade) neither
+    /// count nor break the row.
+    /// </summary>
+    private int ShortHoldsAfterChange(int index, bool existed)
+    {
+        if (!existed)
+        {
+            return 0;
+        }
+
+        var held = _frame - _previousUnchangedSince[index];
+        return held < LayerCache.SteadyFrames ? _previousShortHolds[index] : held < RecurringChangeFrames ? _previousShortHolds[index] + 1 : 0;
+    }
 
     /// <summary>Notes which batches match their place in the last frame, and keeps this frame's for the next.</summary>
     private void Observe(DrawList list, int first, int count)
     {
         (_previousUnchangedSince, _unchangedSince) = (_unchangedSince, _previousUnchangedSince);
+        (_previousShortHolds, _shortHolds) = (_shortHolds, _previousShortHolds);
         if (_unchangedSince.Length < count)
         {
             _unchangedSince = new int[Math.Max(count, _unchangedSince.Length * 2)];
+            _shortHolds = new int[_unchangedSince.Length];
         }
 
         var previous = _previous.Batches;
@@ -85,6 +121,7 @@ internal sealed class InterfaceLayerCache
         {
             var same = j < previous.Length && Same(list, list.Batches[first + j], _previous, previous[j]);
             _unchangedSince[j] = same ? _previousUnchangedSince[j] : _frame;
+            _shortHolds[j] = same ? _previousShortHolds[j] : ShortHoldsAfterChange(j, j < previous.Length);
         }
 
         _previous.Clear();
@@ -117,20 +154,21 @@ internal sealed class InterfaceLayerCache
         run.SeenInFrame = _frame;
         if (run.Layer is null && !run.Sparse && _frame - run.FirstSeenFrame >= LayerCache.StableFrames)
         {
-            var content = new DrawList();
+            var content = new DrawList(batches: count);
             for (var j = start; j < start + count; j++)
             {
                 content.AppendBatch(list, list.Batches[first + j]);
             }
 
             var bounds = content.Bounds();
-            if (content.TriangleArea() < LayerCache.MinimumCoverage * bounds.Width * bounds.Height)
+            var sparse = content.TriangleArea() < LayerCache.MinimumCoverage * bounds.Width * bounds.Height;
+            if (sparse && !KeepsSparseRuns)
             {
                 run.Sparse = true;
                 return null;
             }
 
-            run.Layer = new DrawLayer(content);
+            run.Layer = new DrawLayer(content, sparse);
             run.BuiltAfter = changed;
         }
 

@@ -1,81 +1,194 @@
 namespace Otagh.Engine.Rendering;
 
 /// <summary>
-/// Draws cached layers that lie next to each other in the order as one layer: a window fills each layer's quad anew
-/// every frame, so a steady frame of world and interface costs one quad instead of one per layer. The combined layer
-/// holds its members in order and is kept while the same members stand together; any other grouping makes a new one.
+/// Folds the frame's cached layers into its first one, so a window fills one quad for everything steady instead of one
+/// per layer. A later layer joins the first when nothing drawn live between them overlaps it, so moving it under
+/// those batches changes no pixel; the batches that stay live are drawn over the folded layer in their order. A new
+/// grouping is drawn as it is until it has held for <see cref="LayerCache.StableFrames"/> frames, so something that
+/// moves across a layer's edge does not make a new texture every frame. A sparse layer that does not join is drawn as
+/// its content.
 /// </summary>
 internal sealed class LayerStacks
 {
     private readonly List<Stack> _stacks = [];
+    private readonly List<Member> _members = [];
+    private DrawBatch[] _keptBatches = new DrawBatch[64];
+    private int[] _keptFrom = new int[64];
+    private Rect[] _liveBounds = new Rect[64];
+    private int _kept;
+    private int _live;
+    private DrawBatch[] _out = new DrawBatch[64];
     private int _frame;
 
-    /// <summary>Whether neighbouring layers are combined at all.</summary>
+    /// <summary>Whether layers are folded at all.</summary>
     public bool Enabled { get; set; }
 
-    /// <summary>Replaces each run of two or more layer batches in <paramref name="list"/> with the run's combined layer.</summary>
     public void Apply(DrawList list, int frame)
     {
         _frame = frame;
-        var interfaceBatch = list.InterfaceBatch;
-        var newInterfaceBatch = -1;
-        var write = 0;
-        var i = 0;
-        while (i < list.Batches.Length)
+        var batches = list.Batches;
+        if (batches.Length == 0)
         {
-            var end = i;
-            while (end < list.Batches.Length && list.Batches[end].Kind == DrawBatchKind.Layer)
-            {
-                end++;
-            }
-
-            if (end - i >= 2)
-            {
-                if (newInterfaceBatch < 0 && end > interfaceBatch)
-                {
-                    newInterfaceBatch = i < interfaceBatch ? write + 1 : write;
-                }
-
-                list.SetBatch(write++, new DrawBatch(DrawBatchKind.Layer, 0, 0, null, Combined(list, i, end - i)));
-                i = end;
-                continue;
-            }
-
-            if (newInterfaceBatch < 0 && i >= interfaceBatch)
-            {
-                newInterfaceBatch = write;
-            }
-
-            list.SetBatch(write++, list.Batches[i++]);
+            return;
         }
 
-        list.TruncateBatches(write);
-        list.MarkInterface(newInterfaceBatch < 0 ? write : newInterfaceBatch);
+        var keptCount = Split(list);
+        var stack = _members.Count >= 2 ? Track() : null;
+        var count = 0;
+        var interfaceBatch = -1;
+        if (stack?.Layer is { } folded)
+        {
+            Put(ref count, new DrawBatch(DrawBatchKind.Layer, 0, 0, null, folded));
+            for (var i = 0; i < keptCount; i++)
+            {
+                interfaceBatch = interfaceBatch < 0 && _keptFrom[i] >= list.InterfaceBatch ? count : interfaceBatch;
+                PutInline(list, ref count, _keptBatches[i]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < batches.Length; i++)
+            {
+                interfaceBatch = interfaceBatch < 0 && i >= list.InterfaceBatch ? count : interfaceBatch;
+                PutInline(list, ref count, batches[i]);
+            }
+        }
+
+        list.ReplaceBatches(_out.AsSpan(0, count));
+        list.MarkInterface(interfaceBatch < 0 ? count : interfaceBatch);
         Forget();
     }
 
-    private DrawLayer Combined(DrawList list, int first, int count)
+    /// <summary>
+    /// Sorts the batches after the first into those that can join it (<see cref="_members"/>) and those that stay. A
+    /// sparse layer that cannot join as a whole is taken batch by batch, since its bounds may span the live drawing
+    /// its own batches keep clear of.
+    /// </summary>
+    private int Split(DrawList list)
     {
-        foreach (var stack in _stacks)
+        var batches = list.Batches;
+        _members.Clear();
+        _kept = 0;
+        _live = 0;
+        var first = 0;
+        if (batches[0].Layer is { } bottom)
         {
-            if (stack.SeenInFrame != _frame && stack.Holds(list, first, count))
+            _members.Add(new Member(bottom, -1));
+            first = 1;
+        }
+
+        for (var i = first; i < batches.Length; i++)
+        {
+            var batch = batches[i];
+            if (_members.Count == 0 || batch.Layer is not { } layer)
             {
-                stack.SeenInFrame = _frame;
-                return stack.Layer;
+                Keep(batch, i, list.BoundsOf(batch));
+            }
+            else if (!OverlapsAny(layer.Bounds))
+            {
+                _members.Add(new Member(layer, -1));
+            }
+            else if (!layer.Sparse)
+            {
+                Keep(batch, i, layer.Bounds);
+            }
+            else
+            {
+                var content = layer.Content;
+                for (var inner = 0; inner < content.Batches.Length; inner++)
+                {
+                    var bounds = content.BoundsOf(content.Batches[inner]);
+                    if (OverlapsAny(bounds))
+                    {
+                        Keep(list.CopyBatch(content, content.Batches[inner]), i, bounds);
+                    }
+                    else
+                    {
+                        _members.Add(new Member(layer, inner));
+                    }
+                }
             }
         }
 
-        var members = new DrawLayer[count];
-        var content = new DrawList(batches: count);
-        for (var i = 0; i < count; i++)
+        return _kept;
+    }
+
+    private void Keep(in DrawBatch batch, int from, Rect bounds)
+    {
+        Grow(ref _keptBatches, _kept + 1);
+        Grow(ref _keptFrom, _kept + 1);
+        Grow(ref _liveBounds, _live + 1);
+        _keptBatches[_kept] = batch;
+        _keptFrom[_kept++] = from;
+        _liveBounds[_live++] = bounds;
+    }
+
+    private bool OverlapsAny(Rect bounds)
+    {
+        for (var i = 0; i < _live; i++)
         {
-            members[i] = list.Batches[first + i].Layer!;
-            content.AddLayer(members[i]);
+            if (bounds.Overlaps(_liveBounds[i]))
+            {
+                return true;
+            }
         }
 
-        var made = new Stack(members, new DrawLayer(content)) { SeenInFrame = _frame };
+        return false;
+    }
+
+    /// <summary>The grouping of this frame's members, its folded layer made once it has held long enough.</summary>
+    private Stack Track()
+    {
+        foreach (var stack in _stacks)
+        {
+            if (stack.SeenInFrame == _frame - 1 && stack.Holds(_members))
+            {
+                stack.SeenInFrame = _frame;
+                if (stack.Layer is null && _frame - stack.FirstSeenFrame >= LayerCache.StableFrames)
+                {
+                    var content = new DrawList(batches: _members.Count);
+                    foreach (var member in _members)
+                    {
+                        if (member.Batch < 0)
+                        {
+                            content.AddLayer(member.Layer);
+                        }
+                        else
+                        {
+                            content.AppendBatch(member.Layer.Content, member.Layer.Content.Batches[member.Batch]);
+                        }
+                    }
+
+                    stack.Layer = new DrawLayer(content);
+                }
+
+                return stack;
+            }
+        }
+
+        var made = new Stack([.. _members], _frame);
         _stacks.Add(made);
-        return made.Layer;
+        return made;
+    }
+
+    private void PutInline(DrawList list, ref int count, in DrawBatch batch)
+    {
+        if (batch.Layer is not { Sparse: true } sparse)
+        {
+            Put(ref count, batch);
+            return;
+        }
+
+        foreach (ref readonly var inner in sparse.Content.Batches)
+        {
+            Put(ref count, list.CopyBatch(sparse.Content, inner));
+        }
+    }
+
+    private void Put(ref int count, in DrawBatch batch)
+    {
+        Grow(ref _out, count + 1);
+        _out[count++] = batch;
     }
 
     private void Forget()
@@ -92,22 +205,35 @@ internal sealed class LayerStacks
         _stacks.RemoveRange(kept, _stacks.Count - kept);
     }
 
-    private sealed class Stack(DrawLayer[] members, DrawLayer layer)
+    private static void Grow<T>(ref T[] buffer, int needed)
     {
-        public DrawLayer Layer { get; } = layer;
-
-        public int SeenInFrame { get; set; }
-
-        public bool Holds(DrawList list, int first, int count)
+        if (needed > buffer.Length)
         {
-            if (members.Length != count)
+            Array.Resize(ref buffer, Math.Max(needed, buffer.Length * 2));
+        }
+    }
+
+    /// <summary>A layer that joins whole (<see cref="Batch"/> −1), or one batch of a sparse layer's content.</summary>
+    private readonly record struct Member(DrawLayer Layer, int Batch);
+
+    private sealed class Stack(Member[] members, int firstSeenFrame)
+    {
+        public int FirstSeenFrame { get; } = firstSeenFrame;
+
+        public int SeenInFrame { get; set; } = firstSeenFrame;
+
+        public DrawLayer? Layer { get; set; }
+
+        public bool Holds(List<Member> others)
+        {
+            if (members.Length != others.Count)
             {
                 return false;
             }
 
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < members.Length; i++)
             {
-                if (!ReferenceEquals(members[i], list.Batches[first + i].Layer))
+                if (!ReferenceEquals(members[i].Layer, others[i].Layer) || members[i].Batch != others[i].Batch)
                 {
                     return false;
                 }

@@ -20,5 +20,10 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public Rect Offset(Vector2 by) => this with { X = X + by.X, Y = Y + by.Y };
 
+    /// <summary>Whether the two share any area; touching edges do not count, nor does an empty rectangle.</summary>
+    public bool Overlaps(Rect other) =>
+        Width > 0f && Height > 0f && other.Width > 0f && other.Height > 0f &&
+        X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
     public Rect Inset(float by) => new(X + by, Y + by, Width - (2f * by), Height - (2f * by));
 }

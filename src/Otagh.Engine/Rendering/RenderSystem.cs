@@ -55,13 +55,17 @@ public sealed class RenderSystem : IEngineSystem
     }
 
     /// <summary>
-    /// Whether cached layers that lie next to each other in the order are drawn as one (off by default: it pays only
-    /// where a window fills each layer's quad). The frame draws the same either way.
+    /// Whether the frame's cached layers are folded into its first wherever no live drawing between them overlaps (off by
+    /// default: it pays only where a window fills each layer's quad). The frame draws the same either way.
     /// </summary>
-    public bool CombineNeighbouringLayers
+    public bool FoldSteadyLayers
     {
         get => _stacks.Enabled;
-        set => _stacks.Enabled = value;
+        set
+        {
+            _stacks.Enabled = value;
+            _interfaceCache.KeepsSparseRuns = value;
+        }
     }
 
     /// <summary>Cached layers the last frame drew.</summary>
@@ -124,6 +128,7 @@ public sealed class RenderSystem : IEngineSystem
         {
             _stacks.Apply(list, _frame);
         }
+
     }
 
     private void DrawRun(DrawList list, int first, int count, Matrix3x2 view)
