@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Otagh.Engine.Backend.Raylib;
 
 /// <summary>
-/// Draws into a texture with edges as smooth as the window's: render textures get no multisampling, so the
-/// drawing is made at twice the size and filtered down, each pixel the mean of four. Only for what is drawn
-/// once (a cached layer, a screenshot); the large drawing is made a band of rows at a time, so it never needs
-/// more than a band's worth of memory.
+/// Draws into a texture with edges as smooth as the window's. Where the system's OpenGL lets a drawing target take the
+/// window's multisampling, a band of rows at a time is drawn with the window's samples and resolved into the texture,
+/// so it holds the very pixels the window would show; elsewhere the drawing is made at twice the size and filtered
+/// down, each pixel the mean of four. Only for what is drawn once (a cached layer, a screenshot); the drawing is made a
+/// band at a time, so it never needs more than a band's worth of memory.
 /// </summary>
 internal static class OffscreenCanvas
 {
@@ -22,6 +23,11 @@ internal static class OffscreenCanvas
     /// </summary>
     public static RenderTexture2D Draw(Rendering.Color clear, int width, int height, Vector2 offset, float scale, Action draw)
     {
+        if (WindowSamples > 1 && MultisampledCanvas.TryDraw(clear, width, height, offset, scale, draw, WindowSamples) is { } drawn)
+        {
+            return drawn;
+        }
+
         var band = Math.Min(height, BandRows);
         var target = ColorTarget.Load(width, height);
         var large = ColorTarget.Load(width * Supersample, band * Supersample);
@@ -56,6 +62,22 @@ internal static class OffscreenCanvas
             Raylib_cs.Raylib.UnloadRenderTexture(large);
         }
     }
+
+    /// <summary>The samples per pixel of the window's framebuffer, read once while it is bound; 0 where it cannot be read.</summary>
+    private static int WindowSamples
+    {
+        get
+        {
+            if (_windowSamples < 0)
+            {
+                _windowSamples = GlFunctions.Available ? GlFunctions.BoundSamples() : 0;
+            }
+
+            return _windowSamples;
+        }
+    }
+
+    private static int _windowSamples = -1;
 
     /// <summary>Render textures come out upside down; a negative source height turns them back.</summary>
     public static void DrawFlipped(Texture2D texture, Rectangle destination) =>
