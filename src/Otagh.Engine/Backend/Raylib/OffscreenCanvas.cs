@@ -15,7 +15,7 @@ internal static class OffscreenCanvas
     public const int Supersample = 2;
 
     /// <summary>Rows of the target drawn per pass.</summary>
-    public const int BandRows = 128;
+    public const int BandRows = 64;
 
     /// <summary>
     /// A <paramref name="width"/> × <paramref name="height"/> texture holding what <paramref name="draw"/> drew in design

@@ -10,8 +10,11 @@ namespace Otagh.Engine.Backend.Raylib;
 internal sealed class RaylibLayers(RaylibRenderer renderer) : IDisposable
 {
     private readonly Dictionary<DrawLayer, Entry> _entries = [];
+    private const int TrimIntervalFrames = 15;
     private readonly List<DrawLayer> _unused = [];
     private int _frame;
+    private int _trimmedInFrame = int.MinValue / 2;
+    private bool _trimDue;
 
     public void Prepare(DrawList list, Letterbox box)
     {
@@ -49,12 +52,27 @@ internal sealed class RaylibLayers(RaylibRenderer renderer) : IDisposable
             _entries.Remove(layer);
         }
 
+        _trimDue |= _unused.Count > 0;
         _unused.Clear();
-        if (!missing)
+        if (missing)
         {
-            return;
+            BuildMissing(list, box);
         }
 
+        // A layer's texture and the band it was drawn through are freed into the C heap, which keeps them from the
+        // system unless asked; at most twice a second, since a settling scene can remake layers frame after frame.
+        if (_trimDue && _frame - _trimmedInFrame >= TrimIntervalFrames)
+        {
+            _trimDue = false;
+            _trimmedInFrame = _frame;
+            NativeHeap.Trim();
+        }
+    }
+
+    private void BuildMissing(DrawList list, Letterbox box)
+    {
+        var batches = list.Batches;
+        _trimDue = true;
         for (var i = 0; i < batches.Length; i++)
         {
             if (batches[i].Kind == DrawBatchKind.Layer && !_entries.ContainsKey(batches[i].Layer!))
