@@ -15,6 +15,7 @@ internal sealed class LayerStacks
     private DrawBatch[] _keptBatches = new DrawBatch[64];
     private int[] _keptFrom = new int[64];
     private Rect[] _liveBounds = new Rect[64];
+    private bool[] _joins = new bool[64];
     private int _kept;
     private int _live;
     private DrawBatch[] _out = new DrawBatch[64];
@@ -47,10 +48,12 @@ internal sealed class LayerStacks
         }
         else
         {
+            // A layer waiting to join is drawn as its content meanwhile: a texture made for it now would be let go as soon
+            // as the grouping settles, and at 4K it would hold as much memory as the first layer.
             for (var i = 0; i < batches.Length; i++)
             {
                 interfaceBatch = interfaceBatch < 0 && i >= list.InterfaceBatch ? count : interfaceBatch;
-                PutInline(list, ref count, batches[i]);
+                PutInline(list, ref count, batches[i], inline: i > 0 && _joins[i]);
             }
         }
 
@@ -68,6 +71,8 @@ internal sealed class LayerStacks
     {
         var batches = list.Batches;
         _members.Clear();
+        Grow(ref _joins, batches.Length);
+        Array.Clear(_joins, 0, batches.Length);
         _kept = 0;
         _live = 0;
         var first = 0;
@@ -87,6 +92,7 @@ internal sealed class LayerStacks
             else if (!OverlapsAny(layer.Bounds))
             {
                 _members.Add(new Member(layer, -1));
+                _joins[i] = true;
             }
             else if (!layer.Sparse)
             {
@@ -171,17 +177,18 @@ internal sealed class LayerStacks
         return made;
     }
 
-    private void PutInline(DrawList list, ref int count, in DrawBatch batch)
+    /// <summary>Puts the batch in the order, or a layer's content in its place where it is sparse or <paramref name="inline"/>.</summary>
+    private void PutInline(DrawList list, ref int count, in DrawBatch batch, bool inline = false)
     {
-        if (batch.Layer is not { Sparse: true } sparse)
+        if (batch.Layer is not { } layer || !(layer.Sparse || inline))
         {
             Put(ref count, batch);
             return;
         }
 
-        foreach (ref readonly var inner in sparse.Content.Batches)
+        foreach (ref readonly var inner in layer.Content.Batches)
         {
-            Put(ref count, list.CopyBatch(sparse.Content, inner));
+            Put(ref count, list.CopyBatch(layer.Content, inner));
         }
     }
 
