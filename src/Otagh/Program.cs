@@ -5,6 +5,7 @@ using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Game.Content;
+using Otagh.Game.Content.Look;
 using Otagh.Game.Flow;
 
 var (options, error) = CommandLine.Parse(args);
@@ -51,6 +52,7 @@ var hostOptions = new HostOptions
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     SceneShown = ScreenState.SceneShown,
     Steady = ScreenState.Steady,
+    AfterFirstFrame = PostcardArt.DrawAll,
     Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
     {
         TesterMode.Of(world).IsOn = options.Tester;

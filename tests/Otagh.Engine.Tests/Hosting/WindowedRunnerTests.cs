@@ -77,7 +77,65 @@ public sealed class WindowedRunnerTests
         Assert.Contains("bench: scene 'Still' shown", report.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task The_work_after_the_first_frame_begins_off_the_frames_thread_once_that_frame_is_in_the_window()
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend();
+        var begun = new TaskCompletionSource<(int Frames, int Thread)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var host = new HostOptions
+        {
+            DataDirectory = dir.Path,
+            Scenes = [Scene],
+            StartScene = "Still",
+            AfterFirstFrame = () => begun.TrySetResult((backend.Opened[0].Frames, Environment.CurrentManagedThreadId)),
+        };
+
+        var framesThread = Environment.CurrentManagedThreadId;
+        WindowedRunner.Run(host, new WindowOptions { Frames = 3 }, backend);
+
+        var (frames, thread) = await begun.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.InRange(frames, 1, 3);
+        Assert.NotEqual(framesThread, thread);
+    }
+
+    [Fact]
+    public void Work_after_the_first_frame_that_fails_is_logged_and_the_game_runs_its_frames()
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend();
+        var console = new LineSignal("The work after the first frame failed: InvalidOperationException: no art today");
+        var host = new HostOptions
+        {
+            DataDirectory = dir.Path,
+            Scenes = [Scene],
+            StartScene = "Still",
+            Console = console,
+            AfterFirstFrame = () => throw new InvalidOperationException("no art today"),
+        };
+
+        WindowedRunner.Run(host, new WindowOptions { Frames = 20 }, backend);
+
+        Assert.Equal(20, Assert.Single(backend.Opened).Frames);
+        Assert.True(console.Seen.Wait(TimeSpan.FromSeconds(30)), "the failure was not logged");
+    }
+
     private static HostOptions Options(TempDirectory dir) => new() { DataDirectory = dir.Path, Scenes = [Scene], StartScene = "Still", Console = null };
+
+    /// <summary>A console that tells when a line holding <paramref name="awaited"/> has been written.</summary>
+    private sealed class LineSignal(string awaited) : StringWriter
+    {
+        public ManualResetEventSlim Seen { get; } = new();
+
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            if (value?.Contains(awaited, StringComparison.Ordinal) == true)
+            {
+                Seen.Set();
+            }
+        }
+    }
 
     private sealed class FakeBackend : IWindowBackend
     {
