@@ -60,7 +60,7 @@ var hostOptions = new HostOptions
         // Only a window gets the sound card; headless runs stay silent.
         if (!options.Headless)
         {
-            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name));
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.OpenBest(world.Log, Identity.Game.Name));
         }
     }),
 };
