@@ -43,7 +43,8 @@ var hostOptions = new HostOptions
 {
     Identity = Identity.Game,
     DataDirectory = options.DataDirectory,
-    Scenes = SceneList.All,
+    Scenes = SceneList.Opening,
+    LaterScenes = () => SceneList.Levels,
     BootScene = SceneList.BootScene,
     StartScene = options.Scene,
     Console = Console.Out,
@@ -52,7 +53,7 @@ var hostOptions = new HostOptions
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     SceneShown = ScreenState.SceneShown,
     Steady = ScreenState.Steady,
-    AfterFirstFrame = PostcardArt.DrawAll,
+    AfterFirstFrame = AfterFirstFrame,
     Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
     {
         TesterMode.Of(world).IsOn = options.Tester;
@@ -110,3 +111,10 @@ catch (DataDirectoryInUseException ex)
 }
 
 return ExitCodes.Success;
+
+// Ahead of need, once the menu is on the screen: the album's postcards and the level scenes' search.
+static void AfterFirstFrame()
+{
+    PostcardArt.DrawAll();
+    _ = SceneList.Levels.Count;
+}

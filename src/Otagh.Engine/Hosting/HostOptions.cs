@@ -18,6 +18,9 @@ public sealed class HostOptions
 
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
 
+    /// <summary>More scenes, found the first time one of them is needed (<see cref="SceneManager.DefineLater"/>): those the start does not open.</summary>
+    public Func<IEnumerable<SceneDefinition>>? LaterScenes { get; init; }
+
     /// <summary>The scene a normal start opens.</summary>
     public string? BootScene { get; init; }
 
