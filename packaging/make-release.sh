@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Makes the release archives into artifacts/ (or $OTAGH_ARTIFACTS): self-contained builds that run on a
-# machine without .NET (the Linux one compiled ahead of time), named by the version Directory.Build.props sets.
+# machine without .NET (the Linux one compiled ahead of time, the others' own assemblies precompiled for their
+# system), named by the version Directory.Build.props sets.
 #   packaging/make-release.sh                  linux-x64, win-x64 and osx-arm64
 #   packaging/make-release.sh linux-x64        only those named
 # The linux build is run here to draw the icons and take the store screenshots (under xvfb-run when there
@@ -24,13 +25,18 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$artifacts"
 
-# The Linux game is compiled ahead of time to one native executable (it starts sooner and holds less memory); the
-# compiler builds only for the system it runs on, so the Windows and macOS games carry the runtime and its JIT.
+# The Linux game is compiled ahead of time to one native executable (it starts sooner and holds less memory); that
+# compiler builds only for the system it runs on, so the Windows and macOS games carry the runtime and its JIT, with
+# their own assemblies precompiled for their system (ReadyToRun, which does cross-compile), so the start does not wait
+# for the JIT.
 publish() {
   local aot=false
   [ "$1" = linux-x64 ] && [ "$(uname -sm)" = "Linux x86_64" ] && aot=true
+  local precompiled=true
+  [ $aot = true ] && precompiled=false
   dotnet publish src/Otagh/Otagh.csproj -c Release -r "$1" --self-contained -nologo -v quiet --artifacts-path "$work/build" \
-    -p:PublishAot=$aot -p:DebugType=none -p:SatelliteResourceLanguages=en -p:ApplicationIcon="$work/icons/otagh.ico" -o "$2" >/dev/null
+    -p:PublishAot=$aot -p:PublishReadyToRun=$precompiled -p:DebugType=none -p:SatelliteResourceLanguages=en \
+    -p:ApplicationIcon="$work/icons/otagh.ico" -o "$2" >/dev/null
 }
 
 # The icons are drawn by the game itself, so the first build (this machine's own) draws them for every archive.

@@ -5,6 +5,7 @@ using Otagh.Engine.Backend.Raylib;
 using Otagh.Engine.Hosting;
 using Otagh.Engine.Rendering;
 using Otagh.Game.Content;
+using Otagh.Game.Content.Look;
 using Otagh.Game.Flow;
 
 var (options, error) = CommandLine.Parse(args);
@@ -42,7 +43,8 @@ var hostOptions = new HostOptions
 {
     Identity = Identity.Game,
     DataDirectory = options.DataDirectory,
-    Scenes = SceneList.All,
+    Scenes = SceneList.Opening,
+    LaterScenes = () => SceneList.Levels,
     BootScene = SceneList.BootScene,
     StartScene = options.Scene,
     Console = Console.Out,
@@ -52,6 +54,7 @@ var hostOptions = new HostOptions
     ResourceAssemblies = [typeof(GameScenes).Assembly],
     SceneShown = ScreenState.SceneShown,
     Steady = ScreenState.Steady,
+    AfterFirstFrame = AfterFirstFrame,
     Configure = GiftServices.Around(options.GiftService, options.DataDirectory, world =>
     {
         TesterMode.Of(world).IsOn = options.Tester;
@@ -59,7 +62,7 @@ var hostOptions = new HostOptions
         // Only a window gets the sound card; headless runs stay silent.
         if (!options.Headless)
         {
-            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.CreateBest(world.Log, Identity.Game.Name));
+            world.GetSystem<AudioSystem>()?.UseDevice(AudioDevices.OpenBest(world.Log, Identity.Game.Name));
         }
     }),
 };
@@ -109,3 +112,10 @@ catch (DataDirectoryInUseException ex)
 }
 
 return ExitCodes.Success;
+
+// Ahead of need, once the menu is on the screen: the album's postcards and the level scenes' search.
+static void AfterFirstFrame()
+{
+    PostcardArt.DrawAll();
+    _ = SceneList.Levels.Count;
+}

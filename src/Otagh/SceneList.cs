@@ -2,6 +2,7 @@ using System.Globalization;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Content;
 using Otagh.Game.Content.Levels;
+using Otagh.Game.Content.Scenes;
 using Otagh.Samples;
 
 namespace Otagh;
@@ -11,8 +12,14 @@ public static class SceneList
 {
     public static string BootScene => GameScenes.Boot;
 
-    /// <summary>Found by reflection when first read: by the world as it is made, beside the opening window, not before it.</summary>
+    /// <summary>Found by reflection when first read: by --help, --scene or --play, or once the first frame is shown.</summary>
     public static IReadOnlyList<SceneDefinition> All { get; } = new LazyList<SceneDefinition>(() => [.. GameScenes.All, EngineSampleScene.Definition]);
+
+    /// <summary>The scenes a start opens, defined with the world: the game's top scenes and the engine's sample.</summary>
+    public static IReadOnlyList<SceneDefinition> Opening { get; } = new LazyList<SceneDefinition>(() => [.. TopScenes.All, EngineSampleScene.Definition]);
+
+    /// <summary>The level scenes, found by where their classes live the first time one is needed.</summary>
+    public static IReadOnlyList<SceneDefinition> Levels => LevelScenes.All;
 
     public static IReadOnlyList<string> Names { get; } = new LazyList<string>(() => [.. All.Select(s => s.Name)]);
 

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
 
 namespace Otagh.Release.Tests;
@@ -30,6 +31,34 @@ public sealed class ReleaseTests(ReleaseArchives release) : IClassFixture<Releas
         var missing = needed.Select(n => string.Format(System.Globalization.CultureInfo.InvariantCulture, n, top)).Where(n => !entries.Contains(n)).ToList();
         Assert.True(missing.Count == 0, $"{top}.zip lacks {string.Join(", ", missing)}");
         AssertNothingUnneeded(entries, $"{top}.zip");
+    }
+
+    public static TheoryData<string, string, Machine> PrecompiledAssemblies => new()
+    {
+        { "win-x64", "otagh-{0}-win-x64/Otagh.Game.dll", Machine.Amd64 },
+        { "win-x64", "otagh-{0}-win-x64/Otagh.Engine.dll", Machine.Amd64 },
+        { "osx-arm64", "Otagh.app/Contents/MacOS/Otagh.Game.dll", Machine.Arm64 ^ MacOSMachine },
+        { "osx-arm64", "Otagh.app/Contents/MacOS/Otagh.Engine.dll", Machine.Arm64 ^ MacOSMachine },
+    };
+
+    /// <summary>ReadyToRun code for macOS marks its machine with this, so another system's loader refuses it.</summary>
+    private const Machine MacOSMachine = (Machine)0x4644;
+
+    [Theory]
+    [MemberData(nameof(PrecompiledAssemblies))]
+    public void The_Windows_and_macOS_games_carry_their_own_code_precompiled_for_their_system(string target, string entry, Machine machine)
+    {
+        using var zip = ZipFile.OpenRead(Path.Combine(release.Folder, $"otagh-{release.Version}-{target}.zip"));
+        using var assembly = new MemoryStream();
+        using (var stream = zip.GetEntry(string.Format(System.Globalization.CultureInfo.InvariantCulture, entry, release.Version))!.Open())
+        {
+            stream.CopyTo(assembly);
+        }
+
+        assembly.Position = 0;
+        using var pe = new PEReader(assembly);
+        Assert.Equal(machine, pe.PEHeaders.CoffHeader.Machine);
+        Assert.True(pe.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size > 0, $"{entry} holds no precompiled code");
     }
 
     [Fact]

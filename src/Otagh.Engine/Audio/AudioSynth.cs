@@ -62,7 +62,17 @@ public static class AudioSynth
     }
 
     /// <summary>Notes one after another, each with its own soft start and end.</summary>
-    public static AudioClip Melody(string name, ReadOnlySpan<Note> notes, float volume = 0.4f, Waveform waveform = Waveform.Triangle)
+    public static AudioClip Melody(string name, ReadOnlySpan<Note> notes, float volume = 0.4f, Waveform waveform = Waveform.Triangle) =>
+        new(name, MelodySamples(notes, volume, waveform));
+
+    /// <summary>The same tune, its length known at once and its samples made when it is first heard.</summary>
+    public static AudioClip DeferredMelody(string name, ReadOnlySpan<Note> notes, float volume = 0.4f, Waveform waveform = Waveform.Triangle)
+    {
+        Note[] kept = [.. notes];
+        return new(name, MelodyFrames(kept), () => MelodySamples(kept, volume, waveform));
+    }
+
+    private static int MelodyFrames(ReadOnlySpan<Note> notes)
     {
         var total = 0;
         foreach (var note in notes)
@@ -70,7 +80,12 @@ public static class AudioSynth
             total += Frames(note.Seconds);
         }
 
-        var samples = new float[total];
+        return total;
+    }
+
+    private static float[] MelodySamples(ReadOnlySpan<Note> notes, float volume, Waveform waveform)
+    {
+        var samples = new float[MelodyFrames(notes)];
         var at = 0;
         foreach (var note in notes)
         {
@@ -85,7 +100,7 @@ public static class AudioSynth
             at += part.Length;
         }
 
-        return new AudioClip(name, samples);
+        return samples;
     }
 
     /// <summary>

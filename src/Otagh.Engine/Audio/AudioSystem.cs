@@ -14,6 +14,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     private float[] _mix = [];
     private double _pendingFrames;
     private bool _announced;
+    private Task<IAudioDevice>? _coming;
 
     public AudioSystem(World world, IAudioDevice device)
     {
@@ -27,23 +28,42 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     public IAudioDevice Device { get; private set; }
 
-    /// <summary>Switches output (the windowed host picks its device this way); the old device is closed.</summary>
+    /// <summary>Switches output; the old device is closed, and one still coming (<see cref="UseDevice(Task{IAudioDevice})"/>) with it.</summary>
     public void UseDevice(IAudioDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
-        if (ReferenceEquals(device, Device))
-        {
-            return;
-        }
+        DropComing();
+        Switch(device);
+    }
 
-        Device.Dispose();
-        Device = device;
-        _announced = false;
+    /// <summary>
+    /// Switches output to <paramref name="coming"/> at the first frame after it is made, on a thread of its own (a sound
+    /// server may be slow to answer, and the game does not wait for it); until then the current device plays. One that
+    /// fails to come is logged and the current device kept.
+    /// </summary>
+    public void UseDevice(Task<IAudioDevice> coming)
+    {
+        ArgumentNullException.ThrowIfNull(coming);
+        DropComing();
+        _coming = coming;
     }
 
     void IEngineSystem.AfterUpdate()
     {
-        if (!_announced)
+        if (_coming is { IsCompleted: true } arrived)
+        {
+            _coming = null;
+            if (arrived.IsCompletedSuccessfully)
+            {
+                Switch(arrived.Result);
+            }
+            else
+            {
+                _world.Log.Error($"The sound device could not be opened, so the sound stays on {Device.Name}: {arrived.Exception?.InnerException?.Message}");
+            }
+        }
+
+        if (!_announced && _coming is null)
         {
             // Logged at the first frame, so a host that switches devices before it runs logs only its choice.
             _announced = true;
@@ -104,7 +124,31 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         }
     }
 
-    public void Dispose() => Device.Dispose();
+    public void Dispose()
+    {
+        DropComing();
+        Device.Dispose();
+    }
 
     internal void Add(AudioSource source) => _playing.Add(source);
+
+    private void Switch(IAudioDevice device)
+    {
+        if (ReferenceEquals(device, Device))
+        {
+            return;
+        }
+
+        Device.Dispose();
+        Device = device;
+        _announced = false;
+    }
+
+    /// <summary>A device still coming is closed as it arrives: nothing will play on it.</summary>
+    private void DropComing()
+    {
+        var coming = _coming;
+        _coming = null;
+        coming?.ContinueWith(static made => made.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
 }

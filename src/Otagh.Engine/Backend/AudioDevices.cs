@@ -9,6 +9,13 @@ namespace Otagh.Engine.Backend;
 public static class AudioDevices
 {
     /// <summary>
+    /// <see cref="CreateBest"/> on a thread of its own, for <see cref="AudioSystem.UseDevice(Task{IAudioDevice})"/>: the
+    /// libraries load and a sound server answers (or is found missing, or hangs for seconds) while the game starts.
+    /// </summary>
+    public static Task<IAudioDevice> OpenBest(EngineLog log, string application) =>
+        Task.Factory.StartNew(() => CreateBest(log, application), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
     /// The sound server when one answers (it alone can say it has gone and come back), else the sound card through
     /// Raylib; with neither, a device that waits for a sound server where the machine has the client library, else silence.
     /// </summary>

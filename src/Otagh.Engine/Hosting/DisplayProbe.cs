@@ -43,30 +43,24 @@ public static class DisplayProbe
             return true;
         }
 
+        // The library stays loaded: the window opens on it next, and loading it again would cost as much as the check.
+        var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
-            var name = Marshal.StringToCoTaskMemUTF8(display);
-            try
+            var connection = open(name);
+            if (connection == 0)
             {
-                var connection = open(name);
-                if (connection == 0)
-                {
-                    return false;
-                }
+                return false;
+            }
 
-                _ = close(connection);
-                return true;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
+            _ = close(connection);
+            return true;
         }
         finally
         {
-            NativeLibrary.Free(library);
+            Marshal.FreeCoTaskMem(name);
         }
     }
 }

@@ -41,6 +41,11 @@ public sealed class GameHost : IDisposable
             World.Scenes.Define(scene);
         }
 
+        if (options.LaterScenes is { } later)
+        {
+            World.Scenes.DefineLater(later);
+        }
+
         EngineSystems.AddDefaults(World);
         // A game without a data directory of its own reads no settings file either.
         World.GetSystem<AdNetwork>()!.Settings = options.Ads ?? (options.InMemoryStore ? new AdNetworkSettings() : AdNetworkSettings.FromDataDirectory(DataDirectory, Log));

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Text;
 
 namespace Otagh.Engine.Hosting;
 
@@ -29,5 +29,8 @@ public sealed record GameIdentity
     /// <summary>The environment variable that names the font ("OTAGH_FONT").</summary>
     public string FontVariable => Variable("FONT");
 
-    private string Variable(string what) => Folder.ToUpper(CultureInfo.InvariantCulture) + "_" + what;
+    // A folder name in ASCII is put in capitals without the culture data, which would hold up the window's thread while it loads.
+    private string Variable(string what) =>
+        (Ascii.IsValid(Folder) ? string.Create(Folder.Length, Folder, static (upper, folder) => Ascii.ToUpper(folder, upper, out _)) : Folder.ToUpperInvariant())
+        + "_" + what;
 }

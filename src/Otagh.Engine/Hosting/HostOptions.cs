@@ -18,6 +18,9 @@ public sealed class HostOptions
 
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
 
+    /// <summary>More scenes, found the first time one of them is needed (<see cref="SceneManager.DefineLater"/>): those the start does not open.</summary>
+    public Func<IEnumerable<SceneDefinition>>? LaterScenes { get; init; }
+
     /// <summary>The scene a normal start opens.</summary>
     public string? BootScene { get; init; }
 
@@ -51,6 +54,13 @@ public sealed class HostOptions
     /// only the game knows when that is. Null: every frame after the warm-up counts.
     /// </summary>
     public Func<World, bool>? Steady { get; init; }
+
+    /// <summary>
+    /// Work ahead of need that the first frame does not wait for (art drawn before it is shown, say): begun on a thread
+    /// of the pool once the first frame is on the screen (after the first step without a window), so it neither delays
+    /// that frame nor pauses a later one. It must be safe off the frame's thread; a failure is logged.
+    /// </summary>
+    public Action? AfterFirstFrame { get; init; }
 
     /// <summary>Adds systems (input, contacts, audio, drawing) to a new world before any scene loads.</summary>
     public Action<World>? Configure { get; init; }

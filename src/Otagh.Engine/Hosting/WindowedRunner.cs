@@ -84,6 +84,11 @@ public static class WindowedRunner
             }
 
             drawer.Draw();
+            if (frame == 0)
+            {
+                BeginAfterFirstFrame(hostOptions, host.Log);
+            }
+
             if (trimDue)
             {
                 trimDue = false;
@@ -141,6 +146,26 @@ public static class WindowedRunner
         // A first draw list, thrown away: the code that builds one is compiled here rather than in the first frame.
         host.World.GetSystem<RenderSystem>()?.Build();
         return host;
+    }
+
+    private static void BeginAfterFirstFrame(HostOptions hostOptions, Diagnostics.EngineLog log)
+    {
+        if (hostOptions.AfterFirstFrame is not { } work)
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception ex)
+            {
+                log.Error($"The work after the first frame failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        });
     }
 
     // Checked before anything opens: without a display the native library ends the process with no message at all.
@@ -211,6 +236,11 @@ public static class WindowedRunner
             bench?.BeginFrame();
             host.Step(options.HeadlessFrameSeconds);
             drawer.Draw();
+            if (frame == 0)
+            {
+                BeginAfterFirstFrame(hostOptions, host.Log);
+            }
+
             bench?.EndFrame(hostOptions.Steady?.Invoke(host.World) ?? true);
         }
 

@@ -3,9 +3,14 @@ namespace Otagh.Engine.Rendering;
 /// <summary>
 /// An image made in code: RGBA bytes, rows from the top. Change <see cref="Pixels"/> through
 /// <see cref="SetPixel"/>, or call <see cref="MarkChanged"/> after writing them, so the window uploads it again.
+/// A picture made by <see cref="GenerateWhenRead"/> works its pixels out the first time anything reads them.
 /// </summary>
 public sealed class Picture
 {
+    private readonly Lock? _gate;
+    private Func<int, int, Color>? _pending;
+    private byte[]? _pixels;
+
     public Picture(int width, int height, byte[]? rgba = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -18,14 +23,27 @@ public sealed class Picture
 
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
+    }
+
+    private Picture(int width, int height, Func<int, int, Color> pending)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        _pending = pending;
+        _gate = new Lock();
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? Develop();
+
+    /// <summary>Whether the pixels exist yet: false only for a <see cref="GenerateWhenRead"/> picture nothing has read.</summary>
+    public bool IsDeveloped => Volatile.Read(ref _pixels) is not null;
 
     /// <summary>Goes up with every change.</summary>
     public int Version { get; private set; }
@@ -34,15 +52,18 @@ public sealed class Picture
     {
         ArgumentNullException.ThrowIfNull(pixel);
         var picture = new Picture(width, height);
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                picture.Write(x, y, pixel(x, y));
-            }
-        }
-
+        picture.Fill(picture.Pixels, pixel);
         return picture;
+    }
+
+    /// <summary>
+    /// As <see cref="Generate"/>, but <paramref name="pixel"/> is asked the first time the pixels are read (by whichever
+    /// thread reads them first; the others wait for it): a picture that may never be shown costs nothing until it is.
+    /// </summary>
+    public static Picture GenerateWhenRead(int width, int height, Func<int, int, Color> pixel)
+    {
+        ArgumentNullException.ThrowIfNull(pixel);
+        return new Picture(width, height, pixel);
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -59,13 +80,42 @@ public sealed class Picture
 
     public void MarkChanged() => Version++;
 
-    private void Write(int x, int y, Color color)
+    private void Write(int x, int y, Color color) => Write(Pixels, Index(x, y), color);
+
+    private static void Write(byte[] pixels, int i, Color color)
     {
-        var i = Index(x, y);
-        Pixels[i] = ToByte(color.R);
-        Pixels[i + 1] = ToByte(color.G);
-        Pixels[i + 2] = ToByte(color.B);
-        Pixels[i + 3] = ToByte(color.A);
+        pixels[i] = ToByte(color.R);
+        pixels[i + 1] = ToByte(color.G);
+        pixels[i + 2] = ToByte(color.B);
+        pixels[i + 3] = ToByte(color.A);
+    }
+
+    private void Fill(byte[] pixels, Func<int, int, Color> pixel)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                Write(pixels, Index(x, y), pixel(x, y));
+            }
+        }
+    }
+
+    private byte[] Develop()
+    {
+        lock (_gate!)
+        {
+            if (_pixels is { } made)
+            {
+                return made;
+            }
+
+            var pixels = new byte[Width * Height * 4];
+            Fill(pixels, _pending!);
+            _pending = null;
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
     }
 
     private int Index(int x, int y)

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly List<LoadedScene> _loaded = [];
     private readonly Queue<(string Name, SceneLoadMode Mode)> _pending = new();
+    private readonly List<Func<IEnumerable<SceneDefinition>>> _later = [];
     private int _handles;
     private bool _applying;
 
@@ -34,7 +35,14 @@ public sealed class SceneManager
 
     public IReadOnlyList<LoadedScene> LoadedScenes => _loaded;
 
-    public IEnumerable<SceneDefinition> Definitions => _definitions.Values;
+    public IEnumerable<SceneDefinition> Definitions
+    {
+        get
+        {
+            DefineFound();
+            return _definitions.Values;
+        }
+    }
 
     public void Define(SceneDefinition definition)
     {
@@ -45,7 +53,38 @@ public sealed class SceneManager
         }
     }
 
-    public bool Exists(string name) => name is not null && _definitions.ContainsKey(name);
+    /// <summary>
+    /// Scenes that <paramref name="find"/> finds (by reflection, say) the first time they are needed: when a name not
+    /// defined yet is asked for, or every definition is read. Until then the start does not wait for the search.
+    /// </summary>
+    public void DefineLater(Func<IEnumerable<SceneDefinition>> find)
+    {
+        ArgumentNullException.ThrowIfNull(find);
+        _later.Add(find);
+    }
+
+    public bool Exists(string name) => name is not null && (_definitions.ContainsKey(name) || (DefineFound() && _definitions.ContainsKey(name)));
+
+    /// <summary>Defines the scenes still to be found; true when there were any.</summary>
+    private bool DefineFound()
+    {
+        if (_later.Count == 0)
+        {
+            return false;
+        }
+
+        Func<IEnumerable<SceneDefinition>>[] finds = [.. _later];
+        _later.Clear();
+        foreach (var find in finds)
+        {
+            foreach (var definition in find())
+            {
+                Define(definition);
+            }
+        }
+
+        return true;
+    }
 
     public bool IsLoaded(string name) => _loaded.Exists(s => s.Name == name);
 

@@ -97,7 +97,8 @@ public static class GameSounds
             notes[i] = new Note(Note.FromA4(steps[i] - 12), beat);
         }
 
-        return AudioSynth.Melody("MenuLoop", notes, volume: 0.3f, waveform: Waveform.Triangle);
+        // Made when first heard: the menu starts its music before a sound device is there to hear it.
+        return AudioSynth.DeferredMelody("MenuLoop", notes, volume: 0.3f, waveform: Waveform.Triangle);
     }
 
     private static AudioClip MakeDoor()

@@ -61,6 +61,9 @@ internal static class PersianShapingTable
     {
         var letters = new PersianChar();
         var forms = new List<ulong> { 0 };
+        var mirrored = SearchValues.Create(MirroredPairs);
+        var lams = new System.Text.StringBuilder();
+        var alefs = new System.Text.StringBuilder();
         for (int ch = 0; ch <= char.MaxValue; ch++)
         {
             int caseWord = letters.getCase((char)ch);
@@ -71,7 +74,7 @@ internal static class PersianShapingTable
             info |= caseWord == PersianChar.TASHKEEL ? Tashkeel : 0;
             info |= joiningClass == PersianChar.RIGHT_NOLEFT_CHAR_ALEF ? Alef : 0;
             info |= joiningClass == PersianChar.RIGHT_LEFT_CHAR_LAM ? Lam : 0;
-            info |= NumberCharacters.Contains((char)ch, StringComparison.Ordinal) ? Number : 0;
+            info |= Numbers.Contains((char)ch) ? Number : 0;
             if (joiningClass is not (PersianChar.NOTARABIC_CHAR or PersianChar.NOTUSED_CHAR) && caseWord != 0)
             {
                 ulong offsets = 0;
@@ -83,18 +86,25 @@ internal static class PersianShapingTable
                 info |= (uint)forms.Count << RowShift;
                 forms.Add(offsets);
             }
-            else if (ch == Comma || MirroredPairs.Contains((char)ch, StringComparison.Ordinal))
+            else if (ch == Comma || mirrored.Contains((char)ch))
             {
                 info |= (uint)forms.Count << RowShift;
                 forms.Add(0);
             }
 
             Info[ch] = (ushort)info;
+            if ((info & Lam) != 0)
+            {
+                lams.Append((char)ch);
+            }
+
+            if ((info & Alef) != 0)
+            {
+                alefs.Append((char)ch);
+            }
         }
 
-        string lams = string.Concat(Enumerable.Range(0, char.MaxValue + 1).Where(ch => (Info[ch] & Lam) != 0).Select(ch => (char)ch));
-        string alefs = string.Concat(Enumerable.Range(0, char.MaxValue + 1).Where(ch => (Info[ch] & Alef) != 0).Select(ch => (char)ch));
-        LigatureLettersAreKnown = lams == "\u0644" && alefs == "\u0622\u0623\u0625\u0627";
+        LigatureLettersAreKnown = lams.ToString() == "\u0644" && alefs.ToString() == "\u0622\u0623\u0625\u0627";
 
         Forms = [.. forms];
         BrowserForms = [.. forms];

@@ -52,6 +52,21 @@ public class AudioSynthTests
     }
 
     [Fact]
+    public void A_deferred_melody_knows_its_length_at_once_and_sounds_the_same_when_first_heard()
+    {
+        var notes = Enumerable.Range(0, 64).Select(i => new Note(i % 5 == 4 ? 0f : Note.FromA4(i % 12), 0.4f)).ToArray();
+        var eager = AudioSynth.Melody("eager", notes, volume: 0.3f, waveform: Waveform.Saw);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var deferred = AudioSynth.DeferredMelody("deferred", notes, volume: 0.3f, waveform: Waveform.Saw);
+        Array.Clear(notes);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        Assert.Equal(eager.SampleCount, deferred.SampleCount);
+        Assert.True(deferred.Samples.SequenceEqual(eager.Samples));
+    }
+
+    [Fact]
     public void Sounds_last_as_asked_stay_within_full_scale_and_start_and_end_silent()
     {
         AudioClip[] clips =

@@ -11,9 +11,9 @@ internal sealed class CaptureDevice : IAudioDevice
 
     public bool IsAudible => true;
 
+    public bool Disposed { get; private set; }
+
     public void Submit(ReadOnlySpan<float> samples) => Samples.AddRange(samples);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => Disposed = true;
 }

@@ -77,7 +77,78 @@ public sealed class WindowedRunnerTests
         Assert.Contains("bench: scene 'Still' shown", report.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_work_after_the_first_frame_begins_off_the_frames_thread_once_that_frame_is_in_the_window()
+    {
+        using var dir = new TempDirectory();
+        using var begun = new ManualResetEventSlim();
+        var (framesAtBegin, framesThread, workThread) = (-1, -1, -1);
+        // The second frame waits for the work, which must not begin before the first frame nor on the frames' thread.
+        var backend = new FakeBackend
+        {
+            OnFrame = frame =>
+            {
+                framesThread = Environment.CurrentManagedThreadId;
+                _ = frame == 2 && begun.Wait(TimeSpan.FromSeconds(30));
+            },
+        };
+        var host = new HostOptions
+        {
+            DataDirectory = dir.Path,
+            Scenes = [Scene],
+            StartScene = "Still",
+            AfterFirstFrame = () =>
+            {
+                framesAtBegin = backend.Opened[0].Frames;
+                workThread = Environment.CurrentManagedThreadId;
+                begun.Set();
+            },
+        };
+
+        WindowedRunner.Run(host, new WindowOptions { Frames = 3 }, backend);
+
+        Assert.True(begun.IsSet, "the work after the first frame never began while the frames ran");
+        Assert.InRange(framesAtBegin, 1, 2);
+        Assert.NotEqual(framesThread, workThread);
+    }
+
+    [Fact]
+    public void Work_after_the_first_frame_that_fails_is_logged_and_the_game_runs_its_frames()
+    {
+        using var dir = new TempDirectory();
+        var backend = new FakeBackend();
+        var console = new LineSignal("The work after the first frame failed: InvalidOperationException: no art today");
+        var host = new HostOptions
+        {
+            DataDirectory = dir.Path,
+            Scenes = [Scene],
+            StartScene = "Still",
+            Console = console,
+            AfterFirstFrame = () => throw new InvalidOperationException("no art today"),
+        };
+
+        WindowedRunner.Run(host, new WindowOptions { Frames = 20 }, backend);
+
+        Assert.Equal(20, Assert.Single(backend.Opened).Frames);
+        Assert.True(console.Seen.Wait(TimeSpan.FromSeconds(30)), "the failure was not logged");
+    }
+
     private static HostOptions Options(TempDirectory dir) => new() { DataDirectory = dir.Path, Scenes = [Scene], StartScene = "Still", Console = null };
+
+    /// <summary>A console that tells when a line holding <paramref name="awaited"/> has been written.</summary>
+    private sealed class LineSignal(string awaited) : StringWriter
+    {
+        public ManualResetEventSlim Seen { get; } = new();
+
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            if (value?.Contains(awaited, StringComparison.Ordinal) == true)
+            {
+                Seen.Set();
+            }
+        }
+    }
 
     private sealed class FakeBackend : IWindowBackend
     {
@@ -87,6 +158,9 @@ public sealed class WindowedRunnerTests
 
         public int? CloseAfter { get; init; }
 
+        /// <summary>Called with each frame's number (from 1) as the window draws it.</summary>
+        public Action<int>? OnFrame { get; init; }
+
         // No font is named and none is looked for: the fake window draws no text.
         public FontProbe Fonts { get; } = new(_ => null, (_, _) => null, _ => null);
 
@@ -94,7 +168,7 @@ public sealed class WindowedRunnerTests
 
         public IGameWindow Open(string title, int width, int height, Func<string> findFont)
         {
-            var window = new FakeWindow(width, height, CloseAfter);
+            var window = new FakeWindow(width, height, CloseAfter, OnFrame);
             Opened.Add(window);
             return window;
         }
@@ -104,7 +178,7 @@ public sealed class WindowedRunnerTests
         }
     }
 
-    private sealed class FakeWindow(int width, int height, int? closeAfter) : IGameWindow, IRenderer, IPointerSource, IKeyboardSource
+    private sealed class FakeWindow(int width, int height, int? closeAfter, Action<int>? onFrame) : IGameWindow, IRenderer, IPointerSource, IKeyboardSource
     {
         public int Width => width;
 
@@ -134,7 +208,11 @@ public sealed class WindowedRunnerTests
 
         public Vector2? HoverPosition => null;
 
-        public void Render(DrawList list) => Frames++;
+        public void Render(DrawList list)
+        {
+            Frames++;
+            onFrame?.Invoke(Frames);
+        }
 
         public void Follow(FramePolicy policy) => Policy = policy;
 

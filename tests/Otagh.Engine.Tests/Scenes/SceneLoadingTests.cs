@@ -1,4 +1,5 @@
 using Otagh.Engine.Core;
+using Otagh.Engine.Hosting;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Tests.Fixtures;
 
@@ -31,6 +32,44 @@ public sealed class SceneLoadingTests
         Assert.Null(host.World.FindObject("BootOnly"));
         Assert.Null(host.World.FindObject("LevelRoot"));
         Assert.Equal(["Menu"], host.World.Scenes.LoadedScenes.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void Scenes_defined_later_are_searched_for_once_when_a_scene_not_defined_yet_is_first_needed()
+    {
+        var searches = 0;
+        using var host = GameHost.CreateHeadless(new HostOptions
+        {
+            InMemoryStore = true,
+            WriteLogFile = false,
+            Scenes = [Boot, Menu],
+            LaterScenes = () =>
+            {
+                searches++;
+                return [Level];
+            },
+        });
+        var scenes = host.World.Scenes;
+
+        scenes.LoadSingle("Boot");
+        scenes.LoadAdditive("Menu");
+        Assert.Equal((0, true), (searches, scenes.Exists("Menu")));
+
+        scenes.LoadSingle("Level");
+        Assert.NotNull(host.World.FindObject("LevelRoot"));
+        Assert.False(scenes.Exists("Nowhere"));
+        Assert.Equal(["Boot", "Level", "Menu"], scenes.Definitions.Select(d => d.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(1, searches);
+    }
+
+    [Fact]
+    public void Reading_every_definition_finds_the_later_scenes_and_one_found_twice_is_refused_by_name()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { InMemoryStore = true, WriteLogFile = false, Scenes = [Menu], LaterScenes = () => [Level, Menu] });
+
+        var error = Assert.Throws<ArgumentException>(() => host.World.Scenes.Definitions.ToList());
+
+        Assert.Contains("'Menu' is already defined", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -28,6 +28,13 @@ internal sealed unsafe class FontAtlas
         _atlas = atlas;
     }
 
+    public int Count => _count;
+
+    public int BakeSize => _bakeSize;
+
+    /// <summary>Each glyph's character, offsets and advance; its image is in the atlas.</summary>
+    public ReadOnlySpan<GlyphInfo> Glyphs => new(_glyphs, _count);
+
     /// <exception cref="FontNotFoundException">The file is not a font the rasteriser can read.</exception>
     public static FontAtlas Bake(string path, byte[] file, int[] codepoints, int bakeSize)
     {

@@ -18,32 +18,19 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
     public const int DisplayBakeSize = 96;
 
     private readonly Face[] _faces;
-    private readonly short[] _glyphOf = new short[char.MaxValue + 1];
-    private readonly byte[] _faceOf = new byte[char.MaxValue + 1];
-    private readonly float[] _advance = new float[char.MaxValue + 1];
+    private readonly short[] _glyphOf;
+    private readonly byte[] _faceOf;
+    private readonly float[] _advance;
     private readonly int _fallback;
     private readonly RaylibFont? _display;
 
-    private RaylibFont(Face[] faces, RaylibFont? display = null)
+    private RaylibFont(Face[] faces, GlyphTable table, RaylibFont? display = null)
     {
         _faces = faces;
         _display = display;
-        Array.Fill(_glyphOf, (short)-1);
-        for (var f = faces.Length - 1; f >= 0; f--)
-        {
-            var font = faces[f].Font;
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var value = font.Glyphs[i].Value;
-                if (value is >= 0 and <= char.MaxValue)
-                {
-                    _glyphOf[value] = (short)i;
-                    _faceOf[value] = (byte)f;
-                    _advance[value] = font.Glyphs[i].AdvanceX * faces[f].Scale / font.BaseSize;
-                }
-            }
-        }
-
+        _glyphOf = table.GlyphOf;
+        _faceOf = table.FaceOf;
+        _advance = table.Advance;
         _fallback = _glyphOf['?'];
     }
 
@@ -77,7 +64,8 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
             display = Matched(primary, file, displayPath, displayFile, letters, DisplayBakeSize);
         }
 
-        return new Baked([.. faces], display);
+        var table = GlyphTable.Of([.. faces.Select(f => (f.Atlas, f.Scale))]);
+        return new Baked([.. faces], display, table, display is null ? null : GlyphTable.Of([(display.Atlas, display.Scale)]));
     }
 
     public float Advance(char character, TextFace face) =>
@@ -144,8 +132,8 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
         return new Baked.Face(path, FontAtlas.Bake(path, file, codepoints, bakeSize), scale, shift);
     }
 
-    /// <summary>The faces rasterised in memory, waiting for the window's graphics context.</summary>
-    internal sealed class Baked(Baked.Face[] faces, Baked.Face? display)
+    /// <summary>The faces rasterised in memory with the table of their characters, waiting for the window's graphics context.</summary>
+    internal sealed class Baked(Baked.Face[] faces, Baked.Face? display, GlyphTable table, GlyphTable? displayTable)
     {
         public RaylibFont Upload()
         {
@@ -157,7 +145,7 @@ internal sealed unsafe class RaylibFont : IGlyphMetrics, IDisposable
                     uploaded.Add(face.Upload());
                 }
 
-                var font = new RaylibFont([.. uploaded], display is null ? null : new RaylibFont([display.Upload()]));
+                var font = new RaylibFont([.. uploaded], table, display is null ? null : new RaylibFont([display.Upload()], displayTable!));
                 return font;
             }
             catch

@@ -47,14 +47,24 @@ public static class PostcardArt
 
     private static readonly Func<Vector2, Color>[] Scenes = [Sunset, Lighthouse, Clock, Mountains, Orchard, StarryNight, OldRoom, Workshop];
 
-    private static readonly Lazy<Picture>[] Drawn = [.. Scenes.Select(scene => new Lazy<Picture>(() => Draw(scene)))];
+    // Drawn when first shown, or by DrawAll once the game has started: the album is built with the menu, long before it opens.
+    private static readonly Picture[] Drawn = [.. Scenes.Select(Draw)];
 
     public static int Count => Scenes.Length;
 
     public static bool Exists(int number) => number >= 1 && number <= Count;
 
     /// <summary>The postcard's picture, drawn once; null for a number that names no postcard.</summary>
-    public static Picture? PictureOf(int number) => Exists(number) ? Drawn[number - 1].Value : null;
+    public static Picture? PictureOf(int number) => Exists(number) ? Drawn[number - 1] : null;
+
+    /// <summary>Draws every postcard not drawn yet, so the album and the phone show them without a pause.</summary>
+    public static void DrawAll()
+    {
+        foreach (var picture in Drawn)
+        {
+            _ = picture.Pixels;
+        }
+    }
 
     public static string? Title(int number) => Exists(number) ? Titles[number - 1] : null;
 
@@ -62,7 +72,7 @@ public static class PostcardArt
     public static Shape? ShapeOf(int number, float width) =>
         PictureOf(number) is { } picture ? Shape.FromPicture(picture, width, width * Height / Width) : null;
 
-    private static Picture Draw(Func<Vector2, Color> scene) => Picture.Generate(Width, Height, (x, y) =>
+    private static Picture Draw(Func<Vector2, Color> scene) => Picture.GenerateWhenRead(Width, Height, (x, y) =>
     {
         const int border = 10;
         if (x < border || y < border || x >= Width - border || y >= Height - border)
