@@ -11,8 +11,12 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public sealed class FrameBench
 {
-    /// <summary>Steady frames before measuring: long enough for the scene's still sprites to be cached.</summary>
-    public const int SettleFrames = 60;
+    /// <summary>
+    /// Steady frames before measuring: long enough for what stands still to be cached and folded, the slowest being a
+    /// widget that changed twice in quick succession as the narration ended (90 frames, then 10 for its run and 10 for
+    /// the fold).
+    /// </summary>
+    public const int SettleFrames = 150;
 
     /// <summary>Two minutes at 30 fps: a game that never settles is measured anyway, and the report says so.</summary>
     public const int MaxStartFrames = 3600;
