@@ -14,6 +14,8 @@ public sealed class DrawLayer
         Sparse = sparse;
         Version = Interlocked.Increment(ref _nextVersion);
         Bounds = content.Bounds();
+        var area = Bounds.Width * Bounds.Height;
+        Overdraw = area > 0f ? content.TriangleArea() / area : 0f;
     }
 
     /// <summary>What the layer holds, drawn as it would be in the frame.</summary>
@@ -27,6 +29,9 @@ public sealed class DrawLayer
     /// joins a larger layer.
     /// </summary>
     public bool Sparse { get; }
+
+    /// <summary>How many times over the content's triangles fill its bounds (overlaps counted; text not counted).</summary>
+    public float Overdraw { get; }
 
     /// <summary>The area the content covers, in design pixels.</summary>
     public Rect Bounds { get; }

@@ -10,6 +10,9 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 internal sealed class LayerStacks
 {
+    /// <summary>How many times over a layer of its own must fill its bounds for its texture to pay: a full-screen one costs 32 MiB at 4K.</summary>
+    private const float MinimumOverdraw = 1.5f;
+
     private readonly List<Stack> _stacks = [];
     private readonly List<Member> _members = [];
     private DrawBatch[] _keptBatches = new DrawBatch[64];
@@ -43,7 +46,7 @@ internal sealed class LayerStacks
             for (var i = 0; i < keptCount; i++)
             {
                 interfaceBatch = interfaceBatch < 0 && _keptFrom[i] >= list.InterfaceBatch ? count : interfaceBatch;
-                PutInline(list, ref count, _keptBatches[i]);
+                PutInline(list, ref count, _keptBatches[i], inline: !PaysForItsTexture(_keptBatches[i]));
             }
         }
         else
@@ -53,7 +56,7 @@ internal sealed class LayerStacks
             for (var i = 0; i < batches.Length; i++)
             {
                 interfaceBatch = interfaceBatch < 0 && i >= list.InterfaceBatch ? count : interfaceBatch;
-                PutInline(list, ref count, batches[i], inline: i > 0 && _joins[i]);
+                PutInline(list, ref count, batches[i], inline: i > 0 && (_joins[i] || !PaysForItsTexture(batches[i])));
             }
         }
 
@@ -176,6 +179,13 @@ internal sealed class LayerStacks
         _stacks.Add(made);
         return made;
     }
+
+    /// <summary>
+    /// Whether a layer left on its own saves enough filling to hold a texture: its quad fills its whole bounds anyway,
+    /// so one whose content hardly overlaps itself (a backdrop dimming the screen under the narration) is drawn as its
+    /// content, and at 4K that keeps 32 MiB free.
+    /// </summary>
+    private static bool PaysForItsTexture(in DrawBatch batch) => batch.Layer is not { } layer || layer.Overdraw >= MinimumOverdraw;
 
     /// <summary>Puts the batch in the order, or a layer's content in its place where it is sparse or <paramref name="inline"/>.</summary>
     private void PutInline(DrawList list, ref int count, in DrawBatch batch, bool inline = false)
