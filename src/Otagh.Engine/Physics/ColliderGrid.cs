@@ -1,10 +1,18 @@
+using System.Numerics;
+using Otagh.Engine.Core;
+
 namespace Otagh.Engine.Physics;
 
 /// <summary>
 /// The enabled colliders of one kind and the broad phase that finds which may overlap: each collider's box is entered
-/// in the cells of a uniform grid, about one collider wide, that it covers; the entries are gathered by cell with a
-/// counting sort, and only colliders sharing a cell are compared, each pair once, in the lowest cell both cover. Near linear in the number of colliders wherever they lie, and
-/// without allocating once its buffers have grown.
+/// in the cells of a uniform grid, about one collider wide, that it covers, and the entries are gathered by cell with a
+/// counting sort. Only colliders that moved or changed since the last step look through their cells, and each pair is
+/// compared once, in the lowest cell both cover; two colliders that both stayed as they were keep their contact, or its
+/// absence, without being compared. Near linear in the number of colliders wherever they lie, and without allocating
+/// once its buffers have grown.
+/// <para>Each entry carries its collider's flat box, and what the comparisons need is copied beside the list in its order,
+/// so the search reads small arrays instead of jumping to every collider it meets: with tens of thousands of colliders
+/// those jumps, not the comparisons, were the cost.</para>
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -16,19 +24,27 @@ internal sealed class ColliderGrid
 
     private readonly List<Collider> _colliders = [];
     private readonly List<int> _large = [];
+    private readonly List<int> _moved = [];
+    // Each collider as placed for this step, in the list's order.
+    private WorldShape[] _shapes = new WorldShape[16];
+    private SceneObject[] _owners = new SceneObject[16];
+    private long[] _sequences = new long[16];
+    private Vector3[] _mins = new Vector3[16];
+    private Vector3[] _maxes = new Vector3[16];
+    private bool[] _isLarge = new bool[16];
+    private bool[] _isMoved = new bool[16];
     private CellEntry[] _entries = new CellEntry[64];
     private CellEntry[] _byBucket = new CellEntry[64];
-    private int[] _bucketStarts = new int[129];
-    private int[] _firstCellX = new int[16];
-    private int[] _firstCellY = new int[16];
-    private bool[] _isLarge = new bool[16];
-    private int _bucketCount;
+    private int[] _bucketStarts = new int[130];
+    private int _bucketMask;
+    private float _inverseCell;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     public void Add(Collider collider)
     {
         collider.GridIndex = _colliders.Count;
+        collider.Placed = null;
         _colliders.Add(collider);
     }
 
@@ -45,68 +61,115 @@ internal sealed class ColliderGrid
         last.GridIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.GridIndex = -1;
+        if (_colliders.Count < _owners.Length)
+        {
+            // The slot past the end would otherwise keep a removed collider's object alive.
+            _owners[_colliders.Count] = null!;
+        }
     }
 
-    /// <summary>Places every collider in the world and calls <paramref name="overlap"/> for each overlapping pair.</summary>
+    /// <summary>Places every collider in the world and tells <paramref name="overlap"/> of each pair that overlaps and has a collider that moved.</summary>
     public void FindOverlaps(PhysicsSystem overlap)
     {
-        var count = _colliders.Count;
-        var sizes = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var collider = _colliders[i];
-            collider.Refresh();
-            sizes += MathF.Max(collider.Max.X - collider.Min.X, collider.Max.Y - collider.Min.Y);
-        }
-
-        if (count < 2)
+        Place(overlap);
+        if (_colliders.Count < 2 || _moved.Count == 0)
         {
             return;
         }
 
-        var cell = sizes / count;
-        var inverse = float.IsFinite(cell) && cell > 1e-4f ? 1f / cell : 1f;
-        var entryCount = Enter(inverse);
-        CompareWithinCells(overlap, entryCount);
+        EnterMoved();
+        foreach (var moved in _moved)
+        {
+            if (!_isLarge[moved])
+            {
+                SearchCells(overlap, moved);
+            }
+        }
+
+        CompareSettled(overlap);
         CompareLarge(overlap);
     }
 
     private static int CellOf(float coordinate, float inverse) => (int)Math.Clamp(MathF.Floor(coordinate * inverse), -CellLimit, CellLimit);
 
-    private static void Compare(PhysicsSystem overlap, Collider a, Collider b)
-    {
-        if (b.Min.X <= a.Max.X && a.Min.X <= b.Max.X && b.Min.Y <= a.Max.Y && a.Min.Y <= b.Max.Y
-            && b.Min.Z <= a.Max.Z && a.Min.Z <= b.Max.Z && !ReferenceEquals(a.Object, b.Object)
-            && ShapeMath.Overlap(a.Shape, b.Shape))
-        {
-            overlap.Touch(a, b);
-        }
-    }
+    private static int BucketOf(int cellX, int cellY, int mask) =>
+        (int)((((uint)cellX * 0x9E3779B1u) ^ ((uint)cellY * 0x85EBCA77u)) >> 7) & mask;
 
-    private int Enter(float inverse)
+    private void Place(PhysicsSystem overlap)
     {
         var count = _colliders.Count;
-        if (_firstCellX.Length < count)
+        if (_shapes.Length < count)
         {
-            var size = Math.Max(count, _firstCellX.Length * 2);
-            _firstCellX = new int[size];
-            _firstCellY = new int[size];
+            var size = Math.Max(count, _shapes.Length * 2);
+            _shapes = new WorldShape[size];
+            _owners = new SceneObject[size];
+            _sequences = new long[size];
+            _mins = new Vector3[size];
+            _maxes = new Vector3[size];
             _isLarge = new bool[size];
+            _isMoved = new bool[size];
         }
 
-        _large.Clear();
-        var entryCount = 0;
+        _moved.Clear();
+        var sizes = 0f;
         for (var i = 0; i < count; i++)
         {
             var collider = _colliders[i];
-            var x0 = CellOf(collider.Min.X, inverse);
-            var y0 = CellOf(collider.Min.Y, inverse);
-            var x1 = CellOf(collider.Max.X, inverse);
-            var y1 = CellOf(collider.Max.Y, inverse);
-            _firstCellX[i] = x0;
-            _firstCellY[i] = y0;
+            var shape = collider.PlaceInWorld();
+            var moved = collider.Placed is not { } placed || !placed.IsSameAs(shape);
+            if (moved)
+            {
+                collider.Placed = shape;
+                _moved.Add(i);
+                overlap.Unsettle(collider);
+            }
+
+            var bounds = shape.Bounds;
+            var min = bounds.Min;
+            var max = bounds.Max;
+            _shapes[i] = shape;
+            _owners[i] = collider.Object;
+            _sequences[i] = collider.Sequence;
+            _mins[i] = min;
+            _maxes[i] = max;
+            _isMoved[i] = moved;
+            sizes += MathF.Max(max.X - min.X, max.Y - min.Y);
+        }
+
+        var cell = sizes / Math.Max(count, 1);
+        _inverseCell = float.IsFinite(cell) && cell > 1e-4f ? 1f / cell : 1f;
+    }
+
+    private void Compare(PhysicsSystem overlap, int first, int second)
+    {
+        var minA = _mins[first];
+        var maxA = _maxes[first];
+        var minB = _mins[second];
+        var maxB = _maxes[second];
+        if (minB.X <= maxA.X && minA.X <= maxB.X && minB.Y <= maxA.Y && minA.Y <= maxB.Y && minB.Z <= maxA.Z && minA.Z <= maxB.Z
+            && !ReferenceEquals(_owners[first], _owners[second]) && ShapeMath.Overlap(_shapes[first], _shapes[second])
+            && !overlap.Renew(_sequences[first], _sequences[second]))
+        {
+            overlap.Begin(_colliders[first], _colliders[second]);
+        }
+    }
+
+    /// <summary>Enters the colliders that moved in the cells they cover; the others are looked up against them.</summary>
+    private void EnterMoved()
+    {
+        var inverse = _inverseCell;
+        _large.Clear();
+        var entryCount = 0;
+        foreach (var i in _moved)
+        {
+            var min = _mins[i];
+            var max = _maxes[i];
+            var x0 = CellOf(min.X, inverse);
+            var y0 = CellOf(min.Y, inverse);
+            var x1 = CellOf(max.X, inverse);
+            var y1 = CellOf(max.Y, inverse);
             var cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-            _isLarge[i] = cells is > MaxCellsPerCollider or <= 0 || !float.IsFinite(collider.Min.X + collider.Max.X + collider.Min.Y + collider.Max.Y);
+            _isLarge[i] = IsLarge(cells, min, max);
             if (_isLarge[i])
             {
                 _large.Add(i);
@@ -122,34 +185,31 @@ internal sealed class ColliderGrid
             {
                 for (var y = y0; y <= y1; y++)
                 {
-                    _entries[entryCount++] = new CellEntry(((long)x << 32) | (uint)y, i);
+                    var edges = (x == x0 ? CellEntry.FirstColumn : 0) | (y == y0 ? CellEntry.FirstRow : 0);
+                    _entries[entryCount++] = new CellEntry(x, y, i, edges, min, max);
                 }
             }
         }
 
         SortIntoBuckets(entryCount);
-        return entryCount;
     }
 
-    private static int BucketOf(long key, int mask)
-    {
-        var x = (uint)(key >> 32);
-        var y = (uint)key;
-        return (int)(((x * 0x9E3779B1u) ^ (y * 0x85EBCA77u)) >> 7) & mask;
-    }
+    private static bool IsLarge(long cells, Vector3 min, Vector3 max) =>
+        cells is > MaxCellsPerCollider or <= 0 || !float.IsFinite(min.X + max.X + min.Y + max.Y);
 
     /// <summary>Gathers the entries of each cell together in linear time: a counting sort by a hash of the cell.</summary>
     private void SortIntoBuckets(int entryCount)
     {
+        // Sparse enough that most cells a settled collider looks up are empty at once.
         var buckets = 64;
-        while (buckets < entryCount * 2)
+        while (buckets < entryCount * 4)
         {
             buckets *= 2;
         }
 
-        if (_bucketStarts.Length < buckets + 1)
+        if (_bucketStarts.Length < buckets + 2)
         {
-            _bucketStarts = new int[buckets + 1];
+            _bucketStarts = new int[buckets + 2];
         }
 
         if (_byBucket.Length < entryCount)
@@ -158,53 +218,143 @@ internal sealed class ColliderGrid
         }
 
         var mask = buckets - 1;
-        var starts = _bucketStarts.AsSpan(0, buckets + 1);
+        var starts = _bucketStarts.AsSpan(0, buckets + 2);
         starts.Clear();
         for (var i = 0; i < entryCount; i++)
         {
-            starts[BucketOf(_entries[i].Key, mask) + 1]++;
+            starts[BucketOf(_entries[i].CellX, _entries[i].CellY, mask)]++;
         }
 
-        for (var b = 0; b < buckets; b++)
+        for (var b = 1; b < buckets; b++)
         {
-            starts[b + 1] += starts[b];
+            starts[b] += starts[b - 1];
         }
 
-        for (var i = 0; i < entryCount; i++)
+        // Each bucket's count has become its end; placing its entries from the last moves it back to its start, so
+        // bucket b spans starts b to b + 1, and the bucket past the last, NoBucket, is always empty.
+        starts[buckets] = entryCount;
+        starts[buckets + 1] = entryCount;
+        for (var i = entryCount - 1; i >= 0; i--)
         {
-            var entry = _entries[i];
-            _byBucket[starts[BucketOf(entry.Key, mask)]++] = entry;
+            ref readonly var entry = ref _entries[i];
+            _byBucket[--starts[BucketOf(entry.CellX, entry.CellY, mask)]] = entry;
         }
 
-        _bucketCount = buckets;
+        _bucketMask = mask;
     }
 
-    private void CompareWithinCells(PhysicsSystem overlap, int entryCount)
+    /// <summary>
+    /// Whether a collider with the box <paramref name="min"/>..<paramref name="max"/>, at its cell (<paramref name="x"/>,
+    /// <paramref name="y"/>), is to be compared there with the one entered as <paramref name="other"/>: cells that share a
+    /// bucket are told apart, and a pair that shares several cells is compared only in the lowest both cover (in the first
+    /// column of one of them and the first row of one of them).
+    /// </summary>
+    private static bool Shares(in CellEntry other, int x, int y, int edges, Vector3 min, Vector3 max) =>
+        other.CellX == x && other.CellY == y && ((edges | other.Edges) & CellEntry.FirstCorner) == CellEntry.FirstCorner
+        && other.MinX <= max.X && min.X <= other.MaxX && other.MinY <= max.Y && min.Y <= other.MaxY;
+
+    /// <summary>Compares a collider that moved with the others that moved in its cells; two that both moved, by the first of them.</summary>
+    private void SearchCells(PhysicsSystem overlap, int moved)
     {
-        // After the counting sort each bucket's start has moved to the next one's: bucket b spans the old starts b-1..b.
-        var start = 0;
-        for (var b = 0; b < _bucketCount && start < entryCount; b++)
+        var inverse = _inverseCell;
+        var min = _mins[moved];
+        var max = _maxes[moved];
+        var x0 = CellOf(min.X, inverse);
+        var y0 = CellOf(min.Y, inverse);
+        var x1 = CellOf(max.X, inverse);
+        var y1 = CellOf(max.Y, inverse);
+        for (var x = x0; x <= x1; x++)
         {
-            var end = _bucketStarts[b];
-            for (var i = start; i < end; i++)
+            for (var y = y0; y <= y1; y++)
             {
-                var key = _byBucket[i].Key;
-                var cellX = (int)(key >> 32);
-                var cellY = (int)(uint)key;
-                var a = _byBucket[i].Index;
-                for (var j = i + 1; j < end; j++)
+                var edges = (x == x0 ? CellEntry.FirstColumn : 0) | (y == y0 ? CellEntry.FirstRow : 0);
+                var bucket = BucketOf(x, y, _bucketMask);
+                var end = _bucketStarts[bucket + 1];
+                for (var i = _bucketStarts[bucket]; i < end; i++)
                 {
-                    var other = _byBucket[j];
-                    // Cells that share a bucket are told apart; a pair that shares several cells is compared in one of them only.
-                    if (other.Key == key && Math.Max(_firstCellX[a], _firstCellX[other.Index]) == cellX
-                        && Math.Max(_firstCellY[a], _firstCellY[other.Index]) == cellY)
+                    ref readonly var other = ref _byBucket[i];
+                    if (other.Index > moved && Shares(other, x, y, edges, min, max))
                     {
-                        Compare(overlap, _colliders[a], _colliders[other.Index]);
+                        Compare(overlap, moved, other.Index);
                     }
                 }
             }
+        }
+    }
 
-            start = end;
+    /// <summary>Compares each collider that stayed as it was with those that moved in its cells.</summary>
+    private void CompareSettled(PhysicsSystem overlap)
+    {
+        var count = _colliders.Count;
+        var inverse = _inverseCell;
+        var mask = _bucketMask;
+        var none = mask + 1;
+        for (var settled = 0; settled < count; settled++)
+        {
+            if (_isMoved[settled])
+            {
+                continue;
+            }
+
+            var min = _mins[settled];
+            var max = _maxes[settled];
+            var x0 = CellOf(min.X, inverse);
+            var y0 = CellOf(min.Y, inverse);
+            var x1 = CellOf(max.X, inverse);
+            var y1 = CellOf(max.Y, inverse);
+            var wide = x1 - x0;
+            var tall = y1 - y0;
+            if ((uint)wide > 1 || (uint)tall > 1)
+            {
+                _isLarge[settled] = IsLarge(((long)wide + 1) * ((long)tall + 1), min, max);
+                if (_isLarge[settled])
+                {
+                    _large.Add(settled);
+                }
+                else
+                {
+                    CompareInCells(overlap, settled, x0, y0, x1, y1);
+                }
+
+                continue;
+            }
+
+            // Most colliders cover one to four cells: the four are looked up without a loop, a cell they do not cover
+            // in the bucket that is always empty, so the branches left are those of the cells that have a collider that moved.
+            _isLarge[settled] = false;
+            var right = BucketOf(x1, y0, mask) & -wide | none & (wide - 1);
+            var up = BucketOf(x0, y1, mask) & -tall | none & (tall - 1);
+            var both = BucketOf(x1, y1, mask) & -(wide & tall) | none & ((wide & tall) - 1);
+            CompareInBucket(overlap, settled, BucketOf(x0, y0, mask), x0, y0, CellEntry.FirstCorner, min, max);
+            CompareInBucket(overlap, settled, right, x1, y0, CellEntry.FirstRow, min, max);
+            CompareInBucket(overlap, settled, up, x0, y1, CellEntry.FirstColumn, min, max);
+            CompareInBucket(overlap, settled, both, x1, y1, 0, min, max);
+        }
+    }
+
+    private void CompareInCells(PhysicsSystem overlap, int settled, int x0, int y0, int x1, int y1)
+    {
+        var min = _mins[settled];
+        var max = _maxes[settled];
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                var edges = (x == x0 ? CellEntry.FirstColumn : 0) | (y == y0 ? CellEntry.FirstRow : 0);
+                CompareInBucket(overlap, settled, BucketOf(x, y, _bucketMask), x, y, edges, min, max);
+            }
+        }
+    }
+
+    private void CompareInBucket(PhysicsSystem overlap, int settled, int bucket, int x, int y, int edges, Vector3 min, Vector3 max)
+    {
+        var end = _bucketStarts[bucket + 1];
+        for (var i = _bucketStarts[bucket]; i < end; i++)
+        {
+            if (Shares(_byBucket[i], x, y, edges, min, max))
+            {
+                Compare(overlap, settled, _byBucket[i].Index);
+            }
         }
     }
 
@@ -213,16 +363,32 @@ internal sealed class ColliderGrid
         var count = _colliders.Count;
         foreach (var large in _large)
         {
+            var moved = _isMoved[large];
             for (var other = 0; other < count; other++)
             {
-                // Two large ones are compared once, by the first of them.
-                if (other != large && !(_isLarge[other] && other < large))
+                // Two large ones are compared once, by the first of them; two that stayed as they were, not at all.
+                if (other != large && !(_isLarge[other] && other < large) && (moved || _isMoved[other]))
                 {
-                    Compare(overlap, _colliders[large], _colliders[other]);
+                    Compare(overlap, large, other);
                 }
             }
         }
     }
 
-    private readonly record struct CellEntry(long Key, int Index);
+    /// <summary>One cell a collider covers, with the collider's flat box and whether the cell is in its first column or row.</summary>
+    private readonly struct CellEntry(int cellX, int cellY, int index, int edges, Vector3 min, Vector3 max)
+    {
+        public const int FirstColumn = 1;
+        public const int FirstRow = 2;
+        public const int FirstCorner = FirstColumn | FirstRow;
+
+        public readonly int CellX = cellX;
+        public readonly int CellY = cellY;
+        public readonly int Index = index;
+        public readonly int Edges = edges;
+        public readonly float MinX = min.X;
+        public readonly float MinY = min.Y;
+        public readonly float MaxX = max.X;
+        public readonly float MaxY = max.Y;
+    }
 }

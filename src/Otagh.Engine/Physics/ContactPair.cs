@@ -15,6 +15,9 @@ internal sealed class ContactPair
     /// <summary>The last step in which the two were seen overlapping.</summary>
     public long SeenInStep { get; set; }
 
+    /// <summary>The last step in which one of the two moved or changed, so that their overlap had to be looked at again.</summary>
+    public long UnsettledInStep { get; set; }
+
     /// <summary>The begin has been delivered, so an end is owed.</summary>
     public bool Announced { get; set; }
 
@@ -30,6 +33,7 @@ internal sealed class ContactPair
         Second = second;
         IsTrigger = first.IsTrigger || second.IsTrigger;
         SeenInStep = 0;
+        UnsettledInStep = 0;
         Announced = false;
         Cancelled = false;
         Removed = false;
