@@ -4,15 +4,15 @@ using Otagh.Engine.Core;
 namespace Otagh.Engine.Physics;
 
 /// <summary>
-/// The enabled colliders of one kind and the broad phase that finds which may overlap: each collider's box is entered
-/// in the cells of a uniform grid, about one collider wide, that it covers, and the entries are gathered by cell with a
-/// counting sort. Only colliders that moved or changed since the last step look through their cells, and each pair is
-/// compared once, in the lowest cell both cover; two colliders that both stayed as they were keep their contact, or its
-/// absence, without being compared. Near linear in the number of colliders wherever they lie, and without allocating
-/// once its buffers have grown.
-/// <para>Each entry carries its collider's flat box, and what the comparisons need is copied beside the list in its order,
-/// so the search reads small arrays instead of jumping to every collider it meets: with tens of thousands of colliders
-/// those jumps, not the comparisons, were the cost.</para>
+/// The enabled colliders of one kind and the broad phase that finds which may overlap. Colliders that stayed bit for bit
+/// as they were keep their contacts, or their absence, without being compared again: only those that moved or changed
+/// are entered in the cells of a uniform grid, about one collider wide, that they cover; each is compared with the others
+/// that moved in its cells, and each collider that stayed looks its cells up among them. A pair is compared once, in the
+/// lowest cell both cover. Near linear in the number of colliders wherever they lie, and without allocating once its
+/// buffers have grown.
+/// <para>What the search needs of each collider (box, shape, object, sequence) is copied beside the list in its order,
+/// and each entry carries its collider's flat box, so the search reads small arrays instead of reaching every collider it
+/// meets: with tens of thousands of colliders, those reaches cost more than the comparisons.</para>
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -25,6 +25,7 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _colliders = [];
     private readonly List<int> _large = [];
     private readonly List<int> _moved = [];
+    private readonly CellBuckets _cells = new();
     // Each collider as placed for this step, in the list's order.
     private WorldShape[] _shapes = new WorldShape[16];
     private SceneObject[] _owners = new SceneObject[16];
@@ -33,10 +34,6 @@ internal sealed class ColliderGrid
     private Vector3[] _maxes = new Vector3[16];
     private bool[] _isLarge = new bool[16];
     private bool[] _isMoved = new bool[16];
-    private CellEntry[] _entries = new CellEntry[64];
-    private CellEntry[] _byBucket = new CellEntry[64];
-    private int[] _bucketStarts = new int[130];
-    private int _bucketMask;
     private float _inverseCell;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -91,9 +88,6 @@ internal sealed class ColliderGrid
     }
 
     private static int CellOf(float coordinate, float inverse) => (int)Math.Clamp(MathF.Floor(coordinate * inverse), -CellLimit, CellLimit);
-
-    private static int BucketOf(int cellX, int cellY, int mask) =>
-        (int)((((uint)cellX * 0x9E3779B1u) ^ ((uint)cellY * 0x85EBCA77u)) >> 7) & mask;
 
     private void Place(PhysicsSystem overlap)
     {
@@ -159,7 +153,7 @@ internal sealed class ColliderGrid
     {
         var inverse = _inverseCell;
         _large.Clear();
-        var entryCount = 0;
+        _cells.Clear();
         foreach (var i in _moved)
         {
             var min = _mins[i];
@@ -168,80 +162,27 @@ internal sealed class ColliderGrid
             var y0 = CellOf(min.Y, inverse);
             var x1 = CellOf(max.X, inverse);
             var y1 = CellOf(max.Y, inverse);
-            var cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-            _isLarge[i] = IsLarge(cells, min, max);
+            _isLarge[i] = IsLarge(((long)x1 - x0 + 1) * ((long)y1 - y0 + 1), min, max);
             if (_isLarge[i])
             {
                 _large.Add(i);
                 continue;
             }
 
-            if (_entries.Length < entryCount + cells)
-            {
-                Array.Resize(ref _entries, Math.Max(_entries.Length * 2, entryCount + (int)cells));
-            }
-
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++)
                 {
-                    var edges = (x == x0 ? CellEntry.FirstColumn : 0) | (y == y0 ? CellEntry.FirstRow : 0);
-                    _entries[entryCount++] = new CellEntry(x, y, i, edges, min, max);
+                    _cells.Add(new CellEntry(x, y, i, CellEntry.EdgesOf(x, y, x0, y0), min, max));
                 }
             }
         }
 
-        SortIntoBuckets(entryCount);
+        _cells.Sort();
     }
 
     private static bool IsLarge(long cells, Vector3 min, Vector3 max) =>
         cells is > MaxCellsPerCollider or <= 0 || !float.IsFinite(min.X + max.X + min.Y + max.Y);
-
-    /// <summary>Gathers the entries of each cell together in linear time: a counting sort by a hash of the cell.</summary>
-    private void SortIntoBuckets(int entryCount)
-    {
-        // Sparse enough that most cells a settled collider looks up are empty at once.
-        var buckets = 64;
-        while (buckets < entryCount * 4)
-        {
-            buckets *= 2;
-        }
-
-        if (_bucketStarts.Length < buckets + 2)
-        {
-            _bucketStarts = new int[buckets + 2];
-        }
-
-        if (_byBucket.Length < entryCount)
-        {
-            _byBucket = new CellEntry[_entries.Length];
-        }
-
-        var mask = buckets - 1;
-        var starts = _bucketStarts.AsSpan(0, buckets + 2);
-        starts.Clear();
-        for (var i = 0; i < entryCount; i++)
-        {
-            starts[BucketOf(_entries[i].CellX, _entries[i].CellY, mask)]++;
-        }
-
-        for (var b = 1; b < buckets; b++)
-        {
-            starts[b] += starts[b - 1];
-        }
-
-        // Each bucket's count has become its end; placing its entries from the last moves it back to its start, so
-        // bucket b spans starts b to b + 1, and the bucket past the last, NoBucket, is always empty.
-        starts[buckets] = entryCount;
-        starts[buckets + 1] = entryCount;
-        for (var i = entryCount - 1; i >= 0; i--)
-        {
-            ref readonly var entry = ref _entries[i];
-            _byBucket[--starts[BucketOf(entry.CellX, entry.CellY, mask)]] = entry;
-        }
-
-        _bucketMask = mask;
-    }
 
     /// <summary>
     /// Whether a collider with the box <paramref name="min"/>..<paramref name="max"/>, at its cell (<paramref name="x"/>,
@@ -267,12 +208,9 @@ internal sealed class ColliderGrid
         {
             for (var y = y0; y <= y1; y++)
             {
-                var edges = (x == x0 ? CellEntry.FirstColumn : 0) | (y == y0 ? CellEntry.FirstRow : 0);
-                var bucket = BucketOf(x, y, _bucketMask);
-                var end = _bucketStarts[bucket + 1];
-                for (var i = _bucketStarts[bucket]; i < end; i++)
+                var edges = CellEntry.EdgesOf(x, y, x0, y0);
+                foreach (ref readonly var other in _cells.In(_cells.BucketOf(x, y)))
                 {
-                    ref readonly var other = ref _byBucket[i];
                     if (other.Index > moved && Shares(other, x, y, edges, min, max))
                     {
                         Compare(overlap, moved, other.Index);
@@ -287,8 +225,8 @@ internal sealed class ColliderGrid
     {
         var count = _colliders.Count;
         var inverse = _inverseCell;
-        var mask = _bucketMask;
-        var none = mask + 1;
+        var cells = _cells;
+        var none = cells.None;
         for (var settled = 0; settled < count; settled++)
         {
             if (_isMoved[settled])
@@ -322,10 +260,10 @@ internal sealed class ColliderGrid
             // Most colliders cover one to four cells: the four are looked up without a loop, a cell they do not cover
             // in the bucket that is always empty, so the branches left are those of the cells that have a collider that moved.
             _isLarge[settled] = false;
-            var right = BucketOf(x1, y0, mask) & -wide | none & (wide - 1);
-            var up = BucketOf(x0, y1, mask) & -tall | none & (tall - 1);
-            var both = BucketOf(x1, y1, mask) & -(wide & tall) | none & ((wide & tall) - 1);
-            CompareInBucket(overlap, settled, BucketOf(x0, y0, mask), x0, y0, CellEntry.FirstCorner, min, max);
+            var right = (cells.BucketOf(x1, y0) & -wide) | (none & (wide - 1));
+            var up = (cells.BucketOf(x0, y1) & -tall) | (none & (tall - 1));
+            var both = (cells.BucketOf(x1, y1) & -(wide & tall)) | (none & ((wide & tall) - 1));
+            CompareInBucket(overlap, settled, cells.BucketOf(x0, y0), x0, y0, CellEntry.FirstCorner, min, max);
             CompareInBucket(overlap, settled, right, x1, y0, CellEntry.FirstRow, min, max);
             CompareInBucket(overlap, settled, up, x0, y1, CellEntry.FirstColumn, min, max);
             CompareInBucket(overlap, settled, both, x1, y1, 0, min, max);
@@ -340,20 +278,23 @@ internal sealed class ColliderGrid
         {
             for (var y = y0; y <= y1; y++)
             {
-                var edges = (x == x0 ? CellEntry.FirstColumn : 0) | (y == y0 ? CellEntry.FirstRow : 0);
-                CompareInBucket(overlap, settled, BucketOf(x, y, _bucketMask), x, y, edges, min, max);
+                CompareInBucket(overlap, settled, _cells.BucketOf(x, y), x, y, CellEntry.EdgesOf(x, y, x0, y0), min, max);
             }
         }
     }
 
     private void CompareInBucket(PhysicsSystem overlap, int settled, int bucket, int x, int y, int edges, Vector3 min, Vector3 max)
     {
-        var end = _bucketStarts[bucket + 1];
-        for (var i = _bucketStarts[bucket]; i < end; i++)
+        if (_cells.IsEmpty(bucket))
         {
-            if (Shares(_byBucket[i], x, y, edges, min, max))
+            return;
+        }
+
+        foreach (ref readonly var other in _cells.In(bucket))
+        {
+            if (Shares(other, x, y, edges, min, max))
             {
-                Compare(overlap, settled, _byBucket[i].Index);
+                Compare(overlap, settled, other.Index);
             }
         }
     }
@@ -373,22 +314,5 @@ internal sealed class ColliderGrid
                 }
             }
         }
-    }
-
-    /// <summary>One cell a collider covers, with the collider's flat box and whether the cell is in its first column or row.</summary>
-    private readonly struct CellEntry(int cellX, int cellY, int index, int edges, Vector3 min, Vector3 max)
-    {
-        public const int FirstColumn = 1;
-        public const int FirstRow = 2;
-        public const int FirstCorner = FirstColumn | FirstRow;
-
-        public readonly int CellX = cellX;
-        public readonly int CellY = cellY;
-        public readonly int Index = index;
-        public readonly int Edges = edges;
-        public readonly float MinX = min.X;
-        public readonly float MinY = min.Y;
-        public readonly float MaxX = max.X;
-        public readonly float MaxY = max.Y;
     }
 }
