@@ -21,9 +21,6 @@ public abstract class Collider : Behaviour
     /// <summary>Given at the first enabling; contacts that begin in the same step are reported in this order.</summary>
     internal long Sequence { get; set; }
 
-    /// <summary>Where the collider was in the last step it took part in; unset from its enabling until its first step.</summary>
-    internal WorldShape? Placed { get; set; }
-
     /// <summary>Where the collider sits in its grid's list; -1 outside it.</summary>
     internal int GridIndex { get; set; } = -1;
 

@@ -26,7 +26,7 @@ internal sealed class ColliderGrid
     private readonly List<int> _large = [];
     private readonly List<int> _moved = [];
     private readonly CellBuckets _cells = new();
-    // Each collider as placed for this step, in the list's order.
+    // Each collider as placed in the last step it moved in, in the list's order.
     private WorldShape[] _shapes = new WorldShape[16];
     private SceneObject[] _owners = new SceneObject[16];
     private long[] _sequences = new long[16];
@@ -34,15 +34,25 @@ internal sealed class ColliderGrid
     private Vector3[] _maxes = new Vector3[16];
     private bool[] _isLarge = new bool[16];
     private bool[] _isMoved = new bool[16];
+    // Enabled since the last step: nothing kept of it can be trusted yet.
+    private bool[] _isNew = new bool[16];
     private float _inverseCell;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     public void Add(Collider collider)
     {
-        collider.GridIndex = _colliders.Count;
-        collider.Placed = null;
+        var index = _colliders.Count;
+        if (_shapes.Length == index)
+        {
+            Grow();
+        }
+
+        collider.GridIndex = index;
         _colliders.Add(collider);
+        _owners[index] = collider.Object;
+        _sequences[index] = collider.Sequence;
+        _isNew[index] = true;
     }
 
     public void Remove(Collider collider)
@@ -53,16 +63,20 @@ internal sealed class ColliderGrid
             return;
         }
 
-        var last = _colliders[^1];
-        _colliders[index] = last;
-        last.GridIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
+        // The last collider takes the freed place, with what is kept of it beside the list.
+        var last = _colliders.Count - 1;
+        _colliders[index] = _colliders[last];
+        _colliders[index].GridIndex = index;
+        _shapes[index] = _shapes[last];
+        _owners[index] = _owners[last];
+        _sequences[index] = _sequences[last];
+        _mins[index] = _mins[last];
+        _maxes[index] = _maxes[last];
+        _isNew[index] = _isNew[last];
+        _colliders.RemoveAt(last);
+        // The slot past the end would otherwise keep a removed collider's object alive.
+        _owners[last] = null!;
         collider.GridIndex = -1;
-        if (_colliders.Count < _owners.Length)
-        {
-            // The slot past the end would otherwise keep a removed collider's object alive.
-            _owners[_colliders.Count] = null!;
-        }
     }
 
     /// <summary>Places every collider in the world and tells <paramref name="overlap"/> of each pair that overlaps and has a collider that moved.</summary>
@@ -89,49 +103,47 @@ internal sealed class ColliderGrid
 
     private static int CellOf(float coordinate, float inverse) => (int)Math.Clamp(MathF.Floor(coordinate * inverse), -CellLimit, CellLimit);
 
+    /// <summary>Places each collider for this step; what is kept of one that stayed as it was is not written again.</summary>
     private void Place(PhysicsSystem overlap)
     {
         var count = _colliders.Count;
-        if (_shapes.Length < count)
-        {
-            var size = Math.Max(count, _shapes.Length * 2);
-            _shapes = new WorldShape[size];
-            _owners = new SceneObject[size];
-            _sequences = new long[size];
-            _mins = new Vector3[size];
-            _maxes = new Vector3[size];
-            _isLarge = new bool[size];
-            _isMoved = new bool[size];
-        }
-
         _moved.Clear();
         var sizes = 0f;
         for (var i = 0; i < count; i++)
         {
-            var collider = _colliders[i];
-            var shape = collider.PlaceInWorld();
-            var moved = collider.Placed is not { } placed || !placed.IsSameAs(shape);
+            var shape = _colliders[i].PlaceInWorld();
+            var moved = _isNew[i] || !_shapes[i].IsSameAs(shape);
+            _isMoved[i] = moved;
             if (moved)
             {
-                collider.Placed = shape;
+                var bounds = shape.Bounds;
+                _shapes[i] = shape;
+                _mins[i] = bounds.Min;
+                _maxes[i] = bounds.Max;
+                _isNew[i] = false;
                 _moved.Add(i);
-                overlap.Unsettle(collider);
+                overlap.Unsettle(_colliders[i]);
             }
 
-            var bounds = shape.Bounds;
-            var min = bounds.Min;
-            var max = bounds.Max;
-            _shapes[i] = shape;
-            _owners[i] = collider.Object;
-            _sequences[i] = collider.Sequence;
-            _mins[i] = min;
-            _maxes[i] = max;
-            _isMoved[i] = moved;
-            sizes += MathF.Max(max.X - min.X, max.Y - min.Y);
+            var size = _maxes[i] - _mins[i];
+            sizes += MathF.Max(size.X, size.Y);
         }
 
         var cell = sizes / Math.Max(count, 1);
         _inverseCell = float.IsFinite(cell) && cell > 1e-4f ? 1f / cell : 1f;
+    }
+
+    private void Grow()
+    {
+        var size = _shapes.Length * 2;
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _owners, size);
+        Array.Resize(ref _sequences, size);
+        Array.Resize(ref _mins, size);
+        Array.Resize(ref _maxes, size);
+        Array.Resize(ref _isLarge, size);
+        Array.Resize(ref _isMoved, size);
+        Array.Resize(ref _isNew, size);
     }
 
     private void Compare(PhysicsSystem overlap, int first, int second)
