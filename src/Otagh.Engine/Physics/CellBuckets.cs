@@ -29,12 +29,14 @@ internal sealed class CellBuckets
         _entries[_count++] = entry;
     }
 
-    /// <summary>Gathers the entries added since <see cref="Clear"/> by bucket.</summary>
-    public void Sort()
+    /// <summary>
+    /// Gathers the entries added since <see cref="Clear"/> by bucket, with <paramref name="spread"/> buckets or more to
+    /// each entry: the sparser, the more cells looked up are empty at once.
+    /// </summary>
+    public void Sort(int spread)
     {
-        // Sparse, so that most cells looked up are empty at once.
         var buckets = 64;
-        while (buckets < _count * 8)
+        while (buckets < _count * spread)
         {
             buckets *= 2;
         }

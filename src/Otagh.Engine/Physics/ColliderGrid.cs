@@ -5,13 +5,14 @@ namespace Otagh.Engine.Physics;
 
 /// <summary>
 /// The enabled colliders of one kind and the broad phase that finds which may overlap. Colliders that stayed bit for bit
-/// as they were keep their contacts, or their absence, without being compared again: only those that moved or changed
-/// are entered in the cells of a uniform grid, about one collider wide, that they cover; each is compared with the others
-/// that moved in its cells, and each collider that stayed looks its cells up among them. A pair is compared once, in the
-/// lowest cell both cover. Near linear in the number of colliders wherever they lie, and without allocating once its
-/// buffers have grown.
-/// <para>What the search needs of each collider (box, shape, object, sequence) is copied beside the list in its order,
-/// and each entry carries its collider's flat box, so the search reads small arrays instead of reaching every collider it
+/// as they were keep their contacts, or their absence, without being compared again; only pairs with one that moved or
+/// changed in this step are compared. The colliders are entered in the cells of a uniform grid, about one collider wide,
+/// that they cover: those that have not moved since in settled cells laid once (again after a collider goes, or once a
+/// quarter have moved), the dirty ones (moved since) in cells laid anew each step. Each that moved looks its cells up in
+/// both. A pair is compared once, in the lowest cell both cover. Near linear in the number of colliders wherever they lie,
+/// with the work of a step near that of placing them, and without allocating once its buffers have grown.
+/// <para>What the search needs of each collider (box, shape, object, sequence) is kept beside the list in its order, and
+/// each entry carries its collider's flat box, so the search reads small arrays instead of reaching every collider it
 /// meets: with tens of thousands of colliders, those reaches cost more than the comparisons.</para>
 /// </summary>
 internal sealed class ColliderGrid
@@ -25,7 +26,12 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _colliders = [];
     private readonly List<int> _large = [];
     private readonly List<int> _moved = [];
-    private readonly CellBuckets _cells = new();
+    private readonly List<int> _dirty = [];
+    private readonly List<int> _settledLarge = [];
+    // Those that moved since the settled cells were laid, at their places now.
+    private readonly CellBuckets _dirtyCells = new();
+    // The others, where they were when the settled cells were laid, which is where they still are.
+    private readonly CellBuckets _settledCells = new();
     // Each collider as placed in the last step it moved in, in the list's order.
     private WorldShape[] _shapes = new WorldShape[16];
     private SceneObject[] _owners = new SceneObject[16];
@@ -36,6 +42,9 @@ internal sealed class ColliderGrid
     private bool[] _isMoved = new bool[16];
     // Enabled since the last step: nothing kept of it can be trusted yet.
     private bool[] _isNew = new bool[16];
+    private bool[] _isDirty = new bool[16];
+    private bool _settledLaid;
+    private float _settledInverse;
     private float _inverseCell;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -53,6 +62,7 @@ internal sealed class ColliderGrid
         _owners[index] = collider.Object;
         _sequences[index] = collider.Sequence;
         _isNew[index] = true;
+        _isDirty[index] = false;
     }
 
     public void Remove(Collider collider)
@@ -74,6 +84,8 @@ internal sealed class ColliderGrid
         _maxes[index] = _maxes[last];
         _isNew[index] = _isNew[last];
         _colliders.RemoveAt(last);
+        // The settled cells name colliders by their places in the list, which have changed.
+        _settledLaid = false;
         // The slot past the end would otherwise keep a removed collider's object alive.
         _owners[last] = null!;
         collider.GridIndex = -1;
@@ -88,16 +100,32 @@ internal sealed class ColliderGrid
             return;
         }
 
-        EnterMoved();
+        if (!_settledLaid || _dirty.Count + _moved.Count > _colliders.Count / 4)
+        {
+            LaySettled();
+        }
+        else
+        {
+            foreach (var moved in _moved)
+            {
+                if (!_isDirty[moved])
+                {
+                    _isDirty[moved] = true;
+                    _dirty.Add(moved);
+                }
+            }
+        }
+
+        EnterDirty();
         foreach (var moved in _moved)
         {
             if (!_isLarge[moved])
             {
-                SearchCells(overlap, moved);
+                SearchDirty(overlap, moved);
+                SearchSettled(overlap, moved);
             }
         }
 
-        CompareSettled(overlap);
         CompareLarge(overlap);
     }
 
@@ -144,6 +172,7 @@ internal sealed class ColliderGrid
         Array.Resize(ref _isLarge, size);
         Array.Resize(ref _isMoved, size);
         Array.Resize(ref _isNew, size);
+        Array.Resize(ref _isDirty, size);
     }
 
     private void Compare(PhysicsSystem overlap, int first, int second)
@@ -160,13 +189,53 @@ internal sealed class ColliderGrid
         }
     }
 
-    /// <summary>Enters the colliders that moved in the cells they cover; the others are looked up against them.</summary>
-    private void EnterMoved()
+    /// <summary>
+    /// Lays the settled cells anew with every collider that did not move in this step; those that did are the dirty ones
+    /// from now on. Done at the first step, after a collider has gone, and when a quarter of them have moved since.
+    /// </summary>
+    private void LaySettled()
+    {
+        var count = _colliders.Count;
+        var inverse = _inverseCell;
+        _settledInverse = inverse;
+        _settledCells.Clear();
+        _settledLarge.Clear();
+        _dirty.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _isDirty[i] = _isMoved[i];
+            if (_isMoved[i])
+            {
+                _dirty.Add(i);
+                continue;
+            }
+
+            var min = _mins[i];
+            var max = _maxes[i];
+            var x0 = CellOf(min.X, inverse);
+            var y0 = CellOf(min.Y, inverse);
+            var x1 = CellOf(max.X, inverse);
+            var y1 = CellOf(max.Y, inverse);
+            if (IsLarge(((long)x1 - x0 + 1) * ((long)y1 - y0 + 1), min, max))
+            {
+                _settledLarge.Add(i);
+                continue;
+            }
+
+            Enter(_settledCells, i, x0, y0, x1, y1);
+        }
+
+        _settledCells.Sort(spread: 2);
+        _settledLaid = true;
+    }
+
+    /// <summary>Enters the dirty colliders in the cells they cover now; the large among them are compared apart.</summary>
+    private void EnterDirty()
     {
         var inverse = _inverseCell;
         _large.Clear();
-        _cells.Clear();
-        foreach (var i in _moved)
+        _dirtyCells.Clear();
+        foreach (var i in _dirty)
         {
             var min = _mins[i];
             var max = _maxes[i];
@@ -181,16 +250,23 @@ internal sealed class ColliderGrid
                 continue;
             }
 
-            for (var x = x0; x <= x1; x++)
-            {
-                for (var y = y0; y <= y1; y++)
-                {
-                    _cells.Add(new CellEntry(x, y, i, CellEntry.EdgesOf(x, y, x0, y0), min, max));
-                }
-            }
+            Enter(_dirtyCells, i, x0, y0, x1, y1);
         }
 
-        _cells.Sort();
+        _dirtyCells.Sort(spread: 8);
+    }
+
+    private void Enter(CellBuckets cells, int i, int x0, int y0, int x1, int y1)
+    {
+        var min = _mins[i];
+        var max = _maxes[i];
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                cells.Add(new CellEntry(x, y, i, CellEntry.EdgesOf(x, y, x0, y0), min, max));
+            }
+        }
     }
 
     private static bool IsLarge(long cells, Vector3 min, Vector3 max) =>
@@ -206,8 +282,8 @@ internal sealed class ColliderGrid
         other.CellX == x && other.CellY == y && ((edges | other.Edges) & CellEntry.FirstCorner) == CellEntry.FirstCorner
         && other.MinX <= max.X && min.X <= other.MaxX && other.MinY <= max.Y && min.Y <= other.MaxY;
 
-    /// <summary>Compares a collider that moved with the others that moved in its cells; two that both moved, by the first of them.</summary>
-    private void SearchCells(PhysicsSystem overlap, int moved)
+    /// <summary>Compares a collider that moved with the dirty ones in its cells; two that both moved, by the first of them.</summary>
+    private void SearchDirty(PhysicsSystem overlap, int moved)
     {
         var inverse = _inverseCell;
         var min = _mins[moved];
@@ -221,9 +297,9 @@ internal sealed class ColliderGrid
             for (var y = y0; y <= y1; y++)
             {
                 var edges = CellEntry.EdgesOf(x, y, x0, y0);
-                foreach (ref readonly var other in _cells.In(_cells.BucketOf(x, y)))
+                foreach (ref readonly var other in _dirtyCells.In(_dirtyCells.BucketOf(x, y)))
                 {
-                    if (other.Index > moved && Shares(other, x, y, edges, min, max))
+                    if (other.Index != moved && (!_isMoved[other.Index] || other.Index > moved) && Shares(other, x, y, edges, min, max))
                     {
                         Compare(overlap, moved, other.Index);
                     }
@@ -232,98 +308,94 @@ internal sealed class ColliderGrid
         }
     }
 
-    /// <summary>Compares each collider that stayed as it was with those that moved in its cells.</summary>
-    private void CompareSettled(PhysicsSystem overlap)
+    /// <summary>Compares a collider that moved with the settled ones in its cells, as the settled cells were laid.</summary>
+    private void SearchSettled(PhysicsSystem overlap, int moved)
     {
-        var count = _colliders.Count;
-        var inverse = _inverseCell;
-        var cells = _cells;
-        var none = cells.None;
-        for (var settled = 0; settled < count; settled++)
+        var inverse = _settledInverse;
+        var min = _mins[moved];
+        var max = _maxes[moved];
+        var x0 = CellOf(min.X, inverse);
+        var y0 = CellOf(min.Y, inverse);
+        var x1 = CellOf(max.X, inverse);
+        var y1 = CellOf(max.Y, inverse);
+        if (IsLarge(((long)x1 - x0 + 1) * ((long)y1 - y0 + 1), min, max))
         {
-            if (_isMoved[settled])
+            // Large in the settled cells' measure though not in this step's: compared with every settled one.
+            for (var other = 0; other < _colliders.Count; other++)
             {
-                continue;
+                if (!_isDirty[other])
+                {
+                    Compare(overlap, moved, other);
+                }
             }
 
-            var min = _mins[settled];
-            var max = _maxes[settled];
-            var x0 = CellOf(min.X, inverse);
-            var y0 = CellOf(min.Y, inverse);
-            var x1 = CellOf(max.X, inverse);
-            var y1 = CellOf(max.Y, inverse);
-            var wide = x1 - x0;
-            var tall = y1 - y0;
-            if ((uint)wide > 1 || (uint)tall > 1)
-            {
-                _isLarge[settled] = IsLarge(((long)wide + 1) * ((long)tall + 1), min, max);
-                if (_isLarge[settled])
-                {
-                    _large.Add(settled);
-                }
-                else
-                {
-                    CompareInCells(overlap, settled, x0, y0, x1, y1);
-                }
-
-                continue;
-            }
-
-            // Most colliders cover one to four cells: the four are looked up without a loop, a cell they do not cover
-            // in the bucket that is always empty, so the branches left are those of the cells that have a collider that moved.
-            _isLarge[settled] = false;
-            var right = (cells.BucketOf(x1, y0) & -wide) | (none & (wide - 1));
-            var up = (cells.BucketOf(x0, y1) & -tall) | (none & (tall - 1));
-            var both = (cells.BucketOf(x1, y1) & -(wide & tall)) | (none & ((wide & tall) - 1));
-            CompareInBucket(overlap, settled, cells.BucketOf(x0, y0), x0, y0, CellEntry.FirstCorner, min, max);
-            CompareInBucket(overlap, settled, right, x1, y0, CellEntry.FirstRow, min, max);
-            CompareInBucket(overlap, settled, up, x0, y1, CellEntry.FirstColumn, min, max);
-            CompareInBucket(overlap, settled, both, x1, y1, 0, min, max);
+            return;
         }
-    }
 
-    private void CompareInCells(PhysicsSystem overlap, int settled, int x0, int y0, int x1, int y1)
-    {
-        var min = _mins[settled];
-        var max = _maxes[settled];
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
             {
-                CompareInBucket(overlap, settled, _cells.BucketOf(x, y), x, y, CellEntry.EdgesOf(x, y, x0, y0), min, max);
+                var bucket = _settledCells.BucketOf(x, y);
+                if (_settledCells.IsEmpty(bucket))
+                {
+                    continue;
+                }
+
+                var edges = CellEntry.EdgesOf(x, y, x0, y0);
+                foreach (ref readonly var other in _settledCells.In(bucket))
+                {
+                    // A collider that has moved since left its entry where it was.
+                    if (!_isDirty[other.Index] && Shares(other, x, y, edges, min, max))
+                    {
+                        Compare(overlap, moved, other.Index);
+                    }
+                }
             }
         }
     }
 
-    private void CompareInBucket(PhysicsSystem overlap, int settled, int bucket, int x, int y, int edges, Vector3 min, Vector3 max)
-    {
-        if (_cells.IsEmpty(bucket))
-        {
-            return;
-        }
-
-        foreach (ref readonly var other in _cells.In(bucket))
-        {
-            if (Shares(other, x, y, edges, min, max))
-            {
-                Compare(overlap, settled, other.Index);
-            }
-        }
-    }
-
+    /// <summary>
+    /// A large collider that moved is compared with every other (two such, by the first of them); a large one that did
+    /// not, dirty or settled, with each small one that moved.
+    /// </summary>
     private void CompareLarge(PhysicsSystem overlap)
     {
         var count = _colliders.Count;
         foreach (var large in _large)
         {
-            var moved = _isMoved[large];
-            for (var other = 0; other < count; other++)
+            if (_isMoved[large])
             {
-                // Two large ones are compared once, by the first of them; two that stayed as they were, not at all.
-                if (other != large && !(_isLarge[other] && other < large) && (moved || _isMoved[other]))
+                for (var other = 0; other < count; other++)
                 {
-                    Compare(overlap, large, other);
+                    if (other != large && !(_isMoved[other] && _isLarge[other] && other < large))
+                    {
+                        Compare(overlap, large, other);
+                    }
                 }
+            }
+            else
+            {
+                CompareWithMovedSmall(overlap, large);
+            }
+        }
+
+        foreach (var large in _settledLarge)
+        {
+            if (!_isDirty[large])
+            {
+                CompareWithMovedSmall(overlap, large);
+            }
+        }
+    }
+
+    private void CompareWithMovedSmall(PhysicsSystem overlap, int large)
+    {
+        foreach (var moved in _moved)
+        {
+            if (!_isLarge[moved])
+            {
+                Compare(overlap, large, moved);
             }
         }
     }

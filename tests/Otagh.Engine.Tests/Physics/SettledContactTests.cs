@@ -20,6 +20,7 @@ public sealed class SettledContactTests
         { "a tray is scaled up", s => s.Tray.LocalScale *= 1.6f },
         { "the wide trigger sweeps across", s => s.Sweeper.LocalPosition += new Vector3(0f, 2.5f, 0f) },
         { "a piece steps forward in depth", s => s.Pieces[3].LocalPosition += new Vector3(0f, 0f, 1f) },
+        { "a piece leaves and another comes back while a few slide", s => { s.Swap(); s.Slide(0.2, 0.4f); } },
         { "nothing changes", _ => { } },
     };
 
@@ -82,11 +83,14 @@ public sealed class SettledContactTests
         private readonly PhysicsWorld _w;
         private readonly Random _random;
         private readonly List<Collider> _colliders = [];
+        private SceneObject? _away;
+        private int _swaps;
 
         internal Scene(PhysicsWorld w, Random random)
         {
             _w = w;
             _random = random;
+            Sweeper = Add("Sweeper", new Vector3(0f, -5f, 0f), new BoxCollider2D { Size = new Vector2(14f, 0.6f), IsTrigger = true });
             Tray = w.World.CreateObject("Tray");
             Tray.LocalPosition = new Vector3(-2f, 1f, 0f);
             for (var i = 0; i < 160; i++)
@@ -106,7 +110,6 @@ public sealed class SettledContactTests
 
             Circle = Pieces[10].GetBehaviour<CircleCollider2D>()!;
             Turned = Pieces[11];
-            Sweeper = Add("Sweeper", new Vector3(0f, -5f, 0f), new BoxCollider2D { Size = new Vector2(14f, 0.6f), IsTrigger = true });
         }
 
         public List<SceneObject> Pieces { get; } = [];
@@ -127,6 +130,14 @@ public sealed class SettledContactTests
             }
         }
 
+        /// <summary>Takes the next piece away and brings back the one taken before it; the last collider fills each gap in the list.</summary>
+        public void Swap()
+        {
+            _away?.SetActive(true);
+            _away = Pieces[20 + (_swaps++ * 7)];
+            _away.SetActive(false);
+        }
+
         /// <summary>Every pair whose boxes meet and whose shapes overlap, compared one by one.</summary>
         public HashSet<string> Overlapping()
         {
@@ -136,7 +147,7 @@ public sealed class SettledContactTests
                 for (var j = i + 1; j < _colliders.Count; j++)
                 {
                     var (a, b) = (_colliders[i], _colliders[j]);
-                    if (a.Bounds.Intersects(b.Bounds) && ShapeMath.Overlap(a.PlaceInWorld(), b.PlaceInWorld()))
+                    if (a.IsActiveAndEnabled && b.IsActiveAndEnabled && a.Bounds.Intersects(b.Bounds) && ShapeMath.Overlap(a.PlaceInWorld(), b.PlaceInWorld()))
                     {
                         pairs.Add(Pair(a.Object.Name, b.Object.Name));
                     }
