@@ -11,9 +11,9 @@ namespace Otagh.Engine.Physics;
 /// quarter have moved), the dirty ones (moved since) in cells laid anew each step. Each that moved looks its cells up in
 /// both. A pair is compared once, in the lowest cell both cover. Near linear in the number of colliders wherever they lie,
 /// with the work of a step near that of placing them, and without allocating once its buffers have grown.
-/// <para>What the search needs of each collider (box, shape, object, sequence) is kept beside the list in its order, and
-/// each entry carries its collider's flat box, so the search reads small arrays instead of reaching every collider it
-/// meets: with tens of thousands of colliders, those reaches cost more than the comparisons.</para>
+/// <para>What the search needs of each collider (box, shape, object, sequence) is kept together beside the list in its
+/// order, and each entry carries its collider's flat box, so the search reads compact arrays instead of reaching every
+/// collider it meets: with tens of thousands of colliders, those reaches cost more than the comparisons.</para>
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -33,11 +33,7 @@ internal sealed class ColliderGrid
     // The others, where they were when the settled cells were laid, which is where they still are.
     private readonly CellBuckets _settledCells = new();
     // Each collider as placed in the last step it moved in, in the list's order.
-    private WorldShape[] _shapes = new WorldShape[16];
-    private SceneObject[] _owners = new SceneObject[16];
-    private long[] _sequences = new long[16];
-    private Vector3[] _mins = new Vector3[16];
-    private Vector3[] _maxes = new Vector3[16];
+    private Placement[] _placed = new Placement[16];
     private bool[] _isLarge = new bool[16];
     private bool[] _isMoved = new bool[16];
     // Enabled since the last step: nothing kept of it can be trusted yet.
@@ -52,15 +48,14 @@ internal sealed class ColliderGrid
     public void Add(Collider collider)
     {
         var index = _colliders.Count;
-        if (_shapes.Length == index)
+        if (_placed.Length == index)
         {
             Grow();
         }
 
         collider.GridIndex = index;
         _colliders.Add(collider);
-        _owners[index] = collider.Object;
-        _sequences[index] = collider.Sequence;
+        _placed[index] = new Placement { Owner = collider.Object, Sequence = collider.Sequence };
         _isNew[index] = true;
         _isDirty[index] = false;
     }
@@ -77,17 +72,13 @@ internal sealed class ColliderGrid
         var last = _colliders.Count - 1;
         _colliders[index] = _colliders[last];
         _colliders[index].GridIndex = index;
-        _shapes[index] = _shapes[last];
-        _owners[index] = _owners[last];
-        _sequences[index] = _sequences[last];
-        _mins[index] = _mins[last];
-        _maxes[index] = _maxes[last];
+        _placed[index] = _placed[last];
         _isNew[index] = _isNew[last];
         _colliders.RemoveAt(last);
         // The settled cells name colliders by their places in the list, which have changed.
         _settledLaid = false;
         // The slot past the end would otherwise keep a removed collider's object alive.
-        _owners[last] = null!;
+        _placed[last] = default;
         collider.GridIndex = -1;
     }
 
@@ -140,20 +131,21 @@ internal sealed class ColliderGrid
         for (var i = 0; i < count; i++)
         {
             var shape = _colliders[i].PlaceInWorld();
-            var moved = _isNew[i] || !_shapes[i].IsSameAs(shape);
+            ref var placed = ref _placed[i];
+            var moved = _isNew[i] || !placed.Shape.IsSameAs(shape);
             _isMoved[i] = moved;
             if (moved)
             {
                 var bounds = shape.Bounds;
-                _shapes[i] = shape;
-                _mins[i] = bounds.Min;
-                _maxes[i] = bounds.Max;
+                placed.Shape = shape;
+                placed.Min = bounds.Min;
+                placed.Max = bounds.Max;
                 _isNew[i] = false;
                 _moved.Add(i);
                 overlap.Unsettle(_colliders[i]);
             }
 
-            var size = _maxes[i] - _mins[i];
+            var size = placed.Max - placed.Min;
             sizes += MathF.Max(size.X, size.Y);
         }
 
@@ -163,12 +155,8 @@ internal sealed class ColliderGrid
 
     private void Grow()
     {
-        var size = _shapes.Length * 2;
-        Array.Resize(ref _shapes, size);
-        Array.Resize(ref _owners, size);
-        Array.Resize(ref _sequences, size);
-        Array.Resize(ref _mins, size);
-        Array.Resize(ref _maxes, size);
+        var size = _placed.Length * 2;
+        Array.Resize(ref _placed, size);
         Array.Resize(ref _isLarge, size);
         Array.Resize(ref _isMoved, size);
         Array.Resize(ref _isNew, size);
@@ -177,13 +165,10 @@ internal sealed class ColliderGrid
 
     private void Compare(PhysicsSystem overlap, int first, int second)
     {
-        var minA = _mins[first];
-        var maxA = _maxes[first];
-        var minB = _mins[second];
-        var maxB = _maxes[second];
-        if (minB.X <= maxA.X && minA.X <= maxB.X && minB.Y <= maxA.Y && minA.Y <= maxB.Y && minB.Z <= maxA.Z && minA.Z <= maxB.Z
-            && !ReferenceEquals(_owners[first], _owners[second]) && ShapeMath.Overlap(_shapes[first], _shapes[second])
-            && !overlap.Renew(_sequences[first], _sequences[second]))
+        ref readonly var a = ref _placed[first];
+        ref readonly var b = ref _placed[second];
+        if (b.Min.X <= a.Max.X && a.Min.X <= b.Max.X && b.Min.Y <= a.Max.Y && a.Min.Y <= b.Max.Y && b.Min.Z <= a.Max.Z && a.Min.Z <= b.Max.Z
+            && !ReferenceEquals(a.Owner, b.Owner) && ShapeMath.Overlap(a.Shape, b.Shape) && !overlap.Renew(a.Sequence, b.Sequence))
         {
             overlap.Begin(_colliders[first], _colliders[second]);
         }
@@ -210,8 +195,8 @@ internal sealed class ColliderGrid
                 continue;
             }
 
-            var min = _mins[i];
-            var max = _maxes[i];
+            var min = _placed[i].Min;
+            var max = _placed[i].Max;
             var x0 = CellOf(min.X, inverse);
             var y0 = CellOf(min.Y, inverse);
             var x1 = CellOf(max.X, inverse);
@@ -237,8 +222,8 @@ internal sealed class ColliderGrid
         _dirtyCells.Clear();
         foreach (var i in _dirty)
         {
-            var min = _mins[i];
-            var max = _maxes[i];
+            var min = _placed[i].Min;
+            var max = _placed[i].Max;
             var x0 = CellOf(min.X, inverse);
             var y0 = CellOf(min.Y, inverse);
             var x1 = CellOf(max.X, inverse);
@@ -258,8 +243,8 @@ internal sealed class ColliderGrid
 
     private void Enter(CellBuckets cells, int i, int x0, int y0, int x1, int y1)
     {
-        var min = _mins[i];
-        var max = _maxes[i];
+        var min = _placed[i].Min;
+        var max = _placed[i].Max;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -286,8 +271,8 @@ internal sealed class ColliderGrid
     private void SearchDirty(PhysicsSystem overlap, int moved)
     {
         var inverse = _inverseCell;
-        var min = _mins[moved];
-        var max = _maxes[moved];
+        var min = _placed[moved].Min;
+        var max = _placed[moved].Max;
         var x0 = CellOf(min.X, inverse);
         var y0 = CellOf(min.Y, inverse);
         var x1 = CellOf(max.X, inverse);
@@ -312,8 +297,8 @@ internal sealed class ColliderGrid
     private void SearchSettled(PhysicsSystem overlap, int moved)
     {
         var inverse = _settledInverse;
-        var min = _mins[moved];
-        var max = _maxes[moved];
+        var min = _placed[moved].Min;
+        var max = _placed[moved].Max;
         var x0 = CellOf(min.X, inverse);
         var y0 = CellOf(min.Y, inverse);
         var x1 = CellOf(max.X, inverse);
@@ -398,5 +383,15 @@ internal sealed class ColliderGrid
                 Compare(overlap, large, moved);
             }
         }
+    }
+
+    /// <summary>What the search needs of one collider, together, so that comparing two reaches two places instead of ten.</summary>
+    private struct Placement
+    {
+        public WorldShape Shape;
+        public Vector3 Min;
+        public Vector3 Max;
+        public long Sequence;
+        public SceneObject Owner;
     }
 }
