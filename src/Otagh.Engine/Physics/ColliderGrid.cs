@@ -70,8 +70,21 @@ internal sealed class ColliderGrid
 
         // The last collider takes the freed place, with what is kept of it beside the list.
         var last = _colliders.Count - 1;
-        _colliders[index] = _colliders[last];
-        _colliders[index].GridIndex = index;
+        var moving = _colliders[last];
+        _colliders[index] = moving;
+        moving.GridIndex = index;
+        foreach (var pair in moving.Pairs)
+        {
+            if (ReferenceEquals(pair.First, moving))
+            {
+                pair.FirstSlot = index;
+            }
+            else
+            {
+                pair.SecondSlot = index;
+            }
+        }
+
         _placed[index] = _placed[last];
         _isNew[index] = _isNew[last];
         _colliders.RemoveAt(last);
@@ -85,7 +98,7 @@ internal sealed class ColliderGrid
     /// <summary>Places every collider in the world and tells <paramref name="overlap"/> of each pair that overlaps and has a collider that moved.</summary>
     public void FindOverlaps(PhysicsSystem overlap)
     {
-        Place(overlap);
+        Place();
         if (_colliders.Count < 2 || _moved.Count == 0)
         {
             return;
@@ -120,10 +133,13 @@ internal sealed class ColliderGrid
         CompareLarge(overlap);
     }
 
+    /// <summary>Whether either collider of <paramref name="pair"/> moved or changed in this step, so that its contact had to be found again.</summary>
+    public bool HasMoved(ContactPair pair) => _isMoved[pair.FirstSlot] || _isMoved[pair.SecondSlot];
+
     private static int CellOf(float coordinate, float inverse) => (int)Math.Clamp(MathF.Floor(coordinate * inverse), -CellLimit, CellLimit);
 
     /// <summary>Places each collider for this step; what is kept of one that stayed as it was is not written again.</summary>
-    private void Place(PhysicsSystem overlap)
+    private void Place()
     {
         var count = _colliders.Count;
         _moved.Clear();
@@ -142,7 +158,6 @@ internal sealed class ColliderGrid
                 placed.Max = bounds.Max;
                 _isNew[i] = false;
                 _moved.Add(i);
-                overlap.Unsettle(_colliders[i]);
             }
 
             var size = placed.Max - placed.Min;
@@ -170,7 +185,7 @@ internal sealed class ColliderGrid
         if (b.Min.X <= a.Max.X && a.Min.X <= b.Max.X && b.Min.Y <= a.Max.Y && a.Min.Y <= b.Max.Y && b.Min.Z <= a.Max.Z && a.Min.Z <= b.Max.Z
             && !ReferenceEquals(a.Owner, b.Owner) && ShapeMath.Overlap(a.Shape, b.Shape) && !overlap.Renew(a.Sequence, b.Sequence))
         {
-            overlap.Begin(_colliders[first], _colliders[second]);
+            overlap.Begin(this, _colliders[first], _colliders[second]);
         }
     }
 

@@ -86,7 +86,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 continue;
             }
 
-            if (pair.UnsettledInStep != _step || pair.SeenInStep == _step)
+            if (pair.SeenInStep == _step || !pair.Grid!.HasMoved(pair))
             {
                 _active[kept++] = pair;
                 continue;
@@ -133,25 +133,15 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>A contact that <see cref="Renew"/> did not find begins.</summary>
-    internal void Begin(Collider a, Collider b)
+    internal void Begin(ColliderGrid grid, Collider a, Collider b)
     {
         var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
-        var pair = (_spare.Count > 0 ? _spare.Pop() : new ContactPair()).Begin(first, second);
+        var pair = (_spare.Count > 0 ? _spare.Pop() : new ContactPair()).Begin(grid, first, second);
         _pairs.Add(Key(first, second), pair);
         _began.Add(pair);
         first.Pairs.Add(pair);
         second.Pairs.Add(pair);
         pair.SeenInStep = _step;
-    }
-
-    /// <summary>The collider has moved or changed: each of its contacts ends at this step unless it is found again.</summary>
-    internal void Unsettle(Collider collider)
-    {
-        var pairs = collider.Pairs;
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            pairs[i].UnsettledInStep = _step;
-        }
     }
 
     internal void Add(Collider collider)
