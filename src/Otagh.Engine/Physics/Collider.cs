@@ -21,12 +21,6 @@ public abstract class Collider : Behaviour
     /// <summary>Given at the first enabling; contacts that begin in the same step are reported in this order.</summary>
     internal long Sequence { get; set; }
 
-    internal WorldShape Shape { get; set; }
-
-    internal Vector3 Min { get; set; }
-
-    internal Vector3 Max { get; set; }
-
     /// <summary>Where the collider sits in its grid's list; -1 outside it.</summary>
     internal int GridIndex { get; set; } = -1;
 
@@ -44,13 +38,4 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnDisabled() => World.GetSystem<PhysicsSystem>()?.Remove(this);
 
     internal abstract WorldShape PlaceInWorld();
-
-    internal void Refresh()
-    {
-        var shape = PlaceInWorld();
-        var bounds = shape.Bounds;
-        Shape = shape;
-        Min = bounds.Min;
-        Max = bounds.Max;
-    }
 }

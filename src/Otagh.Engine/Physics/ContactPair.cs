@@ -15,6 +15,14 @@ internal sealed class ContactPair
     /// <summary>The last step in which the two were seen overlapping.</summary>
     public long SeenInStep { get; set; }
 
+    /// <summary>The grid both colliders are in, which knows whether either moved in this step.</summary>
+    public ColliderGrid? Grid { get; private set; }
+
+    /// <summary>Where <see cref="First"/> sits in the grid's list; the grid keeps it so as a collider changes place.</summary>
+    public int FirstSlot { get; set; }
+
+    public int SecondSlot { get; set; }
+
     /// <summary>The begin has been delivered, so an end is owed.</summary>
     public bool Announced { get; set; }
 
@@ -24,8 +32,11 @@ internal sealed class ContactPair
     /// <summary>Ended by a collider that went away; it leaves the contacts in force at the next step.</summary>
     public bool Removed { get; set; }
 
-    public ContactPair Begin(Collider first, Collider second)
+    public ContactPair Begin(ColliderGrid grid, Collider first, Collider second)
     {
+        Grid = grid;
+        FirstSlot = first.GridIndex;
+        SecondSlot = second.GridIndex;
         First = first;
         Second = second;
         IsTrigger = first.IsTrigger || second.IsTrigger;
@@ -41,6 +52,7 @@ internal sealed class ContactPair
     {
         First = null!;
         Second = null!;
+        Grid = null;
     }
 
     public Collider Other(Collider collider) => ReferenceEquals(First, collider) ? Second : First;

@@ -13,6 +13,8 @@ namespace Otagh.Engine.Physics;
 /// enabled, which for a scene is the order of its objects). Each side of a pair is told with the other side.</para>
 /// <para>A collider that is disabled, deactivated or destroyed ends its contacts at once; the other object is told,
 /// its own object (already going away) is not. Only behaviours that are enabled on an active object are told.</para>
+/// <para>Only colliders that moved or changed since the last step are compared again: two that both stayed bit for bit
+/// where they were keep their contact, or its absence, as it was.</para>
 /// <para>Pointer: a press goes to the topmost collider under the point (highest sorting order of a
 /// <see cref="SpriteRenderer"/> on its object, 0 without one; then lowest z; then the latest enabled); the release
 /// of that finger goes to the same object, unless it has been hidden meanwhile. A finger that goes down on a
@@ -84,7 +86,7 @@ public sealed class PhysicsSystem : IEngineSystem
                 continue;
             }
 
-            if (pair.SeenInStep == _step)
+            if (pair.SeenInStep == _step || !pair.Grid!.HasMoved(pair))
             {
                 _active[kept++] = pair;
                 continue;
@@ -118,19 +120,27 @@ public sealed class PhysicsSystem : IEngineSystem
         _ended.Clear();
     }
 
-    internal void Touch(Collider a, Collider b)
+    /// <summary>Marks the contact between colliders of these sequences as still in force; false when they have none.</summary>
+    internal bool Renew(long a, long b)
     {
-        var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
-        var key = Key(first, second);
-        if (!_pairs.TryGetValue(key, out var pair))
+        if (!_pairs.TryGetValue(a < b ? (a, b) : (b, a), out var pair))
         {
-            pair = (_spare.Count > 0 ? _spare.Pop() : new ContactPair()).Begin(first, second);
-            _pairs.Add(key, pair);
-            _began.Add(pair);
-            first.Pairs.Add(pair);
-            second.Pairs.Add(pair);
+            return false;
         }
 
+        pair.SeenInStep = _step;
+        return true;
+    }
+
+    /// <summary>A contact that <see cref="Renew"/> did not find begins.</summary>
+    internal void Begin(ColliderGrid grid, Collider a, Collider b)
+    {
+        var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
+        var pair = (_spare.Count > 0 ? _spare.Pop() : new ContactPair()).Begin(grid, first, second);
+        _pairs.Add(Key(first, second), pair);
+        _began.Add(pair);
+        first.Pairs.Add(pair);
+        second.Pairs.Add(pair);
         pair.SeenInStep = _step;
     }
 

@@ -37,6 +37,11 @@ internal readonly struct WorldShape
 
     public bool IsFlat => Kind is ColliderKind.Box2D or ColliderKind.Circle;
 
+    /// <summary>Bit for bit the same shape, so anything worked out from the one holds for the other.</summary>
+    public bool IsSameAs(in WorldShape other) =>
+        Kind == other.Kind && Same(Center, other.Center) && Same(AxisX, other.AxisX) && Same(AxisY, other.AxisY)
+        && Same(AxisZ, other.AxisZ) && Same(HalfSize, other.HalfSize) && Same(Radius, other.Radius);
+
     public Bounds Bounds
     {
         get
@@ -54,4 +59,8 @@ internal readonly struct WorldShape
             return new Bounds(Center, extents * 2f);
         }
     }
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

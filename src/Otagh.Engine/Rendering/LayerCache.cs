@@ -19,6 +19,8 @@ internal sealed class LayerCache
     internal const float MinimumCoverage = 0.6f;
 
     private readonly List<CachedRun> _runs = [];
+    // Runs by key, so finding this frame's runs costs the same however many there are; runs whose keys collide are chained.
+    private readonly Dictionary<long, CachedRun> _runsByKey = [];
     private readonly Tessellator _tessellator = new();
     private int _frame;
 
@@ -51,7 +53,14 @@ internal sealed class LayerCache
         var run = Find(key, sprites, first, count);
         if (run is null)
         {
-            _runs.Add(new CachedRun(key, Members(sprites, first, count), _frame));
+            run = new CachedRun(key, Members(sprites, first, count), _frame);
+            _runs.Add(run);
+            if (_runsByKey.Remove(key, out var sameKey))
+            {
+                run.NextWithKey = sameKey;
+            }
+
+            _runsByKey.Add(key, run);
             return false;
         }
 
@@ -91,9 +100,14 @@ internal sealed class LayerCache
         var kept = 0;
         for (var i = 0; i < _runs.Count; i++)
         {
-            if (_runs[i].SeenInFrame == _frame)
+            var run = _runs[i];
+            if (run.SeenInFrame == _frame)
             {
-                _runs[kept++] = _runs[i];
+                _runs[kept++] = run;
+            }
+            else
+            {
+                Unindex(run);
             }
         }
 
@@ -132,15 +146,41 @@ internal sealed class LayerCache
 
     private CachedRun? Find(long key, List<SpriteRenderer> sprites, int first, int count)
     {
-        foreach (var run in _runs)
+        _runsByKey.TryGetValue(key, out var run);
+        for (; run is not null; run = run.NextWithKey)
         {
-            if (run.Key == key && run.SeenInFrame != _frame && run.Matches(sprites, first, count))
+            if (run.SeenInFrame != _frame && run.Matches(sprites, first, count))
             {
                 return run;
             }
         }
 
         return null;
+    }
+
+    private void Unindex(CachedRun run)
+    {
+        var head = _runsByKey[run.Key];
+        if (ReferenceEquals(head, run))
+        {
+            if (run.NextWithKey is null)
+            {
+                _runsByKey.Remove(run.Key);
+            }
+            else
+            {
+                _runsByKey[run.Key] = run.NextWithKey;
+            }
+
+            return;
+        }
+
+        while (!ReferenceEquals(head.NextWithKey, run))
+        {
+            head = head.NextWithKey!;
+        }
+
+        head.NextWithKey = run.NextWithKey;
     }
 
     private sealed class CachedRun(long key, SpriteRenderer[] members, int firstSeenFrame)
@@ -152,6 +192,9 @@ internal sealed class LayerCache
         public int SeenInFrame { get; set; } = firstSeenFrame;
 
         public DrawLayer? Layer { get; set; }
+
+        /// <summary>The next run whose key is the same.</summary>
+        public CachedRun? NextWithKey { get; set; }
 
         /// <summary>Its triangles cover too little of its bounds to be worth a texture.</summary>
         public bool Sparse { get; set; }

@@ -21,6 +21,7 @@ public sealed class RenderSystem : IEngineSystem
     private Camera? _camera;
     private int _frame;
     private bool _removed;
+    private bool _sorted = true;
 
     internal RenderSystem(IInterfaceDrawer? ui = null)
     {
@@ -92,7 +93,12 @@ public sealed class RenderSystem : IEngineSystem
             _removed = false;
         }
 
-        _sprites.Sort(SpriteOrder.Compare);
+        if (!_sorted)
+        {
+            _sprites.Sort(SpriteOrder.Compare);
+            _sorted = true;
+        }
+
         _cache.BeginFrame(++_frame);
         var runStart = 0;
         for (var i = 0; i < _sprites.Count; i++)
@@ -156,8 +162,12 @@ public sealed class RenderSystem : IEngineSystem
         {
             sprite.InDrawOrder = true;
             _sprites.Add(sprite);
+            _sorted = false;
         }
     }
+
+    /// <summary>A sprite in the order has a new sorting order: the next frame sorts again. Otherwise the order is kept as it was.</summary>
+    internal void Reorder() => _sorted = false;
 
     /// <summary>The sprite leaves the order at the next frame, so taking many away costs one pass, not one search each.</summary>
     internal void Remove(SpriteRenderer sprite)

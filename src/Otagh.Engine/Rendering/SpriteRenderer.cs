@@ -10,6 +10,7 @@ namespace Otagh.Engine.Rendering;
 public sealed class SpriteRenderer : Behaviour, IColorTarget, IVisibilityTarget
 {
     private float _drawnHeight = 1f;
+    private int _sortingOrder;
     private bool _seen;
     private Matrix3x2 _seenPlace;
     private Color _seenColor;
@@ -24,7 +25,23 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget, IVisibilityTarget
 
     public bool Visible { get; set; } = true;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value)
+            {
+                return;
+            }
+
+            _sortingOrder = value;
+            if (InDrawOrder)
+            {
+                World.GetSystem<RenderSystem>()?.Reorder();
+            }
+        }
+    }
 
     /// <summary>How much of the shape's height is drawn, from its bottom: 1 all, 0.5 the lower half, 0 nothing. For water and fill bars.</summary>
     public float DrawnHeight
