@@ -58,8 +58,8 @@ public sealed class WindowedRunnerTests
     }
 
     [Theory]
-    [InlineData(40, 110, "bench: 10 steady frames after 100 frames of start (the last 60 steady, to settle)")]
-    [InlineData(0, 70, "bench: 10 steady frames after 60 frames of start (the last 60 steady, to settle)")]
+    [InlineData(40, 200, "bench: 10 steady frames after 190 frames of start (the last 150 steady, to settle)")]
+    [InlineData(0, 160, "bench: 10 steady frames after 150 frames of start (the last 150 steady, to settle)")]
     [InlineData(int.MaxValue, FrameBench.MaxStartFrames + 10, "bench: play did not settle within 3600 frames; the frames after them are measured anyway")]
     public void The_bench_measures_only_frames_after_the_game_has_called_play_steady_for_a_while(int unsteadyFrames, int framesRun, string reported)
     {
