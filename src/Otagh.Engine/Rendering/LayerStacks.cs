@@ -10,8 +10,11 @@ namespace Otagh.Engine.Rendering;
 /// </summary>
 internal sealed class LayerStacks
 {
-    /// <summary>How many times over a layer of its own must fill its bounds for its texture to pay: a full-screen one costs 32 MiB at 4K.</summary>
+    /// <summary>How many times over a large layer of its own must fill its bounds for its texture to pay.</summary>
     private const float MinimumOverdraw = 1.5f;
+
+    /// <summary>The share of the canvas up to which a layer's texture is cheap whatever it holds (the play bar is an eighth).</summary>
+    private const float SmallLayerShare = 0.25f;
 
     private readonly List<Stack> _stacks = [];
     private readonly List<Member> _members = [];
@@ -181,11 +184,14 @@ internal sealed class LayerStacks
     }
 
     /// <summary>
-    /// Whether a layer left on its own saves enough filling to hold a texture: its quad fills its whole bounds anyway,
-    /// so one whose content hardly overlaps itself (a backdrop dimming the screen under the narration) is drawn as its
-    /// content, and at 4K that keeps 32 MiB free.
+    /// Whether a layer left on its own earns its texture: a small one always does (drawing a quad beats drawing its
+    /// triangles one by one), a large one only if it fills its bounds one and a half times over, since its quad fills
+    /// them anyway; a backdrop dimming the whole screen under the narration is drawn as its content, and at 4K that
+    /// keeps 32 MiB free.
     /// </summary>
-    private static bool PaysForItsTexture(in DrawBatch batch) => batch.Layer is not { } layer || layer.Overdraw >= MinimumOverdraw;
+    private static bool PaysForItsTexture(in DrawBatch batch) =>
+        batch.Layer is not { } layer || layer.Overdraw >= MinimumOverdraw ||
+        layer.Bounds.Width * layer.Bounds.Height <= SmallLayerShare * DesignCanvas.Width * DesignCanvas.Height;
 
     /// <summary>Puts the batch in the order, or a layer's content in its place where it is sparse or <paramref name="inline"/>.</summary>
     private void PutInline(DrawList list, ref int count, in DrawBatch batch, bool inline = false)
