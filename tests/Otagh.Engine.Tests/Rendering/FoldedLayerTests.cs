@@ -1,5 +1,4 @@
 using System.Numerics;
-using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Tests.Fixtures;
@@ -22,7 +21,7 @@ public sealed class FoldedLayerTests
     {
         using var folded = Folding(new Stage(Room));
         using var plain = new Stage(Room);
-        var mice = new Dictionary<Stage, Mouse> { [folded] = new(), [plain] = new() };
+        var mice = new Dictionary<Stage, HoverMouse> { [folded] = new(OffTheKeys), [plain] = new(OffTheKeys) };
         folded.Fingers.Source = mice[folded];
         plain.Fingers.Source = mice[plain];
 
@@ -161,7 +160,7 @@ public sealed class FoldedLayerTests
     }
 
     /// <summary>The clock keeps swinging; the countdown ticks every second; the first key is hovered for a while.</summary>
-    private static void Script(Stage stage, Mouse? mouse, int frame)
+    private static void Script(Stage stage, HoverMouse? mouse, int frame)
     {
         stage.Get<SpriteRenderer>("Clock").Object.LocalPosition = new Vector3(MathF.Sin(frame / 10f), 2f, 0f);
         if (frame % 30 == 0)
@@ -172,17 +171,6 @@ public sealed class FoldedLayerTests
         if (mouse is not null)
         {
             mouse.At = frame is >= 160 and < 200 ? OnFirstKey : OffTheKeys;
-        }
-    }
-
-    private sealed class Mouse : IPointerSource
-    {
-        public Vector2? At { get; set; } = OffTheKeys;
-
-        public Vector2? HoverPosition => At;
-
-        public void ReadDown(List<PointerSample> down)
-        {
         }
     }
 }

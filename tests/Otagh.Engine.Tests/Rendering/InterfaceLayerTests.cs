@@ -1,5 +1,4 @@
 using System.Numerics;
-using Otagh.Engine.Input;
 using Otagh.Engine.Rendering;
 using Otagh.Engine.Scenes;
 using Otagh.Engine.Tests.Fixtures;
@@ -30,7 +29,7 @@ public sealed class InterfaceLayerTests
         using var cached = new Stage(Room);
         using var plain = new Stage(Room);
         cached.Render.CacheSteadyInterface = true;
-        var mice = new Dictionary<Stage, Mouse> { [cached] = new(), [plain] = new() };
+        var mice = new Dictionary<Stage, HoverMouse> { [cached] = new(OffTheKeys), [plain] = new(OffTheKeys) };
         cached.Fingers.Source = mice[cached];
         plain.Fingers.Source = mice[plain];
 
@@ -110,7 +109,7 @@ public sealed class InterfaceLayerTests
     }
 
     /// <summary>The clock keeps moving, so the world never settles; the interface changes now and then.</summary>
-    private static void Script(Stage stage, Mouse mouse, int frame)
+    private static void Script(Stage stage, HoverMouse mouse, int frame)
     {
         stage.Get<SpriteRenderer>("Clock").Object.LocalPosition = new Vector3(MathF.Sin(frame / 10f), 2f, 0f);
         switch (Changes.FirstOrDefault(c => c.Frame == frame).Change)
@@ -124,17 +123,6 @@ public sealed class InterfaceLayerTests
             case "unhover":
                 mouse.At = OffTheKeys;
                 break;
-        }
-    }
-
-    private sealed class Mouse : IPointerSource
-    {
-        public Vector2? At { get; set; } = OffTheKeys;
-
-        public Vector2? HoverPosition => At;
-
-        public void ReadDown(List<PointerSample> down)
-        {
         }
     }
 }
