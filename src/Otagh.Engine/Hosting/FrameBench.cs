@@ -139,6 +139,11 @@ public sealed class FrameBench
         {
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: peak resident memory {peak:0.0} MiB"));
         }
+
+        var heap = GC.GetGCMemoryInfo();
+        writer.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench: managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MiB, {heap.TotalCommittedBytes / 1048576.0:0.0} MiB committed, {GC.CollectionCount(0)} collections"));
     }
 
     private void WaitForSteady(bool steady)

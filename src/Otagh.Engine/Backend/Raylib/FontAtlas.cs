@@ -65,7 +65,7 @@ internal sealed unsafe class FontAtlas
     /// <summary>The atlas as a texture and the font that draws from it; the atlas image is let go. Once only.</summary>
     public Font Upload(string path)
     {
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
+        var texture = CanReadCoverageAsAlpha() ? UploadCoverage() : Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
         Raylib_cs.Raylib.UnloadImage(_atlas);
         _atlas = default;
         if (texture.Id == 0)
@@ -83,5 +83,39 @@ internal sealed unsafe class FontAtlas
             Recs = _recs,
             Glyphs = _glyphs,
         };
+    }
+
+    // Contexts before 3.3 read a one-channel texture as opaque grey, whatever it is told.
+    private bool CanReadCoverageAsAlpha() =>
+        _atlas.Format == PixelFormat.UncompressedGrayAlpha && Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+
+    /// <summary>
+    /// Only the atlas's coverage, half its size: its grey is white throughout, and the texture is made to read as
+    /// white with the coverage as alpha, as the two-channel atlas does.
+    /// </summary>
+    private Texture2D UploadCoverage()
+    {
+        var pixels = _atlas.Width * _atlas.Height;
+        var coverage = new byte[pixels];
+        var greyAlpha = new ReadOnlySpan<byte>(_atlas.Data, pixels * 2);
+        for (var i = 0; i < pixels; i++)
+        {
+            coverage[i] = greyAlpha[(i * 2) + 1];
+        }
+
+        Texture2D texture;
+        fixed (byte* data = coverage)
+        {
+            var image = new Image { Data = data, Width = _atlas.Width, Height = _atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Id != 0 && !GlFunctions.ReadRedAsAlpha(texture.Id))
+        {
+            Raylib_cs.Raylib.UnloadTexture(texture);
+            return Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
+        }
+
+        return texture;
     }
 }

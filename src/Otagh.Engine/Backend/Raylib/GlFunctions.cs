@@ -4,7 +4,8 @@ namespace Otagh.Engine.Backend.Raylib;
 
 /// <summary>
 /// The few OpenGL calls the library does not wrap, found through the system's OpenGL loader once a context is current:
-/// what a multisampled drawing target needs, and the number of samples the window's own framebuffer takes.
+/// what a multisampled drawing target needs, the number of samples the window's own framebuffer takes, and how a
+/// texture's channels are read.
 /// </summary>
 internal static unsafe partial class GlFunctions
 {
@@ -16,6 +17,10 @@ internal static unsafe partial class GlFunctions
     public const uint Rgba8 = 0x8058;
     public const int ColorBufferBit = 0x4000;
     private const uint Samples = 0x80A9;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureSwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
 
     private static bool _loaded;
     private static delegate* unmanaged<int, uint*, void> _genRenderbuffers;
@@ -24,18 +29,15 @@ internal static unsafe partial class GlFunctions
     private static delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisample;
     private static delegate* unmanaged<uint, uint, uint, uint, void> _framebufferRenderbuffer;
     private static delegate* unmanaged<uint, int*, void> _getIntegerv;
+    private static delegate* unmanaged<uint, uint, void> _bindTexture;
+    private static delegate* unmanaged<uint, uint, int*, void> _texParameteriv;
 
-    /// <summary>Whether every call below was found; false on a system whose loader is not one this knows.</summary>
+    /// <summary>Whether every multisampling call was found; false on a system whose loader is not one this knows.</summary>
     public static bool Available
     {
         get
         {
-            if (!_loaded)
-            {
-                _loaded = true;
-                Load();
-            }
-
+            EnsureLoaded();
             return _genRenderbuffers != null && _deleteRenderbuffers != null && _bindRenderbuffer != null &&
                 _renderbufferStorageMultisample != null && _framebufferRenderbuffer != null && _getIntegerv != null;
         }
@@ -59,6 +61,25 @@ internal static unsafe partial class GlFunctions
         return buffer;
     }
 
+    /// <summary>
+    /// Makes a one-channel texture read as white with its channel as alpha; false, changing nothing, where the calls
+    /// are missing.
+    /// </summary>
+    public static bool ReadRedAsAlpha(uint texture)
+    {
+        EnsureLoaded();
+        if (_bindTexture == null || _texParameteriv == null)
+        {
+            return false;
+        }
+
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        _bindTexture(Texture2D, texture);
+        _texParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
+        _bindTexture(Texture2D, 0);
+        return true;
+    }
+
     public static void AttachColor(uint renderbuffer) => _framebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, renderbuffer);
 
     public static void DeleteRenderbuffer(uint renderbuffer) => _deleteRenderbuffers(1, &renderbuffer);
@@ -69,6 +90,15 @@ internal static unsafe partial class GlFunctions
 
     [LibraryImport("raylib", EntryPoint = "rlBindFramebuffer")]
     public static partial void BindFramebuffer(uint target, uint framebuffer);
+
+    private static void EnsureLoaded()
+    {
+        if (!_loaded)
+        {
+            _loaded = true;
+            Load();
+        }
+    }
 
     private static void Load()
     {
@@ -84,6 +114,8 @@ internal static unsafe partial class GlFunctions
         _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)find("glRenderbufferStorageMultisample");
         _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)find("glFramebufferRenderbuffer");
         _getIntegerv = (delegate* unmanaged<uint, int*, void>)find("glGetIntegerv");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)find("glBindTexture");
+        _texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)find("glTexParameteriv");
     }
 
     /// <summary>Looks a function up the way each system's OpenGL hands them out; null where none is found.</summary>

@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IWindowBackend
     public IGameWindow Open(string title, int width, int height, Func<string> findFont)
     {
         ArgumentNullException.ThrowIfNull(findFont);
+        NativeHeap.KeepLargeBlocksApart();
         var fonts = Task.Run(() => Bake(findFont()));
         return RaylibWindow.Open(title, width, height, fonts);
     }
