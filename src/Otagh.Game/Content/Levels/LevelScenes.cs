@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Otagh.Engine.Scenes;
 using Otagh.Game.Flow;
 
@@ -11,7 +10,7 @@ namespace Otagh.Game.Content.Levels;
 /// Content/Levels is a level, and builds its scene, named "RoomNN-LevelNN" by that place, with
 /// <c>public static void Build(SceneBuilder scene)</c>.
 /// </summary>
-public static partial class LevelScenes
+public static class LevelScenes
 {
     private const string Home = "Otagh.Game.Content.Levels.";
 
@@ -34,8 +33,8 @@ public static partial class LevelScenes
         {
             if (type is { IsAbstract: true, IsSealed: true, IsNested: false, Namespace: { } ns }
                 && ns.StartsWith(Home, StringComparison.Ordinal)
-                && RoomName().IsMatch(ns[Home.Length..])
-                && LevelName().IsMatch(type.Name))
+                && IsNumbered(ns.AsSpan(Home.Length), "Room")
+                && IsNumbered(type.Name, "Level"))
             {
                 files.Add(Read(type, ns[Home.Length..]));
             }
@@ -61,9 +60,22 @@ public static partial class LevelScenes
         return new LevelFile(room, type.Name, path, null, $"{path} has no 'public static void Build(SceneBuilder scene)'.");
     }
 
-    [GeneratedRegex(@"^Room\d{2,}$")]
-    private static partial Regex RoomName();
+    /// <summary>Whether <paramref name="name"/> is <paramref name="prefix"/> and then two digits or more, nothing else.</summary>
+    private static bool IsNumbered(ReadOnlySpan<char> name, string prefix)
+    {
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || name.Length < prefix.Length + 2)
+        {
+            return false;
+        }
 
-    [GeneratedRegex(@"^Level\d{2,}$")]
-    private static partial Regex LevelName();
+        foreach (var character in name[prefix.Length..])
+        {
+            if (!char.IsDigit(character))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }
