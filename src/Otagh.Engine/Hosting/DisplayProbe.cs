@@ -35,6 +35,31 @@ public static class DisplayProbe
         return $"No display: neither DISPLAY nor WAYLAND_DISPLAY is set. {advice}";
     }
 
+    private static readonly Lock Gate = new();
+    private static nint _held;
+    private static unsafe delegate* unmanaged<nint, int> _closeHeld;
+
+    /// <summary>Closes the connection a check left open; the window calls this once it has its own.</summary>
+    public static unsafe void Release() => Hold(0, null);
+
+    private static unsafe void Hold(nint connection, delegate* unmanaged<nint, int> close)
+    {
+        nint previous;
+        delegate* unmanaged<nint, int> closePrevious;
+        lock (Gate)
+        {
+            previous = _held;
+            closePrevious = _closeHeld;
+            _held = connection;
+            _closeHeld = close;
+        }
+
+        if (previous != 0)
+        {
+            _ = closePrevious(previous);
+        }
+    }
+
     private static unsafe bool CanOpenX11(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
@@ -55,7 +80,9 @@ public static class DisplayProbe
                 return false;
             }
 
-            _ = close(connection);
+            // Held until the window has its own: an X server whose last client leaves resets itself, and the window's
+            // connection would wait that out (about 15 ms of a virtual display's start).
+            Hold(connection, close);
             return true;
         }
         finally
