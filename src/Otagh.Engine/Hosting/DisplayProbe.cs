@@ -8,7 +8,14 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public static class DisplayProbe
 {
-    /// <summary>What is missing, in one line; null when a display answers (or the platform needs no check).</summary>
+    private static readonly Lock Gate = new();
+    private static nint _held;
+    private static unsafe delegate* unmanaged<nint, int> _closeHeld;
+
+    /// <summary>
+    /// What is missing, in one line; null when a display answers (or the platform needs no check). An X display that
+    /// answers is held open until <see cref="Release"/>.
+    /// </summary>
     public static string? Check(GameIdentity game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -34,10 +41,6 @@ public static class DisplayProbe
 
         return $"No display: neither DISPLAY nor WAYLAND_DISPLAY is set. {advice}";
     }
-
-    private static readonly Lock Gate = new();
-    private static nint _held;
-    private static unsafe delegate* unmanaged<nint, int> _closeHeld;
 
     /// <summary>Closes the connection a check left open; the window calls this once it has its own.</summary>
     public static unsafe void Release() => Hold(0, null);
