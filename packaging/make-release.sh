@@ -27,15 +27,17 @@ mkdir -p "$artifacts"
 
 # The Linux game is compiled ahead of time to one native executable (it starts sooner and holds less memory); that
 # compiler builds only for the system it runs on, so the Windows and macOS games carry the runtime and its JIT, with
-# their own assemblies precompiled for their system (ReadyToRun, which does cross-compile), so the start does not wait
-# for the JIT.
+# their assemblies precompiled for their system (ReadyToRun, which does cross-compile), so the start does not wait
+# for the JIT. They are trimmed as the native one is, and precompiled together with the runtime's own in one image, so
+# the generic code the game asks of the runtime's collections and spans is precompiled too.
 publish() {
   local aot=false
   [ "$1" = linux-x64 ] && [ "$(uname -sm)" = "Linux x86_64" ] && aot=true
   local precompiled=true
   [ $aot = true ] && precompiled=false
   dotnet publish src/Otagh/Otagh.csproj -c Release -r "$1" --self-contained -nologo -v quiet --artifacts-path "$work/build" \
-    -p:PublishAot=$aot -p:PublishReadyToRun=$precompiled -p:DebugType=none -p:SatelliteResourceLanguages=en \
+    -p:PublishAot=$aot -p:PublishReadyToRun=$precompiled -p:PublishReadyToRunComposite=$precompiled -p:PublishTrimmed=true \
+    -p:DebugType=none -p:SatelliteResourceLanguages=en \
     -p:ApplicationIcon="$work/icons/otagh.ico" -o "$2" >/dev/null
 }
 

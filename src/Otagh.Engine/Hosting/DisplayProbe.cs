@@ -8,7 +8,14 @@ namespace Otagh.Engine.Hosting;
 /// </summary>
 public static class DisplayProbe
 {
-    /// <summary>What is missing, in one line; null when a display answers (or the platform needs no check).</summary>
+    private static readonly Lock Gate = new();
+    private static nint _held;
+    private static unsafe delegate* unmanaged<nint, int> _closeHeld;
+
+    /// <summary>
+    /// What is missing, in one line; null when a display answers (or the platform needs no check). An X display that
+    /// answers is held open until <see cref="Release"/>.
+    /// </summary>
     public static string? Check(GameIdentity game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -35,6 +42,27 @@ public static class DisplayProbe
         return $"No display: neither DISPLAY nor WAYLAND_DISPLAY is set. {advice}";
     }
 
+    /// <summary>Closes the connection a check left open; the window calls this once it has its own.</summary>
+    public static unsafe void Release() => Hold(0, null);
+
+    private static unsafe void Hold(nint connection, delegate* unmanaged<nint, int> close)
+    {
+        nint previous;
+        delegate* unmanaged<nint, int> closePrevious;
+        lock (Gate)
+        {
+            previous = _held;
+            closePrevious = _closeHeld;
+            _held = connection;
+            _closeHeld = close;
+        }
+
+        if (previous != 0)
+        {
+            _ = closePrevious(previous);
+        }
+    }
+
     private static unsafe bool CanOpenX11(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
@@ -55,7 +83,9 @@ public static class DisplayProbe
                 return false;
             }
 
-            _ = close(connection);
+            // Held until the window has its own: an X server whose last client leaves resets itself, and the window's
+            // connection would wait that out (about 15 ms of a virtual display's start).
+            Hold(connection, close);
             return true;
         }
         finally

@@ -9,7 +9,10 @@ public interface IWindowBackend
     /// <summary>How this machine's fonts are found and checked.</summary>
     Rendering.FontProbe Fonts { get; }
 
-    /// <summary>What keeps a window from opening here (no display to open it on), in one line; null when nothing does.</summary>
+    /// <summary>
+    /// What keeps a window from opening here (no display to open it on), in one line; null when nothing does. A display
+    /// found may be held open until <see cref="Open"/> returns.
+    /// </summary>
     string? MissingDisplay(GameIdentity game);
 
     /// <summary>

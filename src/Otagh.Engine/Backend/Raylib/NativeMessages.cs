@@ -17,23 +17,31 @@ internal static unsafe partial class NativeMessages
     private static readonly Lock Gate = new();
     private static readonly List<string> Early = [];
     private static EngineLog? _log;
-    private static bool _installed;
+    private static bool _raylibTaken;
+    private static bool _alsaTaken;
 
-    /// <summary>Takes over both libraries' messages; once for the process, before either is first used.</summary>
+    /// <summary>Takes over Raylib's messages; once for the process, before the window opens.</summary>
+    public static void InstallForWindow()
+    {
+        if (Take(ref _raylibTaken))
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetTraceLogCallback(&OnRaylib);
+        }
+    }
+
+    /// <summary>
+    /// Takes over both libraries' messages; once for the process, before the sound is first opened. The window leaves
+    /// ALSA's to the sound: loading that library would only delay its opening.
+    /// </summary>
     public static void Install()
     {
-        lock (Gate)
+        InstallForWindow();
+        if (!Take(ref _alsaTaken))
         {
-            if (_installed)
-            {
-                return;
-            }
-
-            _installed = true;
+            return;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetTraceLogCallback(&OnRaylib);
         try
         {
             _ = snd_lib_error_set_handler(&OnAlsa);
@@ -41,6 +49,20 @@ internal static unsafe partial class NativeMessages
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // No ALSA library: Raylib's sound has nothing beneath it to complain.
+        }
+    }
+
+    private static bool Take(ref bool taken)
+    {
+        lock (Gate)
+        {
+            if (taken)
+            {
+                return false;
+            }
+
+            taken = true;
+            return true;
         }
     }
 

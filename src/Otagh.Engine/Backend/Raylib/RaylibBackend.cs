@@ -23,7 +23,14 @@ public sealed class RaylibBackend : IWindowBackend
         ArgumentNullException.ThrowIfNull(findFont);
         NativeHeap.KeepLargeBlocksApart();
         var fonts = Task.Run(() => Bake(findFont()));
-        return RaylibWindow.Open(title, width, height, fonts);
+        try
+        {
+            return RaylibWindow.Open(title, width, height, fonts);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
     }
 
     public void TrimNativeHeap() => NativeHeap.Trim();

@@ -36,7 +36,7 @@ internal sealed class RaylibWindow : Hosting.IGameWindow
     /// <param name="fonts">The faces, being rasterised meanwhile; only their upload waits for the window.</param>
     public static RaylibWindow Open(string title, int width, int height, Task<RaylibFont.Baked> fonts)
     {
-        NativeMessages.Install();
+        NativeMessages.InstallForWindow();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady())
