@@ -32,9 +32,9 @@ internal static unsafe partial class LinuxFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a new file at <paramref name="path"/> and flushes it to disk, replacing
-    /// whatever was there unopened (a pipe, a device, a link), and answers what the new file is.
+    /// whatever was there unopened (a pipe, a device, a link), and answers what the new file is (null if the system cannot say).
     /// </summary>
-    public static FileIdentity WriteNew(byte[] path, ReadOnlySpan<byte> bytes)
+    public static FileIdentity? WriteNew(byte[] path, ReadOnlySpan<byte> bytes)
     {
         fixed (byte* name = path)
         {
@@ -79,7 +79,7 @@ internal static unsafe partial class LinuxFile
                 }
 
                 byte empty = 0;
-                return Identify(descriptor, &empty, EmptyPath) ?? default;
+                return Identify(descriptor, &empty, EmptyPath);
             }
             finally
             {

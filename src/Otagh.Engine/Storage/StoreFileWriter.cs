@@ -63,7 +63,7 @@ internal sealed class StoreFileWriter
         LinuxFile.FlushDirectory(_directory);
         _lastWritten.ResetWrittenCount();
         _lastWritten.Write(bytes);
-        _written = identity == default ? null : identity;
+        _written = identity;
     }
 
     private void Resolve()
