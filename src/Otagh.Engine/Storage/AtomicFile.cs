@@ -9,6 +9,8 @@ namespace Otagh.Engine.Storage;
 /// </summary>
 internal static class AtomicFile
 {
+    public const string TempSuffix = ".tmp";
+
     /// <summary>Where the file really is: a link is followed to its final target.</summary>
     public static string TargetPath(string path)
     {
@@ -16,10 +18,10 @@ internal static class AtomicFile
         return link.LinkTarget is null ? path : link.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
     }
 
-    public static void Write(string path, byte[] bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var target = TargetPath(path);
-        var temp = target + ".tmp";
+        var temp = target + TempSuffix;
         // The temporary file is the store's own: a pipe in its place would hold the writer, and the game's close, for ever.
         if (!Directory.Exists(temp) && FileKind.ProblemWith(temp, long.MaxValue) is not null)
         {

@@ -35,11 +35,15 @@ public sealed class KeyValueStore : IDisposable
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    private readonly Lock _gate = new();
-    private readonly Lock _fileGate = new();
+    // Monitors, not Lock: a Lock makes its wait event on the heap the first time a thread must wait for it, which
+    // would land in play the first time the game thread meets the writer.
+    private readonly object _gate = new();
+    private readonly object _fileGate = new();
     private readonly StoreDocument _document = new();
     private readonly HashSet<SaveProblemKind> _reported = [];
+    private readonly List<string> _dropped = [];
     private readonly string? _path;
+    private readonly StoreFileWriter? _file;
     private readonly EngineLog? _log;
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread? _writer;
@@ -59,6 +63,7 @@ public sealed class KeyValueStore : IDisposable
     {
         Directory.CreateDirectory(directory);
         _path = Path.Combine(directory, FileName);
+        _file = new StoreFileWriter(_path);
         _log = log;
         Load();
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "store writer" };
@@ -126,12 +131,12 @@ public sealed class KeyValueStore : IDisposable
             return true;
         }
 
-        // One writer at a time owns the temporary file; the game thread only ever waits on _gate.
+        // One writer at a time owns the temporary file and the serialized bytes; the game thread only ever waits on _gate.
         lock (_fileGate)
         {
-            byte[] bytes;
+            ReadOnlyMemory<byte> bytes;
             long version;
-            var dropped = new List<string>();
+            _dropped.Clear();
             lock (_gate)
             {
                 if (_savingDisabled)
@@ -145,17 +150,17 @@ public sealed class KeyValueStore : IDisposable
                 }
 
                 version = _version;
-                bytes = _document.Serialize(dropped);
+                bytes = _document.Serialize(_dropped);
             }
 
-            foreach (var reason in dropped)
+            foreach (var reason in _dropped)
             {
                 _log?.Error($"A saved value could not be written to '{_path}' ({reason}); it is dropped and the rest is saved.");
             }
 
             try
             {
-                AtomicFile.Write(_path, bytes);
+                _file!.Write(bytes.Span);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -5,7 +5,7 @@ internal static class SaveFailure
 {
     public static SaveProblemKind Classify(Exception ex, string target)
     {
-        if (Directory.Exists(target) || Directory.Exists(target + ".tmp"))
+        if (Directory.Exists(target) || Directory.Exists(target + AtomicFile.TempSuffix))
         {
             return SaveProblemKind.NotAFile;
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Otagh.Engine.Diagnostics;
@@ -27,6 +28,8 @@ internal sealed class StoreDocument
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, byte[]> _unknownSections = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private Utf8JsonWriter? _json;
     private int _fileVersion = FormatVersion;
 
     public Dictionary<string, StoredValue> Values { get; } = new(StringComparer.Ordinal);
@@ -52,32 +55,36 @@ internal sealed class StoreDocument
         _fileVersion = FormatVersion;
     }
 
-    /// <summary>The file's bytes; a value that cannot be written is dropped and named in <paramref name="dropped"/>.</summary>
-    public byte[] Serialize(List<string> dropped)
+    /// <summary>
+    /// The file's bytes, valid until the next call; a value that cannot be written is dropped and named in
+    /// <paramref name="dropped"/>. The buffer and the JSON writer are kept, so a save in play allocates nothing.
+    /// </summary>
+    public ReadOnlyMemory<byte> Serialize(List<string> dropped)
     {
-        foreach (var key in Values.Keys.Where(k => !IsWritable(k)).ToList())
+        DropUnwritableKeys(dropped);
+        _buffer.ResetWrittenCount();
+        if (_json is null)
         {
-            Values.Remove(key);
-            dropped.Add($"the key \"{Printable(key)}\" is not valid text");
+            _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            _json.Reset(_buffer);
         }
 
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _json.WriteStartObject();
+        _json.WriteNumber(VersionField, _fileVersion);
+        WriteSection(_json, IntsSection, StoredValueKind.Int);
+        WriteSection(_json, FloatsSection, StoredValueKind.Float);
+        foreach (var (name, section) in _unknownSections)
         {
-            json.WriteStartObject();
-            json.WriteNumber(VersionField, _fileVersion);
-            WriteSection(json, IntsSection, StoredValueKind.Int);
-            WriteSection(json, FloatsSection, StoredValueKind.Float);
-            foreach (var (name, section) in _unknownSections)
-            {
-                json.WritePropertyName(name);
-                json.WriteRawValue(section, skipInputValidation: true);
-            }
-
-            json.WriteEndObject();
+            _json.WritePropertyName(name);
+            _json.WriteRawValue(section, skipInputValidation: true);
         }
 
-        return buffer.ToArray();
+        _json.WriteEndObject();
+        _json.Flush();
+        return _buffer.WrittenMemory;
     }
 
     /// <summary>Reads a parsed file into this document; throws <see cref="InvalidDataException"/> for one that is not an object.</summary>
@@ -123,6 +130,30 @@ internal sealed class StoreDocument
 
                     break;
             }
+        }
+    }
+
+    /// <summary>Keys are checked when set and when read; this is the last guard, and it costs nothing when every key is good.</summary>
+    private void DropUnwritableKeys(List<string> dropped)
+    {
+        List<string>? bad = null;
+        foreach (var key in Values.Keys)
+        {
+            if (!IsWritable(key))
+            {
+                (bad ??= []).Add(key);
+            }
+        }
+
+        if (bad is null)
+        {
+            return;
+        }
+
+        foreach (var key in bad)
+        {
+            Values.Remove(key);
+            dropped.Add($"the key \"{Printable(key)}\" is not valid text");
         }
     }
 

@@ -10,6 +10,10 @@ namespace Otagh.Game.Flow;
 /// </summary>
 public sealed class Level : Behaviour
 {
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+    private int _keysRoom = -1;
+    private int _keysLevel = -1;
+
     public bool hintIsFree;
 
     public SceneObject? opened_Door;
@@ -90,11 +94,25 @@ public sealed class Level : Behaviour
         Log.Info("Level: no gameplay controller; the level scene was opened on its own.", this);
     }
 
-    // The keys always name the level being played, whichever Level object is asked.
-    private static string Key(string prefix)
+    // The keys always name the level being played, whichever Level object is asked; made once per level played,
+    // as the free hint's clock saves every few seconds of play.
+    private string Key(string prefix)
     {
         var manager = MainManager.Instance
             ?? throw new InvalidOperationException("A level's saved values need the progress manager, which does not exist.");
-        return string.Create(CultureInfo.InvariantCulture, $"{prefix}{manager.CurrentRoom}:{manager.CurrentLevel}");
+        if (manager.CurrentRoom != _keysRoom || manager.CurrentLevel != _keysLevel)
+        {
+            _keys.Clear();
+            _keysRoom = manager.CurrentRoom;
+            _keysLevel = manager.CurrentLevel;
+        }
+
+        if (!_keys.TryGetValue(prefix, out var key))
+        {
+            key = string.Create(CultureInfo.InvariantCulture, $"{prefix}{manager.CurrentRoom}:{manager.CurrentLevel}");
+            _keys[prefix] = key;
+        }
+
+        return key;
     }
 }

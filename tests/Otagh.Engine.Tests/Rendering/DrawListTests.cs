@@ -141,7 +141,8 @@ public sealed class DrawListTests
             .Add("Button", o => o.With<UiButton>(b => { b.Rect = new Rect(10f, 10f, 200f, 80f); b.Label = "Go"; }))
             .Add("Slider", o => o.With<UiSlider>(b => b.Rect = new Rect(10f, 100f, 300f, 40f)))
             .Add("Field", o => o.With<UiInputField>(f => { f.Rect = new Rect(10f, 200f, 300f, 80f); f.Text = "12"; })));
-        for (var i = 0; i < 30; i++)
+        // Thirty steps is just the count at which the runtime compiles a method again, so that work could fall in the count.
+        for (var i = 0; i < AllocationCollection.WarmUpSteps; i++)
         {
             stage.Step();
             stage.Render.Render();
