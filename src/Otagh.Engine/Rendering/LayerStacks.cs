@@ -5,8 +5,10 @@ namespace Otagh.Engine.Rendering;
 /// per layer. A later layer joins the first when nothing drawn live between them overlaps it, so moving it under
 /// those batches changes no pixel; the batches that stay live are drawn over the folded layer in their order. A new
 /// grouping is drawn as it is until it has held for <see cref="LayerCache.StableFrames"/> frames, so something that
-/// moves across a layer's edge does not make a new texture every frame. A sparse layer that does not join is drawn as
-/// its content.
+/// moves across a layer's edge does not make a new texture every frame; each grouping that comes back soon after its
+/// folded layer was given up, after the first, doubles that wait, so something that comes and goes near a layer every second or so
+/// leaves it drawn as it is instead of remaking the window-sized texture each time. A sparse layer that does not join
+/// is drawn as its content.
 /// </summary>
 internal sealed class LayerStacks
 {
@@ -16,7 +18,17 @@ internal sealed class LayerStacks
     /// <summary>The share of the canvas up to which a layer's texture is cheap whatever it holds (the play bar is an eighth).</summary>
     private const float SmallLayerShare = 0.25f;
 
+    /// <summary>A grouping back this soon after its folded layer was given up counts as coming and going.</summary>
+    private const int ComebackFrames = 120;
+
+    private const int RememberedGroupings = 4;
+
+    /// <summary>The longest a grouping waits to be folded, however often the last ones were given up.</summary>
+    private const int LongestWaitFrames = 160;
+
     private readonly List<Stack> _stacks = [];
+    private readonly List<(Member[] Members, int GivenUpInFrame)> _givenUp = [];
+    private int _comebacks;
     private readonly List<Member> _members = [];
     private DrawBatch[] _keptBatches = new DrawBatch[64];
     private int[] _keptFrom = new int[64];
@@ -107,6 +119,7 @@ internal sealed class LayerStacks
             else
             {
                 var content = layer.Content;
+                var joined = _members.Count;
                 for (var inner = 0; inner < content.Batches.Length; inner++)
                 {
                     var bounds = content.BoundsOf(content.Batches[inner]);
@@ -118,6 +131,15 @@ internal sealed class LayerStacks
                     {
                         _members.Add(new Member(layer, inner));
                     }
+                }
+
+                // Every batch joined: the same grouping as the layer joining whole, as it does when nothing live is near,
+                // so something moving in and out of its bounds does not remake the folded layer each time.
+                if (_members.Count - joined == content.Batches.Length)
+                {
+                    _members.RemoveRange(joined, content.Batches.Length);
+                    _members.Add(new Member(layer, -1));
+                    _joins[i] = true;
                 }
             }
         }
@@ -156,7 +178,7 @@ internal sealed class LayerStacks
             if (stack.SeenInFrame == _frame - 1 && stack.Holds(_members))
             {
                 stack.SeenInFrame = _frame;
-                if (stack.Layer is null && _frame - stack.FirstSeenFrame >= LayerCache.StableFrames)
+                if (stack.Layer is null && _frame - stack.FirstSeenFrame >= WaitFrames)
                 {
                     var content = new DrawList(batches: _members.Count);
                     foreach (var member in _members)
@@ -172,6 +194,7 @@ internal sealed class LayerStacks
                     }
 
                     stack.Layer = new DrawLayer(content);
+                    stack.FoldedFrame = _frame;
                 }
 
                 return stack;
@@ -180,6 +203,15 @@ internal sealed class LayerStacks
 
         var made = new Stack([.. _members], _frame);
         _stacks.Add(made);
+        foreach (var (members, givenUpInFrame) in _givenUp)
+        {
+            if (_frame - givenUpInFrame < ComebackFrames && Stack.Same(members, _members))
+            {
+                _comebacks = Math.Min(_comebacks + 1, 8);
+                break;
+            }
+        }
+
         return made;
     }
 
@@ -214,6 +246,9 @@ internal sealed class LayerStacks
         _out[count++] = batch;
     }
 
+    // One comeback is a change settling (a hover's fade back to where it was); only from the second does the wait grow.
+    private int WaitFrames => Math.Min(LongestWaitFrames, LayerCache.StableFrames << Math.Max(0, _comebacks - 1));
+
     private void Forget()
     {
         var kept = 0;
@@ -223,9 +258,29 @@ internal sealed class LayerStacks
             {
                 _stacks[kept++] = _stacks[i];
             }
+            else if (_stacks[i].Layer is not null)
+            {
+                GiveUp(_stacks[i]);
+            }
         }
 
         _stacks.RemoveRange(kept, _stacks.Count - kept);
+    }
+
+    /// <summary>Remembers a folded grouping given up; one that had held a good while ends the run of comebacks.</summary>
+    private void GiveUp(Stack stack)
+    {
+        if (_frame - stack.FoldedFrame >= ComebackFrames)
+        {
+            _comebacks = 0;
+        }
+
+        if (_givenUp.Count == RememberedGroupings)
+        {
+            _givenUp.RemoveAt(0);
+        }
+
+        _givenUp.Add((stack.Members, _frame));
     }
 
     private static void Grow<T>(ref T[] buffer, int needed)
@@ -241,13 +296,19 @@ internal sealed class LayerStacks
 
     private sealed class Stack(Member[] members, int firstSeenFrame)
     {
+        public Member[] Members => members;
+
         public int FirstSeenFrame { get; } = firstSeenFrame;
 
         public int SeenInFrame { get; set; } = firstSeenFrame;
 
         public DrawLayer? Layer { get; set; }
 
-        public bool Holds(List<Member> others)
+        public int FoldedFrame { get; set; }
+
+        public bool Holds(List<Member> others) => Same(members, others);
+
+        public static bool Same(Member[] members, List<Member> others)
         {
             if (members.Length != others.Count)
             {

@@ -64,6 +64,42 @@ public sealed class FoldedLayerTests
         Assert.Single(layers);
     }
 
+    [Fact]
+    public void Something_that_comes_and_goes_over_a_layer_leaves_it_drawn_as_it_is_instead_of_folding_it_again_each_time()
+    {
+        using var folded = Folding(new Stage(RoomWithFirefly));
+        using var plain = new Stage(RoomWithFirefly);
+        var layers = new HashSet<DrawLayer>();
+
+        for (var frame = 0; frame < 700; frame++)
+        {
+            foreach (var stage in new[] { folded, plain })
+            {
+                Script(stage, mouse: null, frame);
+                // Over the keys for 20 frames, then over the bare wall for 22, flickering all the while.
+                var overKeys = frame % 42 < 20;
+                stage.Get<SpriteRenderer>("Firefly").Object.LocalPosition = new Vector3(-6f + (frame % 2 * 0.01f), overKeys ? -4.3f : 0.5f, 0f);
+                stage.Step();
+                stage.Render.Build();
+            }
+
+            AssertSamePicture(Items(plain.Render.DrawList), Items(folded.Render.DrawList), frame);
+            if (frame >= 100 && folded.Render.DrawList.Batches[0].Layer is { } first)
+            {
+                layers.Add(first);
+            }
+        }
+
+        // Each would be a window-sized texture made again: twice every 42 frames without the lengthening wait.
+        Assert.True(layers.Count <= 3, $"{layers.Count} first layers were made between frames 100 and 700");
+    }
+
+    private static void RoomWithFirefly(SceneBuilder s)
+    {
+        Room(s);
+        s.Add("Firefly", o => o.With<SpriteRenderer>(r => r.Shape = Shape.Circle(0.3f)));
+    }
+
     private static Stage Folding(Stage stage)
     {
         stage.Render.CacheSteadyInterface = true;
