@@ -6,9 +6,9 @@ namespace Otagh.Engine.Rendering;
 /// those batches changes no pixel; the batches that stay live are drawn over the folded layer in their order. A new
 /// grouping is drawn as it is until it has held for <see cref="LayerCache.StableFrames"/> frames, so something that
 /// moves across a layer's edge does not make a new texture every frame; each grouping that comes back soon after its
-/// folded layer was given up, after the first, doubles that wait, so something that comes and goes near a layer every second or so
-/// leaves it drawn as it is instead of remaking the window-sized texture each time. A sparse layer that does not join
-/// is drawn as its content.
+/// folded layer was given up, after the first, doubles that wait, so something that comes and goes near a layer every
+/// second or so leaves it drawn as it is instead of remaking the window-sized texture each time. A sparse layer that
+/// does not join is drawn as its content.
 /// </summary>
 internal sealed class LayerStacks
 {
@@ -265,6 +265,11 @@ internal sealed class LayerStacks
         }
 
         _stacks.RemoveRange(kept, _stacks.Count - kept);
+        // Oldest first; one too old to be come back to lets its layers go.
+        while (_givenUp.Count > 0 && _frame - _givenUp[0].GivenUpInFrame >= ComebackFrames)
+        {
+            _givenUp.RemoveAt(0);
+        }
     }
 
     /// <summary>Remembers a folded grouping given up; one that had held a good while ends the run of comebacks.</summary>
