@@ -17,6 +17,7 @@ internal sealed class InterfaceLayerCache
     private int[] _shortHolds = new int[64];
     private int[] _previousShortHolds = new int[64];
     private int _frame;
+    private DrawList? _tried;
 
     /// <summary>Whether interface runs are cached at all; off, every widget batch is drawn every frame.</summary>
     public bool Enabled { get; set; }
@@ -154,7 +155,9 @@ internal sealed class InterfaceLayerCache
         run.SeenInFrame = _frame;
         if (run.Layer is null && !run.Sparse && _frame - run.FirstSeenFrame >= LayerCache.StableFrames)
         {
-            var content = new DrawList(batches: count);
+            var content = _tried ?? new DrawList(batches: count);
+            _tried = null;
+            content.Clear();
             for (var j = start; j < start + count; j++)
             {
                 content.AppendBatch(list, list.Batches[first + j]);
@@ -165,6 +168,9 @@ internal sealed class InterfaceLayerCache
             if (sparse && !KeepsSparseRuns)
             {
                 run.Sparse = true;
+                // Kept for the next run tried, so runs found sparse again and again as the widgets beside them change
+                // cost no new lists.
+                _tried = content;
                 return null;
             }
 

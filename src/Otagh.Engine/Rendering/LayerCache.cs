@@ -23,6 +23,7 @@ internal sealed class LayerCache
     private readonly Dictionary<long, CachedRun> _runsByKey = [];
     private readonly Tessellator _tessellator = new();
     private int _frame;
+    private DrawList? _tried;
 
     /// <summary>Whether runs are cached at all; off, every sprite is drawn every frame.</summary>
     public bool Enabled { get; set; } = true;
@@ -76,7 +77,9 @@ internal sealed class LayerCache
             return false;
         }
 
-        var content = new DrawList();
+        var content = _tried ?? new DrawList();
+        _tried = null;
+        content.Clear();
         for (var i = first; i < first + count; i++)
         {
             Tessellate(content, sprites[i], view, _tessellator);
@@ -86,6 +89,8 @@ internal sealed class LayerCache
         if (content.TriangleArea() < MinimumCoverage * bounds.Width * bounds.Height)
         {
             run.Sparse = true;
+            // Kept for the next run tried: a run found sparse each time its sprites change costs no new list.
+            _tried = content;
             return false;
         }
 

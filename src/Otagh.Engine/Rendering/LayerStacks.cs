@@ -26,8 +26,10 @@ internal sealed class LayerStacks
     /// <summary>The longest a grouping waits to be folded, however often the last ones were given up.</summary>
     private const int LongestWaitFrames = 160;
 
-    private readonly List<Stack> _stacks = [];
-    private readonly List<(Member[] Members, int GivenUpInFrame)> _givenUp = [];
+    private readonly List<Stack> _stacks = new(16);
+    private readonly List<(Stack Stack, int GivenUpInFrame)> _givenUp = new(RememberedGroupings);
+    // Groupings let go of, to be used again: a level where one comes and goes every second makes none anew.
+    private readonly List<Stack> _spare = new(16);
     private int _comebacks;
     private readonly List<Member> _members = [];
     private DrawBatch[] _keptBatches = new DrawBatch[64];
@@ -201,11 +203,17 @@ internal sealed class LayerStacks
             }
         }
 
-        var made = new Stack([.. _members], _frame);
-        _stacks.Add(made);
-        foreach (var (members, givenUpInFrame) in _givenUp)
+        var made = _spare.Count > 0 ? _spare[^1] : new Stack();
+        if (_spare.Count > 0)
         {
-            if (_frame - givenUpInFrame < ComebackFrames && Stack.Same(members, _members))
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+
+        made.Begin(_members, _frame);
+        _stacks.Add(made);
+        foreach (var (givenUp, givenUpInFrame) in _givenUp)
+        {
+            if (_frame - givenUpInFrame < ComebackFrames && givenUp.Holds(_members))
             {
                 _comebacks = Math.Min(_comebacks + 1, 8);
                 break;
@@ -262,14 +270,25 @@ internal sealed class LayerStacks
             {
                 GiveUp(_stacks[i]);
             }
+            else
+            {
+                Spare(_stacks[i]);
+            }
         }
 
         _stacks.RemoveRange(kept, _stacks.Count - kept);
         // Oldest first; one too old to be come back to lets its layers go.
         while (_givenUp.Count > 0 && _frame - _givenUp[0].GivenUpInFrame >= ComebackFrames)
         {
+            Spare(_givenUp[0].Stack);
             _givenUp.RemoveAt(0);
         }
+    }
+
+    private void Spare(Stack stack)
+    {
+        stack.Release();
+        _spare.Add(stack);
     }
 
     /// <summary>Remembers a folded grouping given up; one that had held a good while ends the run of comebacks.</summary>
@@ -282,10 +301,11 @@ internal sealed class LayerStacks
 
         if (_givenUp.Count == RememberedGroupings)
         {
+            Spare(_givenUp[0].Stack);
             _givenUp.RemoveAt(0);
         }
 
-        _givenUp.Add((stack.Members, _frame));
+        _givenUp.Add((stack, _frame));
     }
 
     private static void Grow<T>(ref T[] buffer, int needed)
@@ -299,30 +319,53 @@ internal sealed class LayerStacks
     /// <summary>A layer that joins whole (<see cref="Batch"/> −1), or one batch of a sparse layer's content.</summary>
     private readonly record struct Member(DrawLayer Layer, int Batch);
 
-    private sealed class Stack(Member[] members, int firstSeenFrame)
+    /// <summary>One grouping of members as it was first seen, and the folded layer made of it once it held.</summary>
+    private sealed class Stack
     {
-        public Member[] Members => members;
+        private Member[] _members = [];
+        private int _count;
 
-        public int FirstSeenFrame { get; } = firstSeenFrame;
+        public int FirstSeenFrame { get; private set; }
 
-        public int SeenInFrame { get; set; } = firstSeenFrame;
+        public int SeenInFrame { get; set; }
 
         public DrawLayer? Layer { get; set; }
 
         public int FoldedFrame { get; set; }
 
-        public bool Holds(List<Member> others) => Same(members, others);
-
-        public static bool Same(Member[] members, List<Member> others)
+        public void Begin(List<Member> members, int frame)
         {
-            if (members.Length != others.Count)
+            if (_members.Length < members.Count)
+            {
+                _members = new Member[Math.Max(members.Count, _members.Length * 2)];
+            }
+
+            members.CopyTo(_members);
+            _count = members.Count;
+            FirstSeenFrame = frame;
+            SeenInFrame = frame;
+            Layer = null;
+            FoldedFrame = 0;
+        }
+
+        /// <summary>Lets go of its members and its layer, so a spare grouping holds no drawing.</summary>
+        public void Release()
+        {
+            Array.Clear(_members, 0, _count);
+            _count = 0;
+            Layer = null;
+        }
+
+        public bool Holds(List<Member> others)
+        {
+            if (_count != others.Count)
             {
                 return false;
             }
 
-            for (var i = 0; i < members.Length; i++)
+            for (var i = 0; i < _count; i++)
             {
-                if (!ReferenceEquals(members[i].Layer, others[i].Layer) || members[i].Batch != others[i].Batch)
+                if (!ReferenceEquals(_members[i].Layer, others[i].Layer) || _members[i].Batch != others[i].Batch)
                 {
                     return false;
                 }

@@ -24,7 +24,9 @@ public sealed class MG_MeasureWater_Base : Behaviour
     /// <summary>Shown when no pour can reach the goal any more; may be none.</summary>
     public SceneObject? deadEnd;
 
-    private string _judged = string.Empty;
+    // What the dead end was last judged on: the goal's sum and each beaker's volume.
+    private int _judgedSum;
+    private int[] _judgedVolumes = [];
 
     /// <summary>The game is decided, or about to be by a pour already made: the beakers take no more presses and pour no more.</summary>
     public bool IsOver { get; private set; }
@@ -56,14 +58,16 @@ public sealed class MG_MeasureWater_Base : Behaviour
             return;
         }
 
-        var volumes = beakers.ConvertAll(b => b.volume);
-        var judged = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{goal.sum}:{string.Join(',', volumes)}");
-        if (judged == _judged)
+        // Asked every frame while the water stands still: it is judged again only when something has moved.
+        if (IsAsJudged(goal.sum))
         {
             return;
         }
 
-        _judged = judged;
+        var volumes = beakers.ConvertAll(b => b.volume);
+        _judgedSum = goal.sum;
+        _judgedVolumes = [.. volumes];
+        var judged = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{goal.sum}:{string.Join(',', volumes)}");
         var reachable = WaterReach.CanReach(goal.goal, goal.sum, volumes, beakers.ConvertAll(b => b.measure));
         if (!reachable && deadEnd is { ActiveSelf: false })
         {
@@ -71,6 +75,24 @@ public sealed class MG_MeasureWater_Base : Behaviour
         }
 
         deadEnd?.SetActive(!reachable);
+    }
+
+    private bool IsAsJudged(int sum)
+    {
+        if (sum != _judgedSum || beakers.Count != _judgedVolumes.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < beakers.Count; i++)
+        {
+            if (beakers[i].volume != _judgedVolumes[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected override void Validate(ICollection<string> problems)
