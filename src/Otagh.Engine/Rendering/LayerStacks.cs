@@ -203,12 +203,7 @@ internal sealed class LayerStacks
             }
         }
 
-        var made = _spare.Count > 0 ? _spare[^1] : new Stack();
-        if (_spare.Count > 0)
-        {
-            _spare.RemoveAt(_spare.Count - 1);
-        }
-
+        var made = TakeSpare();
         made.Begin(_members, _frame);
         _stacks.Add(made);
         foreach (var (givenUp, givenUpInFrame) in _givenUp)
@@ -283,6 +278,18 @@ internal sealed class LayerStacks
             Spare(_givenUp[0].Stack);
             _givenUp.RemoveAt(0);
         }
+    }
+
+    private Stack TakeSpare()
+    {
+        if (_spare.Count == 0)
+        {
+            return new Stack();
+        }
+
+        var spare = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return spare;
     }
 
     private void Spare(Stack stack)
